@@ -1,0 +1,1 @@
+namespace Cortiva.App; static class Program { static int Main() => 0; }

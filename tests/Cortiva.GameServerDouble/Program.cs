@@ -1,0 +1,1 @@
+namespace Cortiva.GameServerDouble; static class Program { static int Main() => 0; }
