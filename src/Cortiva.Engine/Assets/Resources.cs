@@ -1,0 +1,54 @@
+using Cortiva.Engine.Core;
+
+namespace Cortiva.Engine.Assets;
+
+/// <summary>
+/// Templates (object-tree builders) and other assets registered under resource paths such as
+/// "Prefabs/UI/UIMain" or "Prefabs/Level/UILevel7". Paths are exact and use forward slashes.
+/// </summary>
+public static class Resources
+{
+    static readonly Dictionary<string, Func<GameObject>> Templates = new(StringComparer.Ordinal);
+    static readonly List<string> TemplateOrder = new();
+
+    /// <summary>Registers (or replaces) the builder of a template.</summary>
+    public static void RegisterTemplate(string path, Func<GameObject> build)
+    {
+        if (!Templates.ContainsKey(path)) TemplateOrder.Add(path);
+        Templates[path] = build;
+    }
+
+    public static bool HasTemplate(string path) => Templates.ContainsKey(path);
+
+    /// <summary>Names of the templates directly in a folder ("Prefabs/Level/" → "UILevel1", ...), in registration order.</summary>
+    public static List<string> ListTemplates(string folder)
+    {
+        if (!folder.EndsWith('/')) folder += "/";
+        var l = new List<string>();
+        foreach (var p in TemplateOrder)
+            if (p.StartsWith(folder, StringComparison.Ordinal) && p.IndexOf('/', folder.Length) < 0)
+                l.Add(p[folder.Length..]);
+        return l;
+    }
+
+    /// <summary>Builds the template under <paramref name="parent"/>; null (and a log line) when no template has that path.</summary>
+    public static GameObject? Instantiate(string path, Transform? parent = null)
+    {
+        if (!Templates.TryGetValue(path, out var build))
+        {
+            Log.Warning($"no template at \"{path}\"");
+            return null;
+        }
+        var go = World.Require.Instantiate(build, parent);
+        return go;
+    }
+
+    /// <summary>Builds an object tree from code with lifecycle held back until it is complete.</summary>
+    public static GameObject Instantiate(Func<GameObject> build, Transform? parent = null) => World.Require.Instantiate(build, parent);
+
+    /// <summary>Forgets every registration (tests).</summary>
+    public static void ClearTemplates() { Templates.Clear(); TemplateOrder.Clear(); }
+
+    /// <summary>The folder assets are read from: the app's own folder, never the working directory.</summary>
+    public static string AssetRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "Assets");
+}

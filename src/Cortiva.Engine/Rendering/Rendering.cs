@@ -1,0 +1,206 @@
+using System.Numerics;
+using Cortiva.Engine.Core;
+
+namespace Cortiva.Engine.Rendering;
+
+/// <summary>A vertex in screen pixels (origin top-left, y down), with texture coordinates and a straight-alpha tint.</summary>
+public struct Vertex
+{
+    public Vector2 Position;
+    public Vector2 Uv;
+    public Color Color;
+    public Vertex(Vector2 position, Vector2 uv, Color color) { Position = position; Uv = uv; Color = color; }
+}
+
+/// <summary>An integer rectangle in screen pixels (origin top-left).</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height)
+{
+    public PixelRect Intersect(PixelRect o)
+    {
+        int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y);
+        int x1 = Math.Min(X + Width, o.X + o.Width), y1 = Math.Min(Y + Height, o.Y + o.Height);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+}
+
+/// <summary>
+/// A CPU-side RGBA picture (straight alpha, row 0 at the top). Renderers upload it on first use and again
+/// whenever <see cref="Version"/> changes, so writing pixels then calling <see cref="Apply"/> is all a user does.
+/// </summary>
+public sealed class Texture2D
+{
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>RGBA8, Width*Height*4 bytes, straight alpha.</summary>
+    public byte[] Pixels { get; }
+    public int Version { get; private set; }
+    public string DebugName { get; set; }
+    /// <summary>Set by a renderer to hold its GPU copy; freed through <see cref="Released"/>.</summary>
+    public object? RendererData { get; set; }
+    public bool IsReleased { get; private set; }
+    public static event Action<Texture2D>? Released;
+
+    public Texture2D(int width, int height, string debugName = "texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height}");
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+        DebugName = debugName;
+    }
+
+    public Texture2D(int width, int height, byte[] rgba, string debugName = "texture") : this(width, height, debugName)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match");
+        Buffer.BlockCopy(rgba, 0, Pixels, 0, rgba.Length);
+    }
+
+    /// <summary>Pixel at (x, y) with y counted from the bottom row, as UV space reads it.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1); y = Math.Clamp(y, 0, Height - 1);
+        int i = ((Height - 1 - y) * Width + x) * 4;
+        return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
+    }
+
+    /// <summary>Sets a pixel at (x, y), y from the bottom row; out-of-range writes are ignored.</summary>
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        int i = ((Height - 1 - y) * Width + x) * 4;
+        Pixels[i] = Q(c.R); Pixels[i + 1] = Q(c.G); Pixels[i + 2] = Q(c.B); Pixels[i + 3] = Q(c.A);
+    }
+
+    public byte GetAlpha(int x, int y) => Pixels[((Height - 1 - y) * Width + x) * 4 + 3];
+
+    public void SetAlpha(int x, int y, byte a)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        Pixels[((Height - 1 - y) * Width + x) * 4 + 3] = a;
+    }
+
+    static byte Q(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>Marks the pixels changed so the next draw uploads them.</summary>
+    public void Apply() => Version++;
+
+    public void Fill(Color c)
+    {
+        byte r = Q(c.R), g = Q(c.G), b = Q(c.B), a = Q(c.A);
+        for (int i = 0; i < Pixels.Length; i += 4) { Pixels[i] = r; Pixels[i + 1] = g; Pixels[i + 2] = b; Pixels[i + 3] = a; }
+    }
+
+    /// <summary>Frees the renderer's copy; the CPU pixels stay usable.</summary>
+    public void Release()
+    {
+        if (IsReleased) return;
+        IsReleased = true;
+        Released?.Invoke(this);
+    }
+}
+
+/// <summary>The narrow drawing interface: textured triangles in screen pixels, with a clip rectangle.</summary>
+public interface IRenderer
+{
+    void BeginFrame(int widthPx, int heightPx, Color clear);
+    /// <summary>Draws triangles; a null texture draws solid colour.</summary>
+    void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, PixelRect? clip);
+    void EndFrame();
+}
+
+/// <summary>
+/// One frame's draw commands, kept between frames so steady-state drawing allocates nothing.
+/// Commands keep their order; consecutive triangles with the same texture and clip merge.
+/// </summary>
+public sealed class DrawList
+{
+    public struct Command
+    {
+        public Texture2D? Texture;
+        public int IndexStart, IndexCount;
+        public PixelRect? Clip;
+    }
+
+    Vertex[] _vertices = new Vertex[4096];
+    int[] _indices = new int[6144];
+    Command[] _commands = new Command[256];
+    int _vcount, _icount, _ccount;
+    readonly Stack<PixelRect?> _clips = new();
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public Color ClearColor { get; set; } = Color.Black;
+    public PixelRect? CurrentClip { get; private set; }
+
+    public ReadOnlySpan<Vertex> Vertices => _vertices.AsSpan(0, _vcount);
+    public ReadOnlySpan<int> Indices => _indices.AsSpan(0, _icount);
+    public ReadOnlySpan<Command> Commands => _commands.AsSpan(0, _ccount);
+
+    public void Reset(int width, int height)
+    {
+        Width = width; Height = height;
+        _vcount = _icount = _ccount = 0;
+        _clips.Clear();
+        CurrentClip = null;
+    }
+
+    public void PushClip(PixelRect r)
+    {
+        _clips.Push(CurrentClip);
+        CurrentClip = CurrentClip is { } c ? c.Intersect(r) : r;
+    }
+
+    public void PopClip() => CurrentClip = _clips.Count > 0 ? _clips.Pop() : null;
+
+    /// <summary>Adds a quad from four screen-space corners (bottom-left, top-left, top-right, bottom-right) and UVs.</summary>
+    public void AddQuad(Texture2D? tex, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Vector2 uvMin, Vector2 uvMax, Color color)
+    {
+        int v = Reserve(tex, 4, 6);
+        // UV v=0 at the texture's top row: screen "top" corners take uvMin.Y
+        _vertices[v] = new Vertex(bl, new Vector2(uvMin.X, uvMax.Y), color);
+        _vertices[v + 1] = new Vertex(tl, new Vector2(uvMin.X, uvMin.Y), color);
+        _vertices[v + 2] = new Vertex(tr, new Vector2(uvMax.X, uvMin.Y), color);
+        _vertices[v + 3] = new Vertex(br, new Vector2(uvMax.X, uvMax.Y), color);
+        int i = _icount - 6;
+        _indices[i] = v; _indices[i + 1] = v + 1; _indices[i + 2] = v + 2;
+        _indices[i + 3] = v; _indices[i + 4] = v + 2; _indices[i + 5] = v + 3;
+    }
+
+    /// <summary>Adds arbitrary triangles; indices are relative to the given vertices.</summary>
+    public void AddTriangles(Texture2D? tex, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+    {
+        int v = Reserve(tex, vertices.Length, indices.Length);
+        vertices.CopyTo(_vertices.AsSpan(v));
+        int i0 = _icount - indices.Length;
+        for (int i = 0; i < indices.Length; i++) _indices[i0 + i] = v + indices[i];
+    }
+
+    int Reserve(Texture2D? tex, int nv, int ni)
+    {
+        if (_vcount + nv > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vcount + nv));
+        if (_icount + ni > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _icount + ni));
+        bool merge = _ccount > 0 && _commands[_ccount - 1].Texture == tex && _commands[_ccount - 1].Clip == CurrentClip;
+        if (!merge)
+        {
+            if (_ccount == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
+            _commands[_ccount++] = new Command { Texture = tex, IndexStart = _icount, IndexCount = 0, Clip = CurrentClip };
+        }
+        _commands[_ccount - 1].IndexCount += ni;
+        int v = _vcount;
+        _vcount += nv;
+        _icount += ni;
+        return v;
+    }
+
+    /// <summary>Plays the list on a renderer.</summary>
+    public void Render(IRenderer r)
+    {
+        r.BeginFrame(Width, Height, ClearColor);
+        foreach (ref readonly var c in Commands)
+        {
+            if (c.IndexCount == 0) continue;
+            r.DrawTriangles(c.Texture, Vertices, Indices.Slice(c.IndexStart, c.IndexCount), c.Clip);
+        }
+        r.EndFrame();
+    }
+}

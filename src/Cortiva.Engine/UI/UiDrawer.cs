@@ -1,0 +1,88 @@
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Hosting;
+using Cortiva.Engine.Rendering;
+
+namespace Cortiva.Engine.UI;
+
+/// <summary>
+/// Walks the canvases bottom to top and their trees in sibling order, emitting every active graphic into a draw list.
+/// Other drawables (lines, particles) take part by implementing <see cref="IUiDrawable"/>.
+/// </summary>
+public sealed class UiDrawer
+{
+    readonly List<Canvas> _canvases = new();
+
+    public Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.12f, 1f);
+
+    /// <summary>Fits every canvas to the screen; call before raycasts and drawing.</summary>
+    public static void FitCanvases()
+    {
+        foreach (var c in Canvas.All)
+            if (!c.IsDestroyed) c.FitScreen(Device.ScreenWidth, Device.ScreenHeight);
+    }
+
+    public void Build(DrawList list)
+    {
+        FitCanvases();
+        list.Reset(Device.ScreenWidth, Device.ScreenHeight);
+        list.ClearColor = ClearColor;
+        Canvas.Sorted(_canvases);
+        foreach (var c in _canvases)
+        {
+            var root = c.Transform;
+            Visit(list, root, root.LocalMatrix * c.WorldToScreenMatrix, 1f);
+        }
+    }
+
+    void Visit(DrawList list, Transform t, Matrix3x2 toScreen, float alpha)
+    {
+        var go = t.GameObject;
+        var comps = go.Components;
+        bool clipped = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp is CanvasGroup g && g.Enabled)
+            {
+                alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+            }
+            else if (comp is RectMask2D m && m.Enabled && !clipped)
+            {
+                list.PushClip(m.ScreenBounds(toScreen));
+                clipped = true;
+            }
+        }
+        if (alpha > 0)
+        {
+            float ppu = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
+            var ctx = new UiDrawContext(list, toScreen, ppu, alpha);
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var comp = comps[i];
+                if (comp is Graphic gr) { if (gr.EnabledLive) Safe(gr, ctx); }
+                else if (comp is IUiDrawable d && comp is Behaviour b && b.EnabledLive) d.Draw(ctx);
+            }
+            var children = t.Children;
+            for (int i = 0; i < children.Count; i++)
+            {
+                var ch = children[i];
+                if (!ch.GameObject.ActiveInHierarchy) continue;
+                Visit(list, ch, ch.LocalMatrix * toScreen, alpha);
+            }
+        }
+        if (clipped) list.PopClip();
+    }
+
+    static void Safe(Graphic g, in UiDrawContext ctx)
+    {
+        try { g.Populate(ctx); }
+        catch (Exception ex) { Log.Error($"{g.GameObject.Path} ({g.GetType().Name} draw): {ex.Message}"); }
+    }
+}
+
+/// <summary>A non-graphic component that still draws (line strips, particles, meshes).</summary>
+public interface IUiDrawable
+{
+    void Draw(in UiDrawContext ctx);
+}
