@@ -123,7 +123,8 @@ public static class Input
                     MouseScrollDelta += e.Scroll;
                     break;
                 case RawInputKind.KeyDown:
-                    if (Held.Add(e.Key)) Down.Add(e.Key);
+                    Held.Add(e.Key);
+                    Down.Add(e.Key); // key repeats count as new presses
                     break;
                 case RawInputKind.KeyUp:
                     if (Held.Remove(e.Key)) Up.Add(e.Key);

@@ -1,0 +1,119 @@
+using System.Runtime.InteropServices;
+using Cortiva.Engine.Rendering;
+using Raylib_cs;
+using EColor = Cortiva.Engine.Core.Color;
+using RTexture = Raylib_cs.Texture2D;
+using Texture2D = Cortiva.Engine.Rendering.Texture2D;
+
+namespace Cortiva.Engine.Raylib;
+
+/// <summary>
+/// Draws a draw list with rlgl triangles. Textures are uploaded on first use and re-uploaded when their
+/// version changes; straight alpha with the standard blend.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    sealed class Gpu
+    {
+        public RTexture Texture;
+        public int Version;
+        public int Width, Height;
+    }
+
+    readonly Dictionary<Texture2D, Gpu> _textures = new(ReferenceEqualityComparer.Instance);
+    readonly List<Texture2D> _released = new();
+    readonly object _releaseGate = new();
+    RTexture _white;
+    int _offsetX, _offsetY;
+
+    public RaylibRenderer()
+    {
+        Texture2D.Released += OnReleased;
+        var img = Raylib_cs.Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+        _white = Raylib_cs.Raylib.LoadTextureFromImage(img);
+        Raylib_cs.Raylib.UnloadImage(img);
+    }
+
+    /// <summary>Where the game area sits in the window (letterboxing).</summary>
+    public void SetOffset(int x, int y) { _offsetX = x; _offsetY = y; }
+
+    void OnReleased(Texture2D t) { lock (_releaseGate) _released.Add(t); }
+
+    public int TextureCount => _textures.Count;
+
+    public void BeginFrame(int widthPx, int heightPx, EColor clear)
+    {
+        lock (_releaseGate)
+        {
+            foreach (var t in _released)
+                if (_textures.Remove(t, out var g)) Raylib_cs.Raylib.UnloadTexture(g.Texture);
+            _released.Clear();
+        }
+        // mirrored and rotated sprites must not vanish to face culling
+        Rlgl.DisableBackfaceCulling();
+        // the game area's background; bars outside it stay the window's clear colour
+        Raylib_cs.Raylib.DrawRectangle(_offsetX, _offsetY, widthPx, heightPx, ToRl(clear));
+    }
+
+    RTexture Upload(Texture2D t)
+    {
+        if (_textures.TryGetValue(t, out var g))
+        {
+            if (g.Version != t.Version)
+            {
+                fixed (byte* p = t.Pixels) Raylib_cs.Raylib.UpdateTexture(g.Texture, p);
+                g.Version = t.Version;
+            }
+            return g.Texture;
+        }
+        RTexture tex;
+        fixed (byte* p = t.Pixels)
+        {
+            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
+        }
+        Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        _textures[t] = new Gpu { Texture = tex, Version = t.Version, Width = t.Width, Height = t.Height };
+        return tex;
+    }
+
+    public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, PixelRect? clip)
+    {
+        var tex = texture == null ? _white : Upload(texture);
+        if (clip is { } c)
+        {
+            if (c.Width <= 0 || c.Height <= 0) return;
+            Raylib_cs.Raylib.BeginScissorMode(c.X + _offsetX, c.Y + _offsetY, c.Width, c.Height);
+        }
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            for (int k = 0; k < 3; k++)
+            {
+                ref readonly var v = ref vertices[indices[i + k]];
+                var col = v.Color;
+                Rlgl.Color4ub(B(col.R), B(col.G), B(col.B), B(col.A));
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X + _offsetX, v.Position.Y + _offsetY);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (clip != null) Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+    static Raylib_cs.Color ToRl(EColor c) => new(B(c.R), B(c.G), B(c.B), B(c.A));
+
+    public void EndFrame() => Rlgl.DrawRenderBatchActive();
+
+    public void Dispose()
+    {
+        Texture2D.Released -= OnReleased;
+        foreach (var g in _textures.Values) Raylib_cs.Raylib.UnloadTexture(g.Texture);
+        _textures.Clear();
+        Raylib_cs.Raylib.UnloadTexture(_white);
+    }
+}

@@ -1,0 +1,283 @@
+using System.Diagnostics;
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Hosting;
+using Cortiva.Engine.Input;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Cortiva.Engine.Raylib;
+
+/// <summary>Options of a window run.</summary>
+public sealed class WindowOptions
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public string Title { get; set; } = "Cortiva";
+    /// <summary>After this many frames, save a screenshot here and exit.</summary>
+    public string? ScreenshotPath { get; set; }
+    public int Frames { get; set; } = 60;
+    /// <summary>Print the time from process start to the first drawn frame.</summary>
+    public bool Timing { get; set; }
+
+    /// <summary>Reads "--screenshot PATH", "--frames N", "--timing", "--size WxH".</summary>
+    public static WindowOptions Parse(string[] args)
+    {
+        var o = new WindowOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--screenshot" when i + 1 < args.Length: o.ScreenshotPath = args[++i]; break;
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: o.Frames = n; i++; break;
+                case "--timing": o.Timing = true; break;
+                case "--size" when i + 1 < args.Length:
+                    var p = args[++i].Split('x');
+                    if (p.Length == 2 && int.TryParse(p[0], out var w) && int.TryParse(p[1], out var h) && w > 0 && h > 0) { o.Width = w; o.Height = h; }
+                    break;
+            }
+        }
+        return o;
+    }
+}
+
+/// <summary>
+/// The desktop window: a portrait, resizable raylib window whose 9:16 game area is letterboxed inside it.
+/// The left mouse button is finger 0; the wheel and Shift+drag make a second finger for pinches;
+/// arrows tilt, S shakes, F12 saves a screenshot.
+/// </summary>
+public sealed class WindowHost : GameHost
+{
+    const float Aspect = 9f / 16f;
+    readonly WindowOptions _options;
+    RaylibRenderer? _renderer;
+    int _ox, _oy;
+    bool _mouseDown, _pinchDown;
+    Vector2 _pinchAnchor;
+    int _wheelFrames;
+    float _wheelDir;
+    Vector2 _wheelCenter, _wheelSpread;
+    float _shakeLeft;
+
+    /// <summary>Time since the process started.</summary>
+    public static TimeSpan SinceStart => DateTime.Now - Process.GetCurrentProcess().StartTime;
+
+    WindowHost(WindowOptions options) : base(options.Width, options.Height) { _options = options; }
+
+    /// <summary>True when a graphical display is available; raylib cannot open a window otherwise.</summary>
+    public static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public const string NoDisplayMessage = "Cortiva needs a graphical display (no DISPLAY or WAYLAND_DISPLAY is set).";
+
+    /// <summary>Opens the window, lets <paramref name="setup"/> build the scene, runs until closed; returns the exit code.</summary>
+    public static int Run(WindowOptions options, Action<WindowHost> setup)
+    {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine("Cortiva could not open a window on this display.");
+            return 1;
+        }
+        RL.SetTargetFPS(60);
+        var host = new WindowHost(options);
+        try
+        {
+            host._renderer = new RaylibRenderer();
+            host.UpdateGameArea();
+            setup(host);
+            return host.Loop();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "window host");
+            return 2;
+        }
+        finally
+        {
+            host.Dispose();
+            host._renderer?.Dispose();
+            RL.CloseWindow();
+        }
+    }
+
+    int Loop()
+    {
+        int frame = 0;
+        bool timed = false;
+        while (!RL.WindowShouldClose())
+        {
+            UpdateGameArea();
+            PollInput();
+            Tick(Math.Min(RL.GetFrameTime(), 0.1f));
+            var list = BuildDrawList();
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            _renderer!.SetOffset(_ox, _oy);
+            list.Render(_renderer);
+            RL.EndDrawing();
+            frame++;
+            if (!timed && _options.Timing)
+            {
+                timed = true;
+                Console.WriteLine($"first frame drawn after {SinceStart.TotalMilliseconds:F0} ms");
+            }
+            if (RL.IsKeyPressed(KeyboardKey.F12))
+                SaveScreenshot(Path.Combine(Device.DataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            if (_options.ScreenshotPath != null && frame >= _options.Frames)
+            {
+                // the frame just shown is in the back buffer after the swap; draw once more and read that
+                RL.BeginDrawing();
+                RL.ClearBackground(Raylib_cs.Color.Black);
+                list.Render(_renderer);
+                RL.EndDrawing();
+                SaveScreenshot(_options.ScreenshotPath);
+                return 0;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Saves what the window shows.</summary>
+    public static void SaveScreenshot(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = RL.LoadImageFromScreen();
+        RL.ExportImage(img, path);
+        RL.UnloadImage(img);
+        Log.Info($"screenshot saved to {path}");
+    }
+
+    void UpdateGameArea()
+    {
+        int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
+        int gw = w, gh = (int)MathF.Round(w / Aspect);
+        if (gh > h) { gh = h; gw = (int)MathF.Round(h * Aspect); }
+        _ox = (w - gw) / 2;
+        _oy = (h - gh) / 2;
+        Device.ScreenWidth = gw;
+        Device.ScreenHeight = gh;
+    }
+
+    Vector2 Mouse() => RL.GetMousePosition() - new Vector2(_ox, _oy);
+
+    void PollInput()
+    {
+        var m = Mouse();
+        bool shift = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
+
+        if (RL.IsMouseButtonPressed(MouseButton.Left))
+        {
+            Input.Input.Queue(new RawInput(RawInputKind.PointerDown, 0, m));
+            _mouseDown = true;
+            if (shift) { _pinchAnchor = m; _pinchDown = false; }
+        }
+        else if (_mouseDown)
+        {
+            Input.Input.Queue(new RawInput(RawInputKind.PointerMove, 0, m));
+        }
+        // Shift + drag: a mirrored second finger around the press point, starting a frame after the first
+        if (_mouseDown && shift)
+        {
+            var mirror = _pinchAnchor * 2 - m;
+            if (!_pinchDown && (m - _pinchAnchor).Length() > 2)
+            {
+                Input.Input.Queue(new RawInput(RawInputKind.PointerDown, 1, mirror));
+                _pinchDown = true;
+            }
+            else if (_pinchDown) Input.Input.Queue(new RawInput(RawInputKind.PointerMove, 1, mirror));
+        }
+        if (RL.IsMouseButtonReleased(MouseButton.Left))
+        {
+            if (_pinchDown) { Input.Input.Queue(new RawInput(RawInputKind.PointerUp, 1, _pinchAnchor * 2 - m)); _pinchDown = false; }
+            Input.Input.Queue(new RawInput(RawInputKind.PointerUp, 0, m));
+            _mouseDown = false;
+        }
+
+        WheelPinch(m);
+        Keys();
+    }
+
+    /// <summary>A wheel step over a list scrolls it; elsewhere it plays a short two-finger pinch around the pointer.</summary>
+    void WheelPinch(Vector2 m)
+    {
+        var wheel = RL.GetMouseWheelMove();
+        if (_wheelFrames > 0)
+        {
+            _wheelFrames--;
+            _wheelSpread += new Vector2(_wheelDir * 6f, 0);
+            if (_wheelFrames == 0)
+            {
+                Input.Input.Queue(new RawInput(RawInputKind.PointerUp, 3, _wheelCenter + _wheelSpread));
+                Input.Input.Queue(new RawInput(RawInputKind.PointerUp, 2, _wheelCenter - _wheelSpread));
+            }
+            else if (_wheelFrames == 9)
+            {
+                Input.Input.Queue(new RawInput(RawInputKind.PointerDown, 3, _wheelCenter + _wheelSpread));
+            }
+            else
+            {
+                Input.Input.Queue(new RawInput(RawInputKind.PointerMove, 2, _wheelCenter - _wheelSpread));
+                if (_wheelFrames < 9) Input.Input.Queue(new RawInput(RawInputKind.PointerMove, 3, _wheelCenter + _wheelSpread));
+            }
+            return;
+        }
+        if (wheel == 0) return;
+        if (Events.HasScrollHandlerAt(m))
+        {
+            Input.Input.Queue(new RawInput(RawInputKind.Scroll, -1, m, new Vector2(0, wheel)));
+            return;
+        }
+        if (_mouseDown) return; // the finger is busy; a pinch needs two free fingers
+        _wheelDir = wheel > 0 ? 1f : -1f;
+        _wheelCenter = m;
+        _wheelSpread = new Vector2(_wheelDir > 0 ? 60f : 120f, 0);
+        _wheelFrames = 10;
+        Input.Input.Queue(new RawInput(RawInputKind.PointerDown, 2, _wheelCenter - _wheelSpread));
+    }
+
+    void Keys()
+    {
+        float ax = 0, ay = 0;
+        if (RL.IsKeyDown(KeyboardKey.Left)) ax -= 1.2f;
+        if (RL.IsKeyDown(KeyboardKey.Right)) ax += 1.2f;
+        if (RL.IsKeyDown(KeyboardKey.Up)) ay += 0.6f;
+        if (RL.IsKeyDown(KeyboardKey.Down)) ay -= 0.6f;
+        if (RL.IsKeyPressed(KeyboardKey.S) && !InTextEntry()) _shakeLeft = 0.4f;
+        if (_shakeLeft > 0)
+        {
+            _shakeLeft -= RL.GetFrameTime();
+            ax = (Time.FrameCount / 3) % 2 == 0 ? 2.5f : -2.5f;
+        }
+        Input.Input.Acceleration = new Vector3(ax, ay, -1);
+
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            Input.Input.Queue(new RawInput(RawInputKind.Text, 0, default, Text: char.ConvertFromUtf32(c)));
+        Key(KeyboardKey.Backspace, Input.Key.Backspace);
+        Key(KeyboardKey.Enter, Input.Key.Enter);
+        Key(KeyboardKey.KpEnter, Input.Key.Enter);
+        Key(KeyboardKey.Escape, Input.Key.Escape);
+        Key(KeyboardKey.Tab, Input.Key.Tab);
+        Key(KeyboardKey.Left, Input.Key.Left);
+        Key(KeyboardKey.Right, Input.Key.Right);
+        Key(KeyboardKey.Up, Input.Key.Up);
+        Key(KeyboardKey.Down, Input.Key.Down);
+    }
+
+    bool InTextEntry() => Events.CurrentSelectedGameObject?.GetComponent<ITextEntry>() != null;
+
+    static void Key(KeyboardKey rk, Input.Key k)
+    {
+        if (RL.IsKeyPressed(rk) || RL.IsKeyPressedRepeat(rk)) Input.Input.Queue(new RawInput(RawInputKind.KeyDown, 0, default, Key: k));
+        if (RL.IsKeyReleased(rk)) Input.Input.Queue(new RawInput(RawInputKind.KeyUp, 0, default, Key: k));
+    }
+}
