@@ -116,20 +116,37 @@ internal static class PlayerDataFormat
     }
 }
 
-/// <summary>Object ids of the strings already written, by reference.</summary>
+/// <summary>
+/// Object ids of the strings written so far, by reference, numbered as the platform's serialiser
+/// numbers them: a string that is not the one just written takes a number even when it was written
+/// before (and is then stored as a reference to its first id); nulls take none.
+/// </summary>
 internal sealed class StringIds(int firstId)
 {
     readonly List<(string Value, int Id)> _seen = new(8);
-    int _next = firstId;
+    int _last = firstId - 1;
+    string? _previous;
+    int _previousId;
 
-    /// <summary>The id of a string written before, or a new id for this one.</summary>
+    /// <summary>True with the earlier id when <paramref name="value"/> was written before; false with a new id otherwise.</summary>
     public bool TryGetOrAdd(string value, out int id)
     {
+        if (ReferenceEquals(value, _previous))
+        {
+            id = _previousId;
+            return true;
+        }
+        _last++;
+        _previous = value;
         foreach (var (v, i) in _seen)
         {
-            if (ReferenceEquals(v, value)) { id = i; return true; }
+            if (ReferenceEquals(v, value))
+            {
+                id = _previousId = i;
+                return true;
+            }
         }
-        id = _next++;
+        id = _previousId = _last;
         _seen.Add((value, id));
         return false;
     }
