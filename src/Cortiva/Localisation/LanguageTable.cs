@@ -58,7 +58,7 @@ public static class LanguageTable
         if (first) Log.Warning(string.Create(CultureInfo.InvariantCulture, $"text id {id} has no row"));
     }
 
-    static byte[] ReadResource()
+    internal static byte[] ReadResource()
     {
         using var stream = typeof(LanguageTable).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"resource {ResourceName} is missing");
