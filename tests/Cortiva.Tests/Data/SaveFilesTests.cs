@@ -108,6 +108,7 @@ public sealed class SaveFilesTests : IDisposable
     public static TheoryData<string> DamagedFiles() => new()
     {
         "empty", "garbage", "truncated", "another shape", "member of another type", "too large",
+        "array longer than the file",
     };
 
     static byte[] Damaged(string kind)
@@ -121,6 +122,7 @@ public sealed class SaveFilesTests : IDisposable
             "another shape" => SaveSamples.Bytes(s => DoubleListFormat.Write(s, [1, 2, 3])),
             "member of another type" => Foreign(new OtherSaves.PlayerData { zindlePower = "lots" }),
             "too large" => [.. good, .. new byte[Tool.MaxSaveFileBytes]],
+            "array longer than the file" => HugeArrayClaim(),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
         };
     }
@@ -174,6 +176,16 @@ public sealed class SaveFilesTests : IDisposable
 
         var expected = new PlayerData { zindlePower = 42, UserName = "someone", curLanguage = 7 };
         SaveSamples.AssertSameFields(expected, loaded);
+    }
+
+    /// <summary>A hint list whose item array claims a billion slots.</summary>
+    static byte[] HugeArrayClaim()
+    {
+        var bytes = SaveSamples.Bytes(s => DoubleListFormat.Write(s, [1, 2, 3]));
+        byte[] arrayRecord = [15, 2, 0, 0, 0]; // single primitive array, object id 2
+        var at = bytes.AsSpan().IndexOf(arrayRecord) + arrayRecord.Length;
+        BitConverter.TryWriteBytes(bytes.AsSpan(at, 4), 1_000_000_000);
+        return bytes;
     }
 
     static byte[] Foreign(object graph)
