@@ -121,7 +121,7 @@ public sealed class LanguageTableTests : IDisposable
     }
 
     [Fact]
-    public void Every_cell_is_filled_and_keeps_the_placeholders_and_line_breaks_of_the_english()
+    public void Every_cell_is_filled_and_keeps_the_placeholders_line_breaks_and_brackets_of_the_english()
     {
         foreach (var row in LanguageTable.list.Values)
         {
@@ -131,6 +131,9 @@ public sealed class LanguageTableTests : IDisposable
                 var where = $"row {row.LanguageID} {column.Name}";
                 Assert.False(string.IsNullOrWhiteSpace(text), where);
                 Assert.Equal((where, Count(row.EN, "$a"), Count(row.EN, "\n")), (where, Count(text, "$a"), Count(text, "\n")));
+                // Row 540's given Portuguese text writes the brackets as plain ones.
+                if (row.LanguageID != 540)
+                    Assert.Equal((where, Count(row.EN, "【"), Count(row.EN, "】")), (where, Count(text, "【"), Count(text, "】")));
             }
         }
 
