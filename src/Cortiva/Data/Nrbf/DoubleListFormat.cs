@@ -13,11 +13,11 @@ internal static class DoubleListFormat
     const int RootId = 1;
     const int ItemsId = 2;
 
-    static readonly MemberSpec[] Members =
+    static readonly MemberShape[] Members =
     [
-        MemberSpec.ArrayOf("_items", PrimitiveCode.Double),
-        MemberSpec.Of("_size", PrimitiveCode.Int32),
-        MemberSpec.Of("_version", PrimitiveCode.Int32),
+        MemberShape.ArrayOf("_items", PrimitiveCode.Double),
+        MemberShape.Of("_size", PrimitiveCode.Int32),
+        MemberShape.Of("_version", PrimitiveCode.Int32),
     ];
 
     public static void Write(Stream output, List<double> list)

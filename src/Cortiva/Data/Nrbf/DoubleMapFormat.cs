@@ -14,23 +14,23 @@ internal static class DoubleMapFormat
     const int ComparerId = 2;
     const int PairsId = 3;
 
-    static readonly MemberSpec[] EmptyMapMembers =
+    static readonly MemberShape[] EmptyMapMembers =
     [
-        MemberSpec.Of("Version", PrimitiveCode.Int32),
-        MemberSpec.SystemClass("Comparer", StoredNames.DoubleComparer),
-        MemberSpec.Of("HashSize", PrimitiveCode.Int32),
+        MemberShape.Of("Version", PrimitiveCode.Int32),
+        MemberShape.SystemClass("Comparer", StoredNames.DoubleComparer),
+        MemberShape.Of("HashSize", PrimitiveCode.Int32),
     ];
 
-    static readonly MemberSpec[] MapMembers =
+    static readonly MemberShape[] MapMembers =
     [
         .. EmptyMapMembers,
-        MemberSpec.SystemClass("KeyValuePairs", StoredNames.DoublePairArray),
+        MemberShape.SystemClass("KeyValuePairs", StoredNames.DoublePairArray),
     ];
 
-    static readonly MemberSpec[] PairMembers =
+    static readonly MemberShape[] PairMembers =
     [
-        MemberSpec.Of("key", PrimitiveCode.Double),
-        MemberSpec.Of("value", PrimitiveCode.Double),
+        MemberShape.Of("key", PrimitiveCode.Double),
+        MemberShape.Of("value", PrimitiveCode.Double),
     ];
 
     public static void Write(Stream output, OrderedDictionary<double, double> map)

@@ -38,12 +38,12 @@ internal enum PrimitiveCode : byte
 }
 
 /// <summary>A member of a class record: its name, how its type is told, and the detail that goes with it.</summary>
-internal readonly record struct MemberSpec(string Name, MemberKind Kind, PrimitiveCode Primitive = PrimitiveCode.None, string? ClassName = null)
+internal readonly record struct MemberShape(string Name, MemberKind Kind, PrimitiveCode Primitive = PrimitiveCode.None, string? ClassName = null)
 {
-    public static MemberSpec Of(string name, PrimitiveCode primitive) => new(name, MemberKind.Primitive, primitive);
-    public static MemberSpec Text(string name) => new(name, MemberKind.String);
-    public static MemberSpec SystemClass(string name, string className) => new(name, MemberKind.SystemClass, ClassName: className);
-    public static MemberSpec ArrayOf(string name, PrimitiveCode primitive) => new(name, MemberKind.PrimitiveArray, primitive);
+    public static MemberShape Of(string name, PrimitiveCode primitive) => new(name, MemberKind.Primitive, primitive);
+    public static MemberShape Text(string name) => new(name, MemberKind.String);
+    public static MemberShape SystemClass(string name, string className) => new(name, MemberKind.SystemClass, ClassName: className);
+    public static MemberShape ArrayOf(string name, PrimitiveCode primitive) => new(name, MemberKind.PrimitiveArray, primitive);
 }
 
 /// <summary>
@@ -74,14 +74,14 @@ internal sealed class NrbfRecordWriter : IDisposable
     }
 
     /// <summary>A class record with member names and types, of a core-library type.</summary>
-    public void SystemClassWithMembersAndTypes(int objectId, string typeName, ReadOnlySpan<MemberSpec> members)
+    public void SystemClassWithMembersAndTypes(int objectId, string typeName, ReadOnlySpan<MemberShape> members)
     {
         _w.Write((byte)RecordTag.SystemClassWithMembersAndTypes);
         ClassInfoAndTypes(objectId, typeName, members);
     }
 
     /// <summary>A class record with member names and types, of a type in the library <paramref name="libraryId"/>.</summary>
-    public void ClassWithMembersAndTypes(int objectId, string typeName, ReadOnlySpan<MemberSpec> members, int libraryId)
+    public void ClassWithMembersAndTypes(int objectId, string typeName, ReadOnlySpan<MemberShape> members, int libraryId)
     {
         _w.Write((byte)RecordTag.ClassWithMembersAndTypes);
         ClassInfoAndTypes(objectId, typeName, members);
@@ -96,7 +96,7 @@ internal sealed class NrbfRecordWriter : IDisposable
         _w.Write(metadataId);
     }
 
-    void ClassInfoAndTypes(int objectId, string typeName, ReadOnlySpan<MemberSpec> members)
+    void ClassInfoAndTypes(int objectId, string typeName, ReadOnlySpan<MemberShape> members)
     {
         _w.Write(objectId);
         _w.Write(typeName);

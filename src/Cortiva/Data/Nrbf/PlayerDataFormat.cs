@@ -86,14 +86,14 @@ internal static class PlayerDataFormat
         new DoubleField("SuccessiveIntAdsTimes", static p => p.SuccessiveIntAdsTimes, static (p, v) => p.SuccessiveIntAdsTimes = v),
     ];
 
-    static readonly MemberSpec[] Specs = Array.ConvertAll(Fields, f => f.Spec);
+    static readonly MemberShape[] Shapes = Array.ConvertAll(Fields, f => f.Shape);
 
     public static void Write(Stream output, PlayerData record)
     {
         using var w = new NrbfRecordWriter(output);
         w.Header(RootId);
         w.BinaryLibrary(LibraryId, StoredNames.GameLibrary);
-        w.ClassWithMembersAndTypes(RootId, StoredNames.PlayerDataType, Specs, LibraryId);
+        w.ClassWithMembersAndTypes(RootId, StoredNames.PlayerDataType, Shapes, LibraryId);
         var strings = new StringIds(firstId: LibraryId + 1);
         foreach (var f in Fields) f.Write(w, record, strings);
         w.MessageEnd();
@@ -152,17 +152,17 @@ internal sealed class StringIds(int firstId)
     }
 }
 
-internal abstract class PlayerDataField(string name, MemberSpec spec)
+internal abstract class PlayerDataField(string name, MemberShape shape)
 {
     public string Name { get; } = name;
-    public MemberSpec Spec { get; } = spec;
+    public MemberShape Shape { get; } = shape;
     public abstract Type ValueType { get; }
     public abstract void Write(NrbfRecordWriter w, PlayerData p, StringIds strings);
     public abstract void Read(object? raw, PlayerData p);
 }
 
 internal sealed class Int32Field(string name, Func<PlayerData, int> get, Action<PlayerData, int> set)
-    : PlayerDataField(name, MemberSpec.Of(name, PrimitiveCode.Int32))
+    : PlayerDataField(name, MemberShape.Of(name, PrimitiveCode.Int32))
 {
     public override Type ValueType => typeof(int);
     public override void Write(NrbfRecordWriter w, PlayerData p, StringIds strings) => w.Value(get(p));
@@ -170,7 +170,7 @@ internal sealed class Int32Field(string name, Func<PlayerData, int> get, Action<
 }
 
 internal sealed class Int64Field(string name, Func<PlayerData, long> get, Action<PlayerData, long> set)
-    : PlayerDataField(name, MemberSpec.Of(name, PrimitiveCode.Int64))
+    : PlayerDataField(name, MemberShape.Of(name, PrimitiveCode.Int64))
 {
     public override Type ValueType => typeof(long);
     public override void Write(NrbfRecordWriter w, PlayerData p, StringIds strings) => w.Value(get(p));
@@ -178,7 +178,7 @@ internal sealed class Int64Field(string name, Func<PlayerData, long> get, Action
 }
 
 internal sealed class SingleField(string name, Func<PlayerData, float> get, Action<PlayerData, float> set)
-    : PlayerDataField(name, MemberSpec.Of(name, PrimitiveCode.Single))
+    : PlayerDataField(name, MemberShape.Of(name, PrimitiveCode.Single))
 {
     public override Type ValueType => typeof(float);
     public override void Write(NrbfRecordWriter w, PlayerData p, StringIds strings) => w.Value(get(p));
@@ -186,7 +186,7 @@ internal sealed class SingleField(string name, Func<PlayerData, float> get, Acti
 }
 
 internal sealed class DoubleField(string name, Func<PlayerData, double> get, Action<PlayerData, double> set)
-    : PlayerDataField(name, MemberSpec.Of(name, PrimitiveCode.Double))
+    : PlayerDataField(name, MemberShape.Of(name, PrimitiveCode.Double))
 {
     public override Type ValueType => typeof(double);
     public override void Write(NrbfRecordWriter w, PlayerData p, StringIds strings) => w.Value(get(p));
@@ -194,7 +194,7 @@ internal sealed class DoubleField(string name, Func<PlayerData, double> get, Act
 }
 
 internal sealed class BooleanField(string name, Func<PlayerData, bool> get, Action<PlayerData, bool> set)
-    : PlayerDataField(name, MemberSpec.Of(name, PrimitiveCode.Boolean))
+    : PlayerDataField(name, MemberShape.Of(name, PrimitiveCode.Boolean))
 {
     public override Type ValueType => typeof(bool);
     public override void Write(NrbfRecordWriter w, PlayerData p, StringIds strings) => w.Value(get(p));
@@ -202,7 +202,7 @@ internal sealed class BooleanField(string name, Func<PlayerData, bool> get, Acti
 }
 
 internal sealed class TextField(string name, Func<PlayerData, string?> get, Action<PlayerData, string> set)
-    : PlayerDataField(name, MemberSpec.Text(name))
+    : PlayerDataField(name, MemberShape.Text(name))
 {
     public override Type ValueType => typeof(string);
 
