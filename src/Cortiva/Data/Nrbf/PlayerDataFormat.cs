@@ -12,7 +12,7 @@ internal static class PlayerDataFormat
     const int RootId = 1;
     const int LibraryId = 2;
 
-    /// <summary>The members in stored order. Kept in step with the fields of <see cref="PlayerData"/> by a test.</summary>
+    /// <summary>The members in stored order; the round-trip and decoding tests fail when a field of <see cref="PlayerData"/> is missing here.</summary>
     internal static readonly PlayerDataField[] Fields =
     [
         new Int32Field("UserId", static p => p.UserId, static (p, v) => p.UserId = v),
@@ -156,7 +156,6 @@ internal abstract class PlayerDataField(string name, MemberShape shape)
 {
     public string Name { get; } = name;
     public MemberShape Shape { get; } = shape;
-    public abstract Type ValueType { get; }
     public abstract void Write(NrbfRecordWriter w, PlayerData p, StringIds strings);
     public abstract void Read(object? raw, PlayerData p);
 }
@@ -164,7 +163,6 @@ internal abstract class PlayerDataField(string name, MemberShape shape)
 internal sealed class Int32Field(string name, Func<PlayerData, int> get, Action<PlayerData, int> set)
     : PlayerDataField(name, MemberShape.Of(name, PrimitiveCode.Int32))
 {
-    public override Type ValueType => typeof(int);
     public override void Write(NrbfRecordWriter w, PlayerData p, StringIds strings) => w.Value(get(p));
     public override void Read(object? raw, PlayerData p) => set(p, raw is int v ? v : throw SaveDecoding.Mismatch(Name, "Int32", raw));
 }
@@ -172,7 +170,6 @@ internal sealed class Int32Field(string name, Func<PlayerData, int> get, Action<
 internal sealed class Int64Field(string name, Func<PlayerData, long> get, Action<PlayerData, long> set)
     : PlayerDataField(name, MemberShape.Of(name, PrimitiveCode.Int64))
 {
-    public override Type ValueType => typeof(long);
     public override void Write(NrbfRecordWriter w, PlayerData p, StringIds strings) => w.Value(get(p));
     public override void Read(object? raw, PlayerData p) => set(p, raw is long v ? v : throw SaveDecoding.Mismatch(Name, "Int64", raw));
 }
@@ -180,7 +177,6 @@ internal sealed class Int64Field(string name, Func<PlayerData, long> get, Action
 internal sealed class SingleField(string name, Func<PlayerData, float> get, Action<PlayerData, float> set)
     : PlayerDataField(name, MemberShape.Of(name, PrimitiveCode.Single))
 {
-    public override Type ValueType => typeof(float);
     public override void Write(NrbfRecordWriter w, PlayerData p, StringIds strings) => w.Value(get(p));
     public override void Read(object? raw, PlayerData p) => set(p, raw is float v ? v : throw SaveDecoding.Mismatch(Name, "Single", raw));
 }
@@ -188,7 +184,6 @@ internal sealed class SingleField(string name, Func<PlayerData, float> get, Acti
 internal sealed class DoubleField(string name, Func<PlayerData, double> get, Action<PlayerData, double> set)
     : PlayerDataField(name, MemberShape.Of(name, PrimitiveCode.Double))
 {
-    public override Type ValueType => typeof(double);
     public override void Write(NrbfRecordWriter w, PlayerData p, StringIds strings) => w.Value(get(p));
     public override void Read(object? raw, PlayerData p) => set(p, raw is double v ? v : throw SaveDecoding.Mismatch(Name, "Double", raw));
 }
@@ -196,7 +191,6 @@ internal sealed class DoubleField(string name, Func<PlayerData, double> get, Act
 internal sealed class BooleanField(string name, Func<PlayerData, bool> get, Action<PlayerData, bool> set)
     : PlayerDataField(name, MemberShape.Of(name, PrimitiveCode.Boolean))
 {
-    public override Type ValueType => typeof(bool);
     public override void Write(NrbfRecordWriter w, PlayerData p, StringIds strings) => w.Value(get(p));
     public override void Read(object? raw, PlayerData p) => set(p, raw is bool v ? v : throw SaveDecoding.Mismatch(Name, "Boolean", raw));
 }
@@ -204,7 +198,6 @@ internal sealed class BooleanField(string name, Func<PlayerData, bool> get, Acti
 internal sealed class TextField(string name, Func<PlayerData, string?> get, Action<PlayerData, string> set)
     : PlayerDataField(name, MemberShape.Text(name))
 {
-    public override Type ValueType => typeof(string);
 
     public override void Write(NrbfRecordWriter w, PlayerData p, StringIds strings)
     {
