@@ -1,0 +1,39 @@
+namespace Cortiva.Data;
+
+/// <summary>One stage: the level screen that plays it and the text ids of its title, hint and pass text.</summary>
+public sealed class Class_PerspectiveConfig
+{
+    /// <summary>The stage number within the mode; also the row's key.</summary>
+    public double id;
+    /// <summary>Number of the level screen: the mode's screen prefix followed by this number.</summary>
+    public double Level;
+    public double TitleId;
+    /// <summary>0 where the level screen gives its own hint.</summary>
+    public double tipID;
+    public double PassId;
+}
+
+/// <summary>The x-ray (Perspective) mode's stages. Its order is the order of <see cref="DataManager.perspectiveConfigs"/>.</summary>
+public static class PerspectiveConfig
+{
+    public static readonly OrderedDictionary<double, Class_PerspectiveConfig> list = new(12);
+
+    static PerspectiveConfig()
+    {
+        Add(1, 1, 99, 100, 101);
+        Add(2, 2, 500, 501, 502);
+        Add(3, 3, 193, 194, 195);
+        Add(4, 4, 99, 100, 101);
+        Add(5, 5, 99, 100, 101);
+        Add(6, 6, 99, 100, 101);
+        Add(7, 7, 193, 194, 195);
+        Add(8, 8, 99, 100, 101);
+        Add(9, 9, 500, 501, 502);
+        Add(10, 10, 506, 507, 508);
+        Add(11, 30, 559, 560, 561);
+        Add(12, 31, 565, 566, 567);
+    }
+
+    static void Add(double id, double level, double titleId, double tipID, double passId) =>
+        list.Add(id, new Class_PerspectiveConfig { id = id, Level = level, TitleId = titleId, tipID = tipID, PassId = passId });
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Cortiva.Data;
+using Cortiva.Data.Nrbf;
+using Cortiva.Engine.Core;
+
+namespace Cortiva.Shell;
+
+public static partial class Tool
+{
+    /// <summary>No save file comes near this; a bigger one is not ours.</summary>
+    internal const int MaxSaveFileBytes = 1 << 20;
+
+    /// <summary>Called between the finished temporary file and the replace; tests inject faults here.</summary>
+    internal static Action<string>? AfterTemporarySaveWritten;
+
+    /// <summary>
+    /// Writes <paramref name="value"/> whole to <paramref name="path"/>, replacing any file there. The
+    /// stored types are <see cref="PlayerData"/>, a map of double to double and a list of double.
+    /// The new content goes to a temporary file in the same folder first and is moved over the old
+    /// file only once it is complete on disk, so a failed save leaves the old file as it was.
+    /// </summary>
+    public static void UniversalSaveDataByBF<T>(string path, T value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Action<Stream> write = value switch
+        {
+            PlayerData record => s => PlayerDataFormat.Write(s, record),
+            OrderedDictionary<double, double> map => s => DoubleMapFormat.Write(s, map),
+            List<double> list => s => DoubleListFormat.Write(s, list),
+            _ => throw new NotSupportedException($"{typeof(T)} has no stored form"),
+        };
+
+        var temporary = path + ".tmp";
+        try
+        {
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(file);
+                file.Flush(flushToDisk: true);
+            }
+            AfterTemporarySaveWritten?.Invoke(temporary);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        Log.Info(path);
+    }
+
+    /// <summary>
+    /// The object stored at <paramref name="path"/>, or null when there is no file. A file that does not
+    /// hold a readable <typeparamref name="T"/> (damaged, truncated, empty, another shape) is moved aside as
+    /// "&lt;name&gt;.corrupt-&lt;unix seconds&gt;" and then counts as missing.
+    /// </summary>
+    public static T? UniversalLoadDataByBF<T>(string path) where T : class
+    {
+        Func<byte[], object> read = typeof(T) switch
+        {
+            var t when t == typeof(PlayerData) => PlayerDataFormat.Read,
+            var t when t == typeof(OrderedDictionary<double, double>) => DoubleMapFormat.Read,
+            var t when t == typeof(List<double>) => DoubleListFormat.Read,
+            _ => throw new NotSupportedException($"{typeof(T)} has no stored form"),
+        };
+
+        if (!File.Exists(path)) return null;
+        string reason;
+        try
+        {
+            return (T)read(ReadWhole(path));
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            reason = ex.Message;
+        }
+        MoveAside(path, reason);
+        return null;
+    }
+
+    /// <summary>The file's bytes; the file is closed again before anything looks at them.</summary>
+    static byte[] ReadWhole(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var length = file.Length;
+        if (length > MaxSaveFileBytes) throw new InvalidDataException($"file of {length} bytes is too large");
+        var bytes = new byte[length];
+        file.ReadExactly(bytes);
+        return bytes;
+    }
+
+    static void MoveAside(string path, string reason)
+    {
+        var stamp = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
+        try
+        {
+            File.Move(path, target);
+            Log.Warning($"{Path.GetFileName(path)} could not be read ({reason}); moved aside as {Path.GetFileName(target)}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{Path.GetFileName(path)} could not be read ({reason}) nor moved aside: {ex.Message}");
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"could not remove {Path.GetFileName(path)}: {ex.Message}");
+        }
+    }
+}

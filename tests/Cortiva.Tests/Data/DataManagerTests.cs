@@ -1,0 +1,67 @@
+using Cortiva.Data;
+
+namespace Cortiva.Tests.Data;
+
+public class DataManagerTests
+{
+    [Theory]
+    [InlineData(0, "0", "S-0")]
+    [InlineData(1, "0", "M-0")]
+    [InlineData(2, "0", "F-0")]
+    [InlineData(3, "0", "S-0")]
+    [InlineData(1, "v12", "M-v12")]
+    public void GetVer_prefixes_the_level_order_tag_by_gender(int gender, string ver, string expected)
+    {
+        var data = new DataManager();
+        data.playerData.Gender = gender;
+        data.playerData.ver = ver;
+        Assert.Equal(expected, data.GetVer());
+    }
+
+    [Theory]
+    [InlineData("a", false)]
+    [InlineData("k", true)]
+    [InlineData("i", true)]
+    [InlineData("z", false)]
+    public void GetGender_is_true_only_for_male_opponents(string id, bool male) =>
+        Assert.Equal(male, new DataManager().GetGender(id));
+
+    [Fact]
+    public void Modes_unlock_at_their_main_story_levels_by_mode_value()
+    {
+        var unlock = new DataManager().unlockModeLevels;
+        var byMode = Enum.GetValues<GameMode>().ToDictionary(m => m, m => unlock[(int)m]);
+        Assert.Equal(10, unlock.Count);
+        Assert.Equal(new Dictionary<GameMode, double>
+        {
+            [GameMode.Main] = 0, [GameMode.Mora] = 15, [GameMode.Perspective] = 25, [GameMode.Erase] = 40,
+            [GameMode.FindItems] = 45, [GameMode.Synthesiz] = 55, [GameMode.Pairing] = 65, [GameMode.Parking] = 75,
+            [GameMode.Jigsaw] = 85, [GameMode.Adjudgement] = 20,
+        }, byMode);
+    }
+
+    [Fact]
+    public void Mora_tables_keep_their_insertion_order()
+    {
+        var data = new DataManager();
+        Assert.Equal(["a", "b", "c", "d", "e", "f", "g", "h"], data.womenMoraIndex.Keys);
+        Assert.Equal([1, 2, 3, 4, 1, 2, 5, 6], data.womenMoraIndex.Values);
+        Assert.Equal([5, 10, 15, 20], data.moraStreakReward.Keys);
+        Assert.Equal([50.0, 75, 100, 125], data.moraStreakReward.Values);
+    }
+
+    [Fact]
+    public void A_new_record_opens_the_first_stage_of_every_mode_and_counts_nothing_entered_or_solved()
+    {
+        var record = new PlayerData();
+        var fields = typeof(PlayerData).GetFields();
+        var unlocked = fields.Where(f => f.Name.StartsWith("UnlockHightest", StringComparison.Ordinal)).ToArray();
+        var entered = fields.Where(f => f.Name.StartsWith("EnterHightest", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(9, unlocked.Length);
+        Assert.Equal(9, entered.Length);
+        Assert.All(unlocked, f => Assert.Equal(1.0, f.GetValue(record)));
+        Assert.All(entered, f => Assert.Equal(0.0, f.GetValue(record)));
+        Assert.Equal(0.0, record.PassHighestLevel);
+        Assert.Equal((1, 0, "1.0.1", "0"), (record.curLanguage, record.Gender, record.version, record.ver));
+    }
+}
