@@ -4,8 +4,10 @@ namespace Cortiva.Engine.Tweening;
 /// A timeline of tweeners, intervals and callbacks, played as one tween. Build it on the line that makes it
 /// (it starts advancing next frame); once it has started it cannot change. A tweener put in a sequence is
 /// played by it: its own delay shifts it on the timeline, endless loops count as one, and its own Pause, Play,
-/// Restart and Complete do nothing. Sequences loop with Restart or Yoyo (Incremental acts as Restart); callbacks
-/// run only when the timeline passes them forwards.
+/// Restart and Complete do nothing, and per-target control (DOKill, DOPause, DOPlay) does not reach it: control the
+/// sequence, or give the sequence a target. The sequence is killed when an object one of its tweens animates is
+/// destroyed. Sequences loop with Restart or Yoyo (Incremental acts as Restart); callbacks run only when the
+/// timeline passes them forwards. Kill(complete: true) runs the rest of the timeline at once, callbacks included.
 /// </summary>
 public sealed class Sequence : Tween
 {

@@ -176,6 +176,8 @@ public abstract class Tween
             double q = p / d;
             loop = (int)Math.Floor(q);
             frac = q - loop;
+            // a step that lands on a loop boundary shows the end of the loop just played
+            if (loop > 0 && frac * d < Epsilon) { loop--; frac = 1; }
         }
         Position = p;
         Evaluate(loop, frac, complete);
