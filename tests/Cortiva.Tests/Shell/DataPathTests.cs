@@ -1,0 +1,46 @@
+using System.Reflection;
+using Cortiva.Engine.Hosting;
+using Cortiva.Shell;
+
+namespace Cortiva.Tests.Shell;
+
+public sealed class DataPathTests
+{
+    static readonly (string Field, string Value)[] ResourcePaths =
+    [
+        ("ImagePath", "Image/"), ("AtlasPath", "Atlas/"), ("MoraManAtlasPath", "Atlas/MoraMan"),
+        ("MoraWomenAtlasPath", "Atlas/MoraWomen"), ("UIMainAtlas", "Atlas/UIMain"), ("LevelAtlas", "Atlas/Level"),
+        ("PerspectiveAtlas", "Atlas/Perspective"), ("EraseAtlas", "Atlas/Erase"), ("SynthesizAtlas", "Atlas/Synthesiz"),
+        ("AdjudgementAtlas", "Atlas/Adjudgement"), ("PrefabPath", "Prefabs/"), ("UIPath", "Prefabs/UI/"),
+        ("UILevel", "UILevel"), ("UIJigsawLevel", "UIJigsawLevel"), ("UIPerspectiveLevel", "UIPerspectiveLevel"),
+        ("UIParkingLevel", "UILevelCarMode"), ("UIPairingLevel", "UILevelPairingMode"),
+        ("UIFindItemsLevel", "UIFindItemsLevel"), ("UIEraseLevel", "UIEraseLevel"),
+        ("UISynthesizLevel", "UISynthesizLevel"), ("UIAdjudgementLevel", "UIAdjudgementLevel"),
+        ("LevelUIPath", "Prefabs/Level/"), ("JigsawLevelPath", "Prefabs/Jigsaw/"),
+        ("PerspectiveLevelPath", "Prefabs/Perspective/"), ("ParkingLevelPath", "Prefabs/Parking/"),
+        ("PairingLevelPath", "Prefabs/Pairing/"), ("FindItemsLevelPath", "Prefabs/FindItems/"),
+        ("EraseLevelPath", "Prefabs/Erase/"), ("SynthesizLevelPath", "Prefabs/Synthesiz/"),
+        ("AdjudgementLevelPath", "Prefabs/Adjudgement/"), ("imgCorrect", "Prefabs/imgCorrect"),
+        ("imgWrong", "Prefabs/imgWrong"), ("imgEraser", "Prefabs/imgEraser"),
+        ("MoraManPrefabPath", "Prefabs/Mora/MoraMan"), ("MoraWomenPrefabPath", "Prefabs/Mora/MoraWomen"),
+    ];
+
+    static readonly string[] SaveFiles = ["LevelConfigFilePath", "PlayerDataFilePath", "TipsLevelFilePath"];
+
+    [Fact]
+    public void FieldsComeInOrderWithTheirValues()
+    {
+        var fields = typeof(DataPath).GetFields(BindingFlags.Public | BindingFlags.Static);
+        Assert.All(fields, f => Assert.True(f.IsInitOnly && f.FieldType == typeof(string), f.Name));
+        Assert.Equal(ResourcePaths.Select(p => p.Field).Concat(SaveFiles), fields.Select(f => f.Name));
+        Assert.Equal(ResourcePaths, fields.Take(ResourcePaths.Length).Select(f => (f.Name, (string)f.GetValue(null)!)));
+    }
+
+    [Fact]
+    public void SaveFilesShareTheDataFolder()
+    {
+        Assert.Equal(Device.DataPath + "/LevelConfig.txt", DataPath.LevelConfigFilePath);
+        Assert.Equal(Device.DataPath + "/PlayerData.txt", DataPath.PlayerDataFilePath);
+        Assert.Equal(Device.DataPath + "/TipsLevel.txt", DataPath.TipsLevelFilePath);
+    }
+}
