@@ -1,0 +1,166 @@
+using System.Numerics;
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Hosting;
+using Cortiva.Engine.Tweening;
+using Cortiva.Engine.UI;
+
+namespace Cortiva.Shell;
+
+public enum UIOpenUIAniType { None = 0, PopIn = 1, FadeIn = 2, MoveUpIn = 3, MoveDownIn = 4, MoveLeftIn = 5, MoveRightIn = 6 }
+
+public enum UICloseUIAniType { None = 0, PopOut = 1, FadeOut = 2, MoveUpOut = 3, MoveDownOut = 4, MoveLeftOut = 5, MoveRightOut = 6 }
+
+/// <summary>
+/// The base of every screen and level screen. Set up once when created, animated open at each activation,
+/// closed with an animation on request; a subclass that overrides an engine moment (OnEnable, OnDisable,
+/// OnDestroy) replaces the base step for it entirely.
+/// </summary>
+public abstract class UIBase : Behaviour
+{
+    /// <summary>What the pop and move animations scale and move; the screen's root when not set.</summary>
+    public Transform? Content;
+    public CanvasGroup? canvasGroup;
+    public UIOpenUIAniType uiOpenUIAniType = UIOpenUIAniType.None;
+    public UICloseUIAniType uiCloseUIAniType = UICloseUIAniType.None;
+    public int width;
+    public int height;
+    public float AniTime;
+    public int DoubleTipsNum;
+    public GameMode curMode = GameMode.Main;
+    public double curLevel;
+    public SpriteAtlas? spriteAtlas;
+
+    protected UIBase() { AniTime = 0.3f; }
+
+    public abstract void OnCreateUI();
+    public abstract void OnOpenUI();
+    public abstract void OnCloseUI();
+
+    // ---- engine moments: the base steps
+
+    protected override void Awake()
+    {
+        Content ??= Transform;
+        canvasGroup = GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
+        width = Device.ScreenWidth;
+        height = Device.ScreenHeight;
+        OnCreateUI();
+    }
+
+    protected override void OnEnable()
+    {
+        PlayOpenAnimation();
+        var m = UIManager.Instance;
+        if (m != null && (curMode != m.curMode || curLevel != m.curLevel))
+        {
+            curMode = m.curMode;
+            curLevel = m.curLevel;
+            DoubleTipsNum = 1;
+        }
+        OnOpenUI();
+    }
+
+    protected override void OnDisable() => OnCloseUI();
+
+    protected override void OnDestroy()
+    {
+        spriteAtlas?.Release();
+        spriteAtlas = null;
+        OnCloseUI();
+    }
+
+    void PlayOpenAnimation()
+    {
+        switch (uiOpenUIAniType)
+        {
+            case UIOpenUIAniType.PopIn:
+                if (Content == null) return;
+                Content.LocalScale = Vector3.Zero;
+                Content.DOScale(Vector3.One, AniTime);
+                break;
+            case UIOpenUIAniType.FadeIn:
+                if (canvasGroup == null) return;
+                canvasGroup.Alpha = 0;
+                canvasGroup.DOFade(1, 1f);
+                break;
+            case UIOpenUIAniType.MoveUpIn:
+                if (Content == null) return;
+                Content.LocalPosition = new Vector3(0, -height, 0);
+                Content.DOLocalMoveY(0, AniTime);
+                break;
+            case UIOpenUIAniType.MoveDownIn:
+                if (Content == null) return;
+                Content.LocalPosition = new Vector3(0, height, 0);
+                Content.DOLocalMoveY(0, AniTime);
+                break;
+            case UIOpenUIAniType.MoveLeftIn:
+                if (Content == null) return;
+                Content.LocalPosition = new Vector3(-width, 0, 0);
+                Content.DOLocalMoveX(0, AniTime);
+                break;
+            case UIOpenUIAniType.MoveRightIn:
+                if (Content == null) return;
+                Content.LocalPosition = new Vector3(width, 0, 0);
+                Content.DOLocalMoveX(0, AniTime);
+                break;
+        }
+    }
+
+    public void DoCloseUI() => DoCloseUI(null);
+
+    /// <summary>
+    /// Plays the close animation, then deactivates the screen, puts the animated property back and runs
+    /// <paramref name="callback"/>. Returns at once; with no animation everything happens in this call.
+    /// </summary>
+    public void DoCloseUI(Action? callback)
+    {
+        var content = Content;
+        switch (uiCloseUIAniType)
+        {
+            case UICloseUIAniType.None:
+                GameObject.SetActive(false);
+                callback?.Invoke();
+                break;
+            case UICloseUIAniType.PopOut:
+                if (content == null) return;
+                content.DOScale(Vector3.Zero, AniTime).OnComplete(() =>
+                {
+                    GameObject.SetActive(false);
+                    content.LocalScale = Vector3.One;
+                    callback?.Invoke();
+                });
+                break;
+            case UICloseUIAniType.FadeOut:
+                var group = canvasGroup;
+                if (group == null) return;
+                group.DOFade(0, 1f).OnComplete(() =>
+                {
+                    GameObject.SetActive(false);
+                    group.Alpha = 1;
+                    callback?.Invoke();
+                });
+                break;
+            case UICloseUIAniType.MoveUpOut: MoveOut(content, false, height, callback); break;
+            case UICloseUIAniType.MoveDownOut: MoveOut(content, false, -height, callback); break;
+            case UICloseUIAniType.MoveLeftOut: MoveOut(content, true, -width, callback); break;
+            case UICloseUIAniType.MoveRightOut: MoveOut(content, true, width, callback); break;
+        }
+    }
+
+    void MoveOut(Transform? content, bool horizontal, float to, Action? callback)
+    {
+        if (content == null) return;
+        var tween = horizontal ? content.DOLocalMoveX(to, AniTime) : content.DOLocalMoveY(to, AniTime);
+        tween.OnComplete(() =>
+        {
+            GameObject.SetActive(false);
+            content.LocalPosition = Vector3.Zero;
+            callback?.Invoke();
+        });
+    }
+
+    public void OnPause() { if (canvasGroup != null) canvasGroup.BlocksRaycasts = false; }
+    public void OnResume() { if (canvasGroup != null) canvasGroup.BlocksRaycasts = true; }
+}

@@ -1,0 +1,187 @@
+using Cortiva.Data;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Hosting;
+using Cortiva.Engine.UI;
+
+namespace Cortiva.Shell;
+
+/// <summary>
+/// The scene's root component and the one owner of its screens: a registry by screen name, a main layer
+/// (children of the manager's node) and a pop-up layer (children of <see cref="popUI"/>), and the per-frame pump
+/// of the event bus. Its other duties — start-up, level order, level flow, server chain — live in the other
+/// parts of this partial class.
+/// </summary>
+public sealed partial class UIManager : Behaviour
+{
+    static UIManager? instance;
+
+    public readonly Dictionary<string, UIBase> uis = new(StringComparer.Ordinal);
+    public AudioController? audioController;
+    public Transform? popUI;
+    public Image? wrongMark, correctMark;
+    public bool isCanShowFirstCharge = true;
+    public GameMode curMode = GameMode.Main;
+    public double curLevel;
+    public long levelStartTime = Clock.UnixSeconds;
+    public long levelPassTime = Clock.UnixSeconds;
+    public int wrongCount;
+    public float ScreenWidth, ScreenHeight;
+    public float timeCD;
+    public UITips? uiTips;
+
+    /// <summary>
+    /// The scene's manager: looked up on first use and again whenever the cached one is gone; extra managers
+    /// found by the lookup are destroyed.
+    /// </summary>
+    public static UIManager? Instance
+    {
+        get
+        {
+            if (IsAlive(instance)) return instance;
+            instance = null;
+            var all = GameObject.FindObjectsOfType<UIManager>(includeInactive: true);
+            foreach (var m in all)
+            {
+                if (m.IsDestroyed || m.GameObject.IsDestroyPending) continue;
+                if (instance == null) instance = m;
+                else GameObject.Destroy(m.GameObject);
+            }
+            return instance;
+        }
+    }
+
+    /// <summary>Forgets the cached manager (a new scene in tests).</summary>
+    internal static void ResetInstance() => instance = null;
+
+    // ---- per-frame step
+
+    protected override void Update()
+    {
+        EventManager.MainThreadCall();
+        timeCD += Time.DeltaTime;
+        if (timeCD >= 1) timeCD -= 1;
+    }
+
+    // ---- registry
+
+    Transform Layer(bool pop) => pop && popUI != null ? popUI : Transform;
+
+    UIBase? GetOrCreate(string name, bool pop)
+    {
+        if (uis.TryGetValue(name, out var existing) && IsAlive(existing)) return existing;
+        var go = Engine.Assets.Resources.Instantiate(DataPath.UIPath + name, Layer(pop));
+        if (go == null) return null;
+        var screen = go.GetComponent<UIBase>();
+        if (screen == null)
+        {
+            Log.Error($"template \"{DataPath.UIPath + name}\" has no screen component");
+            GameObject.Destroy(go);
+            return null;
+        }
+        go.Name = name;
+        uis[name] = screen;
+        return screen;
+    }
+
+    static void Raise(UIBase screen)
+    {
+        screen.GameObject.SetActive(true);
+        screen.Transform.SetAsLastSibling();
+    }
+
+    public void OpenUI(string name, bool pop) => OpenUI(name, null, pop);
+
+    public void OpenUI(string name, Action? callback, bool pop)
+    {
+        var screen = GetOrCreate(name, pop);
+        if (screen == null) return;
+        if (callback != null)
+        {
+            var cb = screen.GetComponent<UICallBack>();
+            if (cb != null) cb.callback = callback;
+            else Log.Error($"{name} takes no completion action");
+        }
+        Raise(screen);
+    }
+
+    public UIBase? GetUIComponent(string name, bool pop)
+    {
+        var screen = GetOrCreate(name, pop);
+        if (screen == null) return null;
+        Raise(screen);
+        return screen;
+    }
+
+    public T? GetUIComponent<T>(string name, bool pop) where T : UIBase => GetUIComponent(name, pop) as T;
+
+    public void CloseUI(string name, bool destroy)
+    {
+        if (!uis.TryGetValue(name, out var screen)) return;
+        if (destroy)
+        {
+            uis.Remove(name);
+            GameObject.Destroy(screen.GameObject);
+        }
+        else screen.GameObject.SetActive(false);
+    }
+
+    public void DestroyUI(string name)
+    {
+        if (!uis.Remove(name, out var screen)) return;
+        GameObject.Destroy(screen.GameObject);
+    }
+
+    public void DestroyUI(UIBase screen)
+    {
+        var name = screen.GameObject.Name;
+        if (uis.Remove(name, out var registered)) GameObject.Destroy(registered.GameObject);
+        else GameObject.Destroy(screen.GameObject);
+    }
+
+    public void CloseAllUI()
+    {
+        foreach (var s in uis.Values.ToArray()) s.GameObject.SetActive(false);
+    }
+
+    public void CloseAllUIWithOut(UIBase keep)
+    {
+        foreach (var s in uis.Values.ToArray()) if (s != keep) s.GameObject.SetActive(false);
+    }
+
+    public bool GetUIIsOpened(string name) => uis.ContainsKey(name);
+
+    public bool GetUIActive(string name) => uis.TryGetValue(name, out var s) && !s.IsDestroyed && s.GameObject.ActiveInHierarchy;
+
+    public void ShowTips(string text, float seconds)
+    {
+        if (IsAlive(uiTips))
+        {
+            uiTips!.GameObject.SetActive(true);
+            uiTips.Transform.SetAsLastSibling();
+            uiTips.SetTips(text, seconds);
+            return;
+        }
+        OpenUI(UIName.UITips, null, false);
+        if (uis.TryGetValue(UIName.UITips, out var s) && s is UITips tips) tips.SetTips(text, seconds);
+    }
+
+    public void OpenUINoNetwork(Action? retry)
+    {
+        if (GetUIComponent(UIName.UINoNetwork, true) is UINoNetwork popup) popup.SetCallback(retry);
+    }
+
+    // ---- connectivity (the cheap check; the web probes are with the server chain)
+
+    /// <summary>True when the device reports a carrier-data or local-area network.</summary>
+    public bool CheckNetWork()
+    {
+        var r = Device.Reachability();
+        return r == NetworkReachability.ReachableViaCarrierDataNetwork || r == NetworkReachability.ReachableViaLocalAreaNetwork;
+    }
+
+    /// <summary>Opens the no-network popup, retrying itself, until the device reports a network.</summary>
+    public void GetNoNetwork()
+    {
+        if (!CheckNetWork()) OpenUINoNetwork(GetNoNetwork);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Tweening;
+using Cortiva.Engine.UI;
+
+namespace Cortiva.Shell;
+
+/// <summary>The toast: a dark strip with a white text that rises, stays and fades out, then hides itself.</summary>
+public sealed class UITips : UIBase
+{
+    public Image? bg;
+    public Text? txtTips;
+    public Tween? MoveY, Fadeself, FadeTxt;
+    public float stayTime = 1f;
+
+    public override void OnCreateUI()
+    {
+        bg = Transform.Find("tipBg")?.GameObject.GetComponent<Image>();
+        txtTips = Transform.Find("tipBg/txtTips")?.GameObject.GetComponent<Text>();
+    }
+
+    protected override void Start()
+    {
+        var m = UIManager.Instance;
+        if (m != null) m.uiTips = this;
+        if (bg != null) bg.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    public void SetTips(string text, float seconds)
+    {
+        MoveY?.Kill();
+        Fadeself?.Kill();
+        FadeTxt?.Kill();
+        stayTime = seconds;
+        if (txtTips != null) txtTips.Value = text;
+        ResetLook();
+        StartTipTweens();
+    }
+
+    void ResetLook()
+    {
+        if (bg != null)
+        {
+            bg.Transform.LocalPosition = Vector3.Zero;
+            bg.Color = new Color(0, 0, 0, 1);
+        }
+        if (txtTips != null) txtTips.Color = new Color(1, 1, 1, 1);
+    }
+
+    void StartTipTweens()
+    {
+        if (bg == null || txtTips == null) return;
+        MoveY = bg.Transform.DOLocalMoveY(50, 2f);
+        Fadeself = bg.DOFade(0, 1f).SetDelay(stayTime);
+        FadeTxt = txtTips.DOFade(0, 1f).SetDelay(stayTime).OnComplete(OnTipFaded);
+    }
+
+    void OnTipFaded() => GameObject.SetActive(false);
+
+    // the toast's own deactivation step: put the strip back, nothing else
+    protected override void OnDisable() => ResetLook();
+
+    public override void OnOpenUI() { }
+    public override void OnCloseUI() { }
+}
+
+/// <summary>The no-network popup: retry runs the stored action once the device reports a network again.</summary>
+public sealed class UINoNetwork : UIBase
+{
+    public Text? txtTitle, txtTips, txtTryAgain;
+    public Button? btnTryAgain;
+    public Action? callBack;
+
+    public override void OnCreateUI()
+    {
+        txtTitle = Find<Text>("BG/txtTitle");
+        txtTips = Find<Text>("BG/txtTips");
+        btnTryAgain = Find<Button>("BG/btnTryAgain");
+        txtTryAgain = Find<Text>("BG/btnTryAgain/txtTryAgain");
+    }
+
+    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
+
+    protected override void Start() => btnTryAgain?.onClick.AddListener(OnClickTryAgain);
+
+    public void SetCallback(Action? action) => callBack = action;
+
+    public override void OnOpenUI()
+    {
+        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(7);
+        if (txtTips != null) txtTips.Value = Tool.GetLanguageStr(8);
+        if (txtTryAgain != null) txtTryAgain.Value = Tool.GetLanguageStr(9);
+    }
+
+    public override void OnCloseUI() { }
+
+    public void OnClickTryAgain()
+    {
+        var m = UIManager.Instance;
+        if (m != null && m.CheckNetWork())
+        {
+            callBack?.Invoke();
+            GameObject.SetActive(false);
+            return;
+        }
+        GameObject.SetActive(false);
+        m?.OpenUINoNetwork(callBack);
+    }
+}

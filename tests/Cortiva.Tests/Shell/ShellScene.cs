@@ -1,0 +1,36 @@
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Hosting;
+using Cortiva.Engine.UI;
+using Cortiva.Shell;
+
+namespace Cortiva.Tests.Shell;
+
+/// <summary>A headless scene with the screen manager on the main canvas and a pop-up canvas above it.</summary>
+public sealed class ShellScene : IDisposable
+{
+    public HeadlessHost Host { get; }
+    public UIManager Manager { get; }
+
+    public ShellScene()
+    {
+        Host = new HeadlessHost();
+        UIManager.ResetInstance();
+        var main = new GameObject("UIManager");
+        main.AddComponent<Canvas>();
+        main.AddComponent<CanvasScaler>();
+        var pop = new GameObject("PopCanvas");
+        pop.AddComponent<Canvas>().SortingOrder = 10;
+        pop.AddComponent<CanvasScaler>();
+        var popUI = new GameObject("popUI", pop.Transform);
+        popUI.Transform.StretchToParent();
+        Manager = main.AddComponent<UIManager>();
+        Manager.popUI = popUI.Transform;
+        Host.Frames(1);
+    }
+
+    public void Dispose()
+    {
+        UIManager.ResetInstance();
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Cortiva.Data;
+using Cortiva.Shell;
+
+namespace Cortiva.Tests.Shell;
+
+public sealed class UIBaseTests : IDisposable
+{
+    readonly ShellScene _scene = new();
+    public void Dispose() => _scene.Dispose();
+    UIManager M => _scene.Manager;
+
+    UIBase Open(string name, UIOpenUIAniType open, UICloseUIAniType close)
+    {
+        UIManagerTests.Register(name, open, close);
+        return M.GetUIComponent(name, true)!;
+    }
+
+    [Fact]
+    public void Pop_in_reaches_full_scale_after_its_time_and_fade_in_takes_one_second()
+    {
+        var pop = Open("Pop", UIOpenUIAniType.PopIn, UICloseUIAniType.None);
+        Assert.Equal(Vector3.Zero, pop.Content!.LocalScale);
+        _scene.Host.AdvanceSeconds(0.3f);
+        Assert.Equal(1f, pop.Content.LocalScale.X, 3);
+
+        var fade = Open("Fade", UIOpenUIAniType.FadeIn, UICloseUIAniType.None);
+        _scene.Host.AdvanceSeconds(0.5f);
+        Assert.InRange(fade.canvasGroup!.Alpha, 0.1f, 0.99f);
+        _scene.Host.AdvanceSeconds(0.5f);
+        Assert.Equal(1f, fade.canvasGroup.Alpha, 3);
+    }
+
+    [Theory]
+    [InlineData(UICloseUIAniType.MoveLeftOut, -1080f, 0f)]
+    [InlineData(UICloseUIAniType.MoveRightOut, 1080f, 0f)]
+    [InlineData(UICloseUIAniType.MoveUpOut, 0f, 1920f)]
+    [InlineData(UICloseUIAniType.MoveDownOut, 0f, -1920f)]
+    public void Move_out_slides_then_deactivates_puts_content_back_and_runs_the_action(UICloseUIAniType type, float x, float y)
+    {
+        var s = Open("Mover" + type, UIOpenUIAniType.None, type);
+        var order = new List<string>();
+        s.DoCloseUI(() => order.Add(s.GameObject.ActiveSelf ? "active" : "inactive"));
+        _scene.Host.AdvanceSeconds(0.29f);
+        Assert.True(s.GameObject.ActiveSelf);
+        var p = s.Content!.LocalPosition;
+        Assert.Equal(x, p.X, 0);
+        Assert.Equal(y, p.Y, 0);
+        _scene.Host.AdvanceSeconds(0.05f);
+        Assert.Equal(new[] { "inactive" }, order);
+        Assert.Equal(Vector3.Zero, s.Content.LocalPosition);
+    }
+
+    [Fact]
+    public void Close_with_none_deactivates_and_runs_the_action_in_the_same_call_and_pop_out_restores_scale()
+    {
+        var s = Open("Plain", UIOpenUIAniType.None, UICloseUIAniType.None);
+        bool ran = false;
+        s.DoCloseUI(() => ran = !s.GameObject.ActiveSelf);
+        Assert.True(ran);
+
+        var p = Open("PopOut", UIOpenUIAniType.None, UICloseUIAniType.PopOut);
+        p.DoCloseUI();
+        _scene.Host.AdvanceSeconds(0.35f);
+        Assert.False(p.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.One, p.Content!.LocalScale);
+    }
+
+    [Fact]
+    public void Hint_tiers_reset_only_when_mode_or_level_changes()
+    {
+        var s = Open("Tiers", UIOpenUIAniType.None, UICloseUIAniType.None);
+        Assert.Equal(0, s.DoubleTipsNum); // manager still at main mode, level 0
+        M.curLevel = 12;
+        s.GameObject.SetActive(false); s.GameObject.SetActive(true);
+        Assert.Equal(1, s.DoubleTipsNum);
+        s.DoubleTipsNum = 2;
+        s.GameObject.SetActive(false); s.GameObject.SetActive(true);
+        Assert.Equal(2, s.DoubleTipsNum);
+        M.curMode = GameMode.Erase;
+        s.GameObject.SetActive(false); s.GameObject.SetActive(true);
+        Assert.Equal(1, s.DoubleTipsNum);
+    }
+
+    [Fact]
+    public void Pause_stops_pointer_input_and_resume_brings_it_back()
+    {
+        var s = Open("Pausing", UIOpenUIAniType.None, UICloseUIAniType.None);
+        s.OnPause();
+        Assert.False(s.canvasGroup!.BlocksRaycasts);
+        s.OnResume();
+        Assert.True(s.canvasGroup.BlocksRaycasts);
+    }
+
+    [Theory]
+    [InlineData(2560, 1600, 320f, true)]
+    [InlineData(1080, 2340, 400f, false)]
+    [InlineData(1080, 1920, 0f, true)]
+    public void Tablet_layout_centres_the_panel_at_phone_size(int w, int h, float dpi, bool reshaped)
+    {
+        Cortiva.Engine.Hosting.Device.ScreenWidth = w;
+        Cortiva.Engine.Hosting.Device.ScreenHeight = h;
+        Cortiva.Engine.Hosting.Device.Dpi = dpi;
+        try
+        {
+            var panel = new Cortiva.Engine.Core.GameObject("Panel");
+            panel.Transform.SizeDelta = new Vector2(10, 10);
+            var cb = panel.AddComponent<UICallBack>();
+            cb.Adaptive(panel);
+            Assert.Equal(reshaped ? new Vector2(1080, 1920) : new Vector2(10, 10), panel.Transform.SizeDelta);
+        }
+        finally { Cortiva.Engine.Hosting.Device.Dpi = 96; }
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 0f)]
+    [InlineData(1200, 1920, 1f)]
+    [InlineData(1536, 2048, 1f)]
+    public void Canvas_match_follows_the_aspect_ratio(int w, int h, float match) =>
+        Assert.Equal(match, SetCameraAndCanvas.MatchFor(w, h));
+}
