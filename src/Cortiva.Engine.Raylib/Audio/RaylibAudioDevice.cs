@@ -173,6 +173,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         readonly RaylibAudioDevice _device;
         readonly ClipData _data;
         Mode _mode;
+        bool _pending;
         RlSound _alias;
         RlMusic _music;
 
@@ -182,15 +183,26 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             _data = data;
         }
 
-        /// <summary>Keeps a playing stream's buffers full; once a frame.</summary>
+        /// <summary>
+        /// Once a frame: starts a voice asked to play during the frame, then keeps a playing stream's buffers full.
+        /// Starting here rather than in Play lets code set the loop flag and volume after Play in the same frame
+        /// (music is started and then told to loop) and still get a gapless stream.
+        /// </summary>
         public void Feed()
         {
-            if (_mode == Mode.Music && IsPlaying) RL.UpdateMusicStream(_music);
+            if (!IsPlaying) return;
+            if (_pending)
+            {
+                _pending = false;
+                if (Loop) StartMusic(); else StartSound();
+            }
+            else if (_mode == Mode.Music) RL.UpdateMusicStream(_music);
         }
 
         protected override void OnPlay()
         {
-            if (Loop) StartMusic(); else StartSound();
+            Silence();
+            _pending = true;
         }
 
         void StartSound()
@@ -204,7 +216,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
                 _mode = Mode.Sound;
             }
             RL.SetSoundVolume(_alias, Volume);
-            RL.PlaySound(_alias); // from the start, also when it was playing
+            RL.PlaySound(_alias);
         }
 
         void StartMusic()
@@ -225,12 +237,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
         protected override void OnPause()
         {
+            if (_pending) return;
             if (_mode == Mode.Sound) RL.PauseSound(_alias);
             else if (_mode == Mode.Music) RL.PauseMusicStream(_music);
         }
 
         protected override void OnResume()
         {
+            if (_pending) return;
             if (_mode == Mode.Sound) RL.ResumeSound(_alias);
             else if (_mode == Mode.Music) RL.ResumeMusicStream(_music);
         }
@@ -240,6 +254,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
         void Silence()
         {
+            _pending = false;
             if (_mode == Mode.Sound) RL.StopSound(_alias);
             else if (_mode == Mode.Music) RL.StopMusicStream(_music);
         }
