@@ -8,7 +8,8 @@ namespace Cortiva.Engine.Physics;
 /// Makes the colliders of its object and of its descendants one body.
 /// Dynamic: the solver moves the body (gravity, <see cref="Velocity"/>, contacts) and the transform follows it;
 /// setting the transform teleports the body. Kinematic: the colliders follow their transforms (tweens, code)
-/// and report contacts with every other collider, static ones included. Static: as colliders without a body.
+/// and report contacts with every other collider, static ones included, but neither push nor are pushed by
+/// dynamic bodies. Static: as colliders without a body.
 /// A rigidbody that is disabled, inactive or not <see cref="Simulated"/> takes its colliders out of the physics.
 /// </summary>
 public sealed class Rigidbody2D : Behaviour
