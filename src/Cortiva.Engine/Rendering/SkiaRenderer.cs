@@ -67,7 +67,6 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, PixelRect? clip)
     {
         var canvas = _canvas ?? throw new InvalidOperationException("BeginFrame first");
-        if (texture is { IsReleased: true }) return;
         var up = texture == null ? null : Upload(texture);
         canvas.Save();
         if (clip is { } c) canvas.ClipRect(new SKRect(c.X, c.Y, c.X + c.Width, c.Y + c.Height));

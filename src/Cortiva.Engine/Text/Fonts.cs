@@ -69,6 +69,7 @@ public static class Fonts
     static readonly Dictionary<(string family, int weight, int slant, bool bold, bool italic), FontFace> FaceIndex = new();
     static readonly FontFace?[] Primaries = new FontFace?[4];
     static readonly Dictionary<(int cp, int style, string? tag), FontFace> Fallbacks = new();
+    static readonly Dictionary<(string? tag, int style), List<FontFace>> FallbackFaces = new();
     static readonly HashSet<int> MissingLogged = new();
     static string _hanLanguage = "zh-CN";
 
@@ -167,6 +168,16 @@ public static class Fonts
             var tag = MatchTag(codepoint, hanTag);
             var key = (codepoint, style, tag);
             if (Fallbacks.TryGetValue(key, out var face)) return face;
+            // asking the system is slow (a CJK screen has hundreds of distinct characters): a face already
+            // matched for the same locale and style that has the character is the one the system would give
+            if (!FallbackFaces.TryGetValue((tag, style), out var known))
+                FallbackFaces[(tag, style)] = known = new List<FontFace>();
+            foreach (var k in known)
+            {
+                if (!k.Has(codepoint)) continue;
+                Fallbacks[key] = k;
+                return k;
+            }
             var tags = tag == null ? Array.Empty<string>() : new[] { tag };
             var tf = SKFontManager.Default.MatchCharacter(PrimaryFamily, SkStyle(style), tags, codepoint);
             if (tf == null || !Contains(tf, codepoint))
@@ -177,7 +188,11 @@ public static class Fonts
                     Log.Warning($"no installed font has U+{codepoint:X4}; it is drawn with \"{primary.Family}\"");
                 face = primary;
             }
-            else face = FaceFor(tf, style);
+            else
+            {
+                face = FaceFor(tf, style);
+                if (!known.Contains(face)) known.Add(face);
+            }
             Fallbacks[key] = face;
             return face;
         }
