@@ -21,7 +21,7 @@ public sealed class SvgSprite : Sprite
 
     readonly SKPicture _picture;
     readonly SKRect _viewport;
-    readonly List<(float scale, Texture2D texture)> _rasters = new(MaxRasters);
+    readonly List<(float scale, Texture2D texture, long stamp)> _rasters = new(MaxRasters);
 
     /// <summary>How many rasters this sprite has built (a steady scene builds none).</summary>
     public int Rasterisations { get; private set; }
@@ -85,22 +85,23 @@ public sealed class SvgSprite : Sprite
     public override Texture2D GetTexture(float pixelsPerUnit)
     {
         float scale = RasterScale.Bucket(pixelsPerUnit);
+        long now = FrameStamp.Current;
         for (int i = 0; i < _rasters.Count; i++)
         {
             if (_rasters[i].scale != scale) continue;
-            var hit = _rasters[i];
-            if (i != 0) { _rasters.RemoveAt(i); _rasters.Insert(0, hit); }
+            var hit = _rasters[i] with { stamp = now };
+            _rasters.RemoveAt(i);
+            _rasters.Insert(0, hit);
             return hit.texture;
         }
         var tex = Rasterise(scale);
-        if (_rasters.Count == MaxRasters)
+        // the oldest raster goes unless it was drawn this frame (then the draw list still needs it)
+        if (_rasters.Count >= MaxRasters && _rasters[^1].stamp != now)
         {
-            // the oldest raster goes; it was not drawn this frame unless three scales are drawn at once,
-            // and then a renderer simply uploads the fresh one
             _rasters[^1].texture.Release();
             _rasters.RemoveAt(_rasters.Count - 1);
         }
-        _rasters.Insert(0, (scale, tex));
+        _rasters.Insert(0, (scale, tex, now));
         return tex;
     }
 
@@ -127,7 +128,7 @@ public sealed class SvgSprite : Sprite
     /// <summary>Frees every raster; the sprite stays usable and rasterises again when next drawn.</summary>
     public override void Release()
     {
-        foreach (var (_, t) in _rasters) t.Release();
+        foreach (var r in _rasters) r.texture.Release();
         _rasters.Clear();
     }
 }

@@ -42,9 +42,6 @@ public static class TextCache
     static readonly Dictionary<TextKey, TextRaster> Map = new();
     static readonly LinkedList<TextRaster> Recent = new();
     static readonly List<LayoutLine> Lines = new();
-    static long _stamp;
-    static long _frame = -1;
-    static World? _world;
 
     /// <summary>At most this many rasters are kept (more only while all are in use this frame).</summary>
     public static int MaxEntries { get; set; } = 384;
@@ -67,21 +64,9 @@ public static class TextCache
         Bytes = 0;
     }
 
-    static long Stamp()
-    {
-        var w = World.Current;
-        if (Time.FrameCount != _frame || !ReferenceEquals(w, _world))
-        {
-            _frame = Time.FrameCount;
-            _world = w;
-            _stamp++;
-        }
-        return _stamp;
-    }
-
     internal static void Touch(TextRaster r)
     {
-        r.Stamp = Stamp();
+        r.Stamp = FrameStamp.Current;
         if (r.Node != null && Recent.First != r.Node)
         {
             Recent.Remove(r.Node);
@@ -98,7 +83,7 @@ public static class TextCache
         }
         r = Rasterise(key);
         r.Key = key;
-        r.Stamp = Stamp();
+        r.Stamp = FrameStamp.Current;
         r.Node = Recent.AddFirst(r);
         Map[key] = r;
         Bytes += r.Bytes;
@@ -109,7 +94,8 @@ public static class TextCache
 
     static void Trim()
     {
-        while ((Map.Count > MaxEntries || Bytes > MaxBytes) && Recent.Last is { } last && last.Value.Stamp < _stamp)
+        long now = FrameStamp.Current;
+        while ((Map.Count > MaxEntries || Bytes > MaxBytes) && Recent.Last is { } last && last.Value.Stamp < now)
         {
             var r = last.Value;
             Recent.RemoveLast();

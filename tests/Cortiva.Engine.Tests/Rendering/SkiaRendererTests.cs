@@ -163,4 +163,26 @@ public sealed class SkiaRendererTests : IDisposable
         _renderer.Render(_host.BuildDrawList());
         Assert.Equal(uploads + 2, _renderer.UploadCount); // the sprite rasterised again and was uploaded
     }
+
+    long SteadyBuildAllocations()
+    {
+        for (int i = 0; i < 3; i++) _host.BuildDrawList();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) _host.BuildDrawList();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void Drawing_steady_text_and_sprites_allocates_nothing_per_frame()
+    {
+        // measured against an empty canvas, so only what text and sprites add counts
+        var empty = Scene.Canvas("Empty");
+        _host.Frames(1);
+        long baseline = SteadyBuildAllocations();
+        GameObject.Destroy(empty);
+        _host.Frames(1);
+        BuildScene();
+        _host.Frames(1);
+        Assert.Equal(baseline, SteadyBuildAllocations());
+    }
 }
