@@ -113,6 +113,22 @@ internal static class TextShaping
         if (rich) text = RichText.Parse(raw, Spans);
         st.Text = text;
 
+        // fonts have no glyph for tabs and control characters: a tab shapes as a blank, other controls as nothing
+        var shapeText = text;
+        foreach (var ch in text)
+        {
+            if (ch >= ' ' && ch is not (>= '\u007F' and <= '\u009F')) continue;
+            shapeText = string.Create(text.Length, text, static (dst, src) =>
+            {
+                for (int i = 0; i < src.Length; i++)
+                {
+                    var c = src[i];
+                    dst[i] = c == '\t' ? ' ' : c is '\n' or '\r' ? c : c < ' ' || c is >= '\u007F' and <= '\u009F' ? '\u200B' : c;
+                }
+            });
+            break;
+        }
+
         // text elements (grapheme clusters) are the unit of font choice, measuring and breaking
         var starts = new List<int>(text.Length + 1);
         for (int i = 0; i < text.Length;)
@@ -133,8 +149,8 @@ internal static class TextShaping
         {
             int s = st.ElementStart[e], end = st.ElementStart[e + 1];
             for (int c = s; c < end; c++) charToElement[c] = e;
-            int cp = text.CodepointAt(s);
-            st.Breaks[e] = Classify(cp);
+            st.Breaks[e] = Classify(text.CodepointAt(s));
+            int cp = shapeText.CodepointAt(s);
             if (st.Breaks[e] == BreakClass.Newline) { faces[e] = -1; continue; }
             FontFace face;
             if (current != null && Fonts.IsNeutral(cp) && current.Has(cp)) face = current;
@@ -166,7 +182,7 @@ internal static class TextShaping
             if (faces[e] < 0) { e++; continue; }
             int runEnd = e + 1;
             while (runEnd < n && faces[runEnd] == faces[e]) runEnd++;
-            ShapeRun(text, st.ElementStart[e], st.ElementStart[runEnd], Fonts.Face(faces[e]), charToElement, glyphs, adv);
+            ShapeRun(shapeText, st.ElementStart[e], st.ElementStart[runEnd], Fonts.Face(faces[e]), charToElement, glyphs, adv);
             e = runEnd;
         }
 

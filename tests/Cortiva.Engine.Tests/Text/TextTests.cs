@@ -60,6 +60,17 @@ public sealed class TextTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Level\t7")]
+    [InlineData("Level\u00017")]
+    [InlineData("Level\u200B7")]
+    public void Tabs_and_control_characters_never_draw_the_missing_glyph_box(string text)
+    {
+        var st = TextShaping.Get(text, 0, false);
+        Assert.All(st.Glyphs, g => Assert.NotEqual(0, g.Id));
+        Assert.True(TextLayout.MeasureWidth(text, 40) >= TextLayout.MeasureWidth("Level7", 40));
+    }
+
     [Fact]
     public void All_languages_draw_one_line_each_into_a_picture_with_ink_on_every_line()
     {
@@ -72,7 +83,7 @@ public sealed class TextTests : IDisposable
         foreach (var row in Languages)
         {
             var lang = (string)row[0];
-            var t = Scene.Label(canvas, lang, (string)row[2], new Vector2(0, 880 - i * 140), new Vector2(1040, 120), 44);
+            var t = Scene.Label(canvas, lang, (string)row[2], new Vector2(0, 880 - i * 140), new Vector2(1040, 120), 38);
             t.HorizontalOverflow = HorizontalWrapMode.Overflow;
             labels.Add(t);
             i++;
