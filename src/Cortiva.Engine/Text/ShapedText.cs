@@ -72,8 +72,8 @@ internal static class TextShaping
     static readonly object Gate = new();
     static readonly HarfBuzzSharp.Buffer Buffer = new();
     static readonly Dictionary<int, SKFont> ShapeFonts = new();
-    static readonly Dictionary<(string text, int style, bool rich, int generation), LinkedListNode<(object key, ShapedText value)>> Cache = new();
-    static readonly LinkedList<(object key, ShapedText value)> Recent = new();
+    static readonly Dictionary<(string text, int style, bool rich, int generation), LinkedListNode<((string, int, bool, int) key, ShapedText value)>> Cache = new();
+    static readonly LinkedList<((string, int, bool, int) key, ShapedText value)> Recent = new();
     static readonly List<RichText.Span> Spans = new();
 
     public static ShapedText Get(string raw, int style, bool rich)
@@ -95,15 +95,10 @@ internal static class TextShaping
             {
                 var last = Recent.Last!;
                 Recent.RemoveLast();
-                Cache.Remove(((string, int, bool, int))last.Value.key);
+                Cache.Remove(last.Value.key);
             }
             return st;
         }
-    }
-
-    internal static void ClearCache()
-    {
-        lock (Gate) { Cache.Clear(); Recent.Clear(); }
     }
 
     static ShapedText Shape(string raw, int style, bool rich)
