@@ -16,7 +16,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Screen pixels per canvas unit, set by the scaler.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 
-    public static IReadOnlyList<Canvas> All => Live;
+    public static List<Canvas> All => Live;
 
     protected internal override void OnEnable() { if (!Live.Contains(this)) Live.Add(this); }
     protected internal override void OnDisable() => Live.Remove(this);
@@ -27,7 +27,7 @@ public sealed class Canvas : Behaviour
     public static void Sorted(List<Canvas> into)
     {
         into.Clear();
-        foreach (var c in Live) if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) into.Add(c);
+        for (int i = 0; i < Live.Count; i++) { var c = Live[i]; if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) into.Add(c); }
         // insertion sort keeps equal orders stable and allocates nothing
         for (int i = 1; i < into.Count; i++)
         {
