@@ -333,7 +333,7 @@ public sealed partial class GameServerDouble : IDisposable
         lock (gate)
         {
             requests.Add(recorded);
-            fault = Take(route);
+            fault = Take(route, http.Method);
             overridden = TakeOverride(route);
         }
 
@@ -387,11 +387,13 @@ public sealed partial class GameServerDouble : IDisposable
         return ok;
     }
 
-    Fault? Take(string route)
+    Fault? Take(string route, string method)
     {
         foreach (var f in faults)
         {
             if (f.Route != null && f.Route != route) continue;
+            // The body faults are about a download's GET; its HEAD goes through untouched.
+            if (method == "HEAD" && f.Fault is Fault.WrongRange or Fault.ShortBody or Fault.IgnoreRange or Fault.Trickle) continue;
             if (f.Times == 0) continue;
             if (f.Times > 0) f.Times--;
             return f.Fault;
