@@ -263,11 +263,11 @@ public sealed partial class GameServerDouble
         from = 0;
         to = length - 1;
         if (!header.StartsWith("bytes=", StringComparison.Ordinal)) return false;
-        var spec = header["bytes=".Length..].Split('-');
-        if (spec.Length != 2 || !long.TryParse(spec[0], NumberStyles.None, CultureInfo.InvariantCulture, out from)) return false;
-        if (spec[1].Length > 0)
+        var bounds = header["bytes=".Length..].Split('-');
+        if (bounds.Length != 2 || !long.TryParse(bounds[0], NumberStyles.None, CultureInfo.InvariantCulture, out from)) return false;
+        if (bounds[1].Length > 0)
         {
-            if (!long.TryParse(spec[1], NumberStyles.None, CultureInfo.InvariantCulture, out var last) || last < from) return false;
+            if (!long.TryParse(bounds[1], NumberStyles.None, CultureInfo.InvariantCulture, out var last) || last < from) return false;
             to = Math.Min(last, length - 1);
         }
         return true;

@@ -30,8 +30,8 @@ static class Program
                     case "--addend": addend = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--lver": lver = Next(); break;
                     case "--fault":
-                        var spec = Next().Split(':', 2);
-                        faults.Add((Enum.Parse<Fault>(spec[0], ignoreCase: true), spec.Length > 1 ? spec[1] : null));
+                        var parts = Next().Split(':', 2);
+                        faults.Add((Enum.Parse<Fault>(parts[0], ignoreCase: true), parts.Length > 1 ? parts[1] : null));
                         break;
                     case "--file":
                         var pair = Next().Split('=', 2);

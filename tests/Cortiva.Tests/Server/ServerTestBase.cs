@@ -99,6 +99,7 @@ public abstract class ServerTestBase : IDisposable
     protected readonly ServerDouble Server;
     protected readonly Network Net;
     protected readonly string DataDir;
+    readonly string previousDataDir = Device.DataPath;
 
     protected ServerTestBase()
     {
@@ -145,6 +146,7 @@ public abstract class ServerTestBase : IDisposable
         Server.Dispose();
         Config.Apply(ServerSettings.Empty);
         EventManager.ClearQueues();
+        Device.DataPath = previousDataDir;
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -8,11 +8,14 @@ public sealed class SettingsTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "cortiva-settings-tests", Guid.NewGuid().ToString("N"));
 
+    readonly string previousDataDir = Device.DataPath;
+
     public SettingsTests() => Device.DataPath = dir;
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable(ServerSettings.MainUrlName, null);
+        Device.DataPath = previousDataDir;
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 
