@@ -179,6 +179,29 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(new[] { "panel:down", "panel:up", "panel:click", "back:down", "back:up", "back:click" }, _log);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_finger_taps_a_button_while_the_first_holds_a_drag_unless_multi_touch_is_off(bool multiTouch)
+    {
+        var a = Ui.Box(_canvas.Transform, "A", new Vector2(0, 400), new Vector2(200, 200));
+        Rec(a, "a");
+        var b = Ui.Button(_canvas.Transform, "Shoot", new Vector2(0, -400));
+        b.onClick.AddListener(() => _log.Add("shoot"));
+        Input.Input.MultiTouchEnabled = multiTouch;
+        _host.Frames(1);
+
+        _host.Press(new Vector2(0, 400));
+        _host.MoveTo(new Vector2(0, 300), steps: 2);
+        _host.Tap(new Vector2(0, -400), finger: 1);
+        _host.MoveTo(new Vector2(0, 250), steps: 1);
+        _host.Release();
+
+        Assert.Equal(multiTouch, _log.Contains("shoot"));
+        Assert.Equal(3, _log.Count(x => x == "a:drag")); // the first finger kept its drag throughout
+        Assert.Equal("a:end", _log[^1]);
+    }
+
     [Fact]
     public void Pressing_a_selectable_selects_it_and_pressing_anything_else_clears_the_selection()
     {
