@@ -64,12 +64,15 @@ public class Toggle : Selectable, IPointerClickHandler
         base.OnDisable();
     }
 
-    void Set(bool value, bool notify)
+    /// <summary>The group switching this toggle off, past its keep-one rule.</summary>
+    internal void SwitchOffByGroup(bool notify) => Set(false, notify, byGroup: true);
+
+    void Set(bool value, bool notify, bool byGroup = false)
     {
         if (_isOn == value) return;
         var g = _group != null && _group.IsActiveAndEnabled && IsActive() ? _group : null;
         // in a group that needs one toggle on, the last one on stays on
-        if (!value && g != null && !g.AllowSwitchOff && !g.AnyOtherOn(this)) return;
+        if (!value && !byGroup && g != null && !g.AllowSwitchOff && !g.AnyOtherOn(this)) return;
         _isOn = value;
         if (value && g != null) g.NotifyToggleOn(this, notify);
         ShowCheckMark();
@@ -108,11 +111,7 @@ public sealed class ToggleGroup : Core.Behaviour
         {
             var t = _toggles[i];
             if (t == toggle || !t.isOn) continue;
-            // the group's own switching-off must not be refused by the keep-one rule
-            var allow = AllowSwitchOff;
-            AllowSwitchOff = true;
-            if (notify) t.isOn = false; else t.SetIsOnWithoutNotify(false);
-            AllowSwitchOff = allow;
+            t.SwitchOffByGroup(notify);
         }
     }
 
@@ -145,15 +144,8 @@ public sealed class ToggleGroup : Core.Behaviour
     /// <summary>Switches every toggle off, even when the group does not allow switching off.</summary>
     public void SetAllTogglesOff(bool notify = true)
     {
-        var allow = AllowSwitchOff;
-        AllowSwitchOff = true;
         // by index: listeners may change the group
-        for (int i = 0; i < _toggles.Count; i++)
-        {
-            var t = _toggles[i];
-            if (notify) t.isOn = false; else t.SetIsOnWithoutNotify(false);
-        }
-        AllowSwitchOff = allow;
+        for (int i = 0; i < _toggles.Count; i++) _toggles[i].SwitchOffByGroup(notify);
     }
 
     protected internal override void Start() => EnsureValidState();
