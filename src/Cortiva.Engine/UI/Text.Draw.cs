@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
-using Cortiva.Engine.Text;
+using Cortiva.Engine.Typesetting;
 
 namespace Cortiva.Engine.UI;
 
@@ -18,7 +18,7 @@ public sealed partial class Text
 
     internal TextKey BuildKey(Rect rect, float scale)
     {
-        bool rich = RichText && Cortiva.Engine.Text.RichText.MayContainTags(_text);
+        bool rich = RichText && Cortiva.Engine.Typesetting.RichText.MayContainTags(_text);
         // colour tags and outlines need real colours in the raster; plain labels keep white coverage and are tinted
         bool coloured = rich || OutlineColor is { A: > 0 };
         uint fill = coloured ? (Color with { A = 1 }).ToRgba32() : 0;

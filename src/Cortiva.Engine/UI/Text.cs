@@ -38,5 +38,5 @@ public sealed partial class Text : Graphic
     /// label's font size and style: the sum of the shaped glyph advances.
     /// </summary>
     public float GetTextLength(string? text = null) =>
-        Cortiva.Engine.Text.TextLayout.MeasureWidth(string.IsNullOrEmpty(text) ? _text : text, FontSize, FontStyle);
+        Cortiva.Engine.Typesetting.TextLayout.MeasureWidth(string.IsNullOrEmpty(text) ? _text : text, FontSize, FontStyle);
 }

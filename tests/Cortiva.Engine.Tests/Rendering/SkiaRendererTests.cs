@@ -3,7 +3,7 @@ using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Rendering;
-using Cortiva.Engine.Text;
+using Cortiva.Engine.Typesetting;
 using Cortiva.Engine.UI;
 using SkiaSharp;
 

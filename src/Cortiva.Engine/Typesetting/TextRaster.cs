@@ -2,7 +2,7 @@ using Cortiva.Engine.Core;
 using Cortiva.Engine.Rendering;
 using SkiaSharp;
 
-namespace Cortiva.Engine.Text;
+namespace Cortiva.Engine.Typesetting;
 
 /// <summary>Everything that changes a label's pixels. Colours are 0 when the raster is white coverage tinted at draw.</summary>
 internal readonly record struct TextKey(

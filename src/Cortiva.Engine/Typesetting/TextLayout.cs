@@ -1,6 +1,6 @@
 using Cortiva.Engine.UI;
 
-namespace Cortiva.Engine.Text;
+namespace Cortiva.Engine.Typesetting;
 
 /// <summary>What decides where the lines of a label go (everything but colour and raster scale).</summary>
 internal readonly record struct LayoutSettings(

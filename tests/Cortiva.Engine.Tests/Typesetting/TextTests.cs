@@ -2,12 +2,12 @@ using System.Numerics;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Tests.Rendering;
-using Cortiva.Engine.Text;
+using Cortiva.Engine.Typesetting;
 using Cortiva.Engine.UI;
 using Label = Cortiva.Engine.UI.Text;
 using SkiaSharp;
 
-namespace Cortiva.Engine.Tests.Text;
+namespace Cortiva.Engine.Tests.Typesetting;
 
 public sealed class TextTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using Cortiva.Engine.Core;
 using SkiaSharp;
 
-namespace Cortiva.Engine.Text;
+namespace Cortiva.Engine.Typesetting;
 
 /// <summary>How a text element (a grapheme cluster) takes part in line breaking.</summary>
 internal enum BreakClass : byte

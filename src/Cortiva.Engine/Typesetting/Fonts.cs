@@ -4,7 +4,7 @@ using Cortiva.Engine.UI;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
 
-namespace Cortiva.Engine.Text;
+namespace Cortiva.Engine.Typesetting;
 
 /// <summary>
 /// One installed face as the text engine uses it: the typeface, its shaper, and whether bold or italic

@@ -1,7 +1,7 @@
 using System.Text;
 using Cortiva.Engine.Core;
 
-namespace Cortiva.Engine.Text;
+namespace Cortiva.Engine.Typesetting;
 
 /// <summary>
 /// The little markup labels use: <c>&lt;color=#rrggbb&gt;…&lt;/color&gt;</c> (also #rrggbbaa), nestable.
