@@ -17,7 +17,8 @@ public static class TevrinApp
     static readonly object Gate = new();
 
     /// <summary>
-    /// Where the calls go.
+    /// Where the calls go. Unless a host or a test puts another here, the desktop bridge answers, with cards
+    /// that are not drawn and its settings from the environment.
     /// </summary>
     public static ITevrinBridge Bridge
     {
@@ -27,7 +28,8 @@ public static class TevrinApp
             if (b != null) return b;
             lock (Gate)
             {
-                return _bridge ?? throw new InvalidOperationException("no SDK bridge is set");
+                _bridge ??= new DesktopBridge(new HeadlessCards(), DesktopBridgeSettings.FromEnvironment());
+                return _bridge;
             }
         }
         set
