@@ -251,12 +251,10 @@ public sealed class DesktopBridge : ITevrinBridge, IDisposable
 
     void AnswerLogin(OnLoginListener listener)
     {
+        // Logged in from the request on, so a logout asked for right after it is the last word.
+        _loggedIn = true;
         string uid = _identity.Uid;
-        Answer(() =>
-        {
-            _loggedIn = true;
-            listener.onSuccess(1, uid);
-        });
+        Answer(() => listener.onSuccess(1, uid));
     }
 
     // ---- the rest

@@ -12,6 +12,7 @@ public sealed class RecordingBridge : ITevrinBridge
 
     readonly object _gate = new();
     readonly List<Call> _calls = new();
+    readonly List<SdkListenerProxy> _listeners = new();
 
     public bool InterstitialReady { get; set; } = true;
     public bool RewardReady { get; set; } = true;
@@ -22,15 +23,17 @@ public sealed class RecordingBridge : ITevrinBridge
 
     public IReadOnlyList<string> Methods => Calls.Select(c => c.Method).ToArray();
 
+    /// <summary>Forgets the calls so far; the listeners handed over can still be answered.</summary>
     public void Clear() { lock (_gate) _calls.Clear(); }
 
     /// <summary>The listener of this type handed over last, or none.</summary>
     public T? Last<T>() where T : SdkListenerProxy
     {
-        var calls = Calls;
-        for (int i = calls.Count - 1; i >= 0; i--)
-            foreach (var a in calls[i].Args)
-                if (a is T t) return t;
+        lock (_gate)
+        {
+            for (int i = _listeners.Count - 1; i >= 0; i--)
+                if (_listeners[i] is T t) return t;
+        }
         return null;
     }
 
@@ -58,7 +61,12 @@ public sealed class RecordingBridge : ITevrinBridge
 
     void Record(string method, params object?[] args)
     {
-        lock (_gate) _calls.Add(new Call(method, args));
+        lock (_gate)
+        {
+            _calls.Add(new Call(method, args));
+            foreach (var a in args)
+                if (a is SdkListenerProxy l) _listeners.Add(l);
+        }
     }
 
     public void init(string configJson, SDKCallbackListener listener) => Record(nameof(init), configJson, listener);

@@ -43,7 +43,8 @@ public static class TevrinApp
     public static string GenerateOrderNo()
     {
         long ticks = TimeZoneInfo.ConvertTime(Clock.Now(), Clock.LocalZone).DateTime.Ticks;
-        int tail = Rand.Range(0, 9999);
+        // The engine's random source serves the main thread only; an SDK thread draws from the shared one.
+        int tail = MainThread.IsCurrent ? Rand.Range(0, 9999) : Random.Shared.Next(0, 9999);
         return ticks.ToString(CultureInfo.InvariantCulture) + tail.ToString(CultureInfo.InvariantCulture);
     }
 
