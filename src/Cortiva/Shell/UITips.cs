@@ -1,5 +1,7 @@
 using System.Numerics;
+using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
+using Cortiva.Shell.Kit;
 using Cortiva.Engine.Tweening;
 using Cortiva.Engine.UI;
 
@@ -8,6 +10,18 @@ namespace Cortiva.Shell;
 /// <summary>The toast: a dark strip with a white text that rises, stays and fades out, then hides itself.</summary>
 public sealed class UITips : UIBase
 {
+    [Template("Prefabs/UI/UITips")]
+    static GameObject Template()
+    {
+        var root = UiKit.ScreenRoot("UITips");
+        root.AddComponent<UITips>();
+        var bg = UiKit.Rounded("tipBg", root.Transform, new Vector2(860, 130), Palette.Ink, 40);
+        bg.RaycastTarget = false;
+        var t = UiKit.Label("txtTips", bg.Transform, new Vector2(800, 110), UiKit.BodySize, Palette.Paper);
+        t.RaycastTarget = false;
+        return root;
+    }
+
     public Image? bg;
     public Text? txtTips;
     public Tween? MoveY, Fadeself, FadeTxt;
@@ -67,6 +81,26 @@ public sealed class UITips : UIBase
 /// <summary>The no-network popup: retry runs the stored action once the device reports a network again.</summary>
 public sealed class UINoNetwork : UIBase
 {
+    [Template("Prefabs/UI/UINoNetwork")]
+    static GameObject Template()
+    {
+        var root = UiKit.ScreenRoot("UINoNetwork");
+        var screen = root.AddComponent<UINoNetwork>();
+        UiKit.Dim(root.Transform);
+        var bg = UiKit.Panel("BG", root.Transform, new Vector2(860, 880));
+        screen.Content = bg.Transform;
+        screen.uiOpenUIAniType = UIOpenUIAniType.PopIn;
+        var header = UiKit.Rounded("header", bg.Transform, new Vector2(780, 140), Palette.Berry, 40, new Vector2(0, 330));
+        header.RaycastTarget = false;
+        var title = UiKit.Label("txtTitle", bg.Transform, new Vector2(720, 120), UiKit.TitleSize, Palette.Paper, position: new Vector2(0, 334));
+        title.OutlineColor = Palette.Ink;
+        title.OutlineWidth = 5;
+        UiKit.Picture("icon", bg.Transform, UiKit.WifiOffIcon, new Vector2(240, 204), new Vector2(0, 120)).RaycastTarget = false;
+        UiKit.Label("txtTips", bg.Transform, new Vector2(720, 160), UiKit.BodySize, position: new Vector2(0, -80));
+        UiKit.Button("btnTryAgain", bg.Transform, new Vector2(480, 140), new Vector2(0, -300), ButtonLook.Secondary, "txtTryAgain");
+        return root;
+    }
+
     public Text? txtTitle, txtTips, txtTryAgain;
     public Button? btnTryAgain;
     public Action? callBack;

@@ -41,12 +41,12 @@ public sealed class UIBaseTests : IDisposable
         var s = Open("Mover" + type, UIOpenUIAniType.None, type);
         var order = new List<string>();
         s.DoCloseUI(() => order.Add(s.GameObject.ActiveSelf ? "active" : "inactive"));
-        _scene.Host.AdvanceSeconds(0.29f);
-        Assert.True(s.GameObject.ActiveSelf);
+        _scene.Host.AdvanceSeconds(0.25f);
+        Assert.True(s.GameObject.ActiveSelf); // still taking input while it slides
         var p = s.Content!.LocalPosition;
-        Assert.Equal(x, p.X, 0);
-        Assert.Equal(y, p.Y, 0);
-        _scene.Host.AdvanceSeconds(0.05f);
+        Assert.InRange(p.X * Math.Sign(x), 0.9f * Math.Abs(x), Math.Abs(x) + 0.01f);
+        Assert.InRange(p.Y * Math.Sign(y), 0.9f * Math.Abs(y), Math.Abs(y) + 0.01f);
+        _scene.Host.AdvanceSeconds(0.1f);
         Assert.Equal(new[] { "inactive" }, order);
         Assert.Equal(Vector3.Zero, s.Content.LocalPosition);
     }

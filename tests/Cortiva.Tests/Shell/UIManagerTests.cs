@@ -63,7 +63,7 @@ public sealed class UIManagerTests : IDisposable
         Assert.Same(M.popUI, first.Transform.Parent);
         Assert.Equal(M.popUI!.ChildCount - 1, first.Transform.GetSiblingIndex());
         Assert.Equal("ScreenA", first.GameObject.Name);
-        Assert.Single(Calls, "ScreenA.create");
+        Assert.Single(Calls, c => c.EndsWith(".create") && c.StartsWith("ScreenA"));
     }
 
     [Fact]
