@@ -1,7 +1,5 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Raylib;
-using Cortiva.Engine.UI;
+using Cortiva.Sdk;
 
 namespace Cortiva.App;
 
@@ -10,26 +8,10 @@ static class Program
     static int Main(string[] args)
     {
         var options = WindowOptions.Parse(args);
-        return WindowHost.Run(options, _ => BuildScene());
-    }
-
-    /// <summary>A plain scene until the game takes over the window.</summary>
-    static void BuildScene()
-    {
-        var root = new GameObject("Canvas");
-        root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1;
-        var bg = new GameObject("Background", root.Transform);
-        bg.Transform.StretchToParent();
-        bg.AddComponent<Image>().Color = Color.FromHex("#2b3a67");
-        string[] colours = { "#f6ae2d", "#f26419", "#33658a", "#86bbd8" };
-        for (int i = 0; i < colours.Length; i++)
-        {
-            var tile = new GameObject($"Tile{i}", root.Transform);
-            tile.Transform.SizeDelta = new Vector2(360, 360);
-            tile.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -220 : 220, i < 2 ? 260 : -260, 0);
-            tile.Transform.LocalRotationZ = i * 8;
-            tile.AddComponent<Image>().Color = Color.FromHex(colours[i]);
-        }
+        // The desktop stands in for the phone's SDK; its ads are placeholder cards.
+        using var bridge = new DesktopBridge(new HeadlessCards(), DesktopBridgeSettings.FromEnvironment());
+        var code = WindowHost.Run(options, host => GameScene.Build(bridge));
+        GameScene.Quit();
+        return code;
     }
 }
