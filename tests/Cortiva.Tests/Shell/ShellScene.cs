@@ -1,6 +1,7 @@
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.UI;
+using Cortiva.Sdk;
 using Cortiva.Shell;
 
 namespace Cortiva.Tests.Shell;
@@ -10,10 +11,14 @@ public sealed class ShellScene : IDisposable
 {
     public HeadlessHost Host { get; }
     public UIManager Manager { get; }
+    /// <summary>The SDK as the manager sees it: it records the calls and answers only when told.</summary>
+    public RecordingBridge Bridge { get; } = new();
 
     public ShellScene()
     {
         Host = new HeadlessHost();
+        EventManager.ClearQueues();
+        TevrinApp.Bridge = Bridge;
         UIManager.ResetInstance();
         var main = new GameObject("UIManager");
         main.AddComponent<Canvas>();
