@@ -232,6 +232,7 @@ public sealed class FlowScene : IDisposable
         EventManager.RemoveAllEvents();
         EventManager.ClearQueues();
         Host.Dispose();
+        Resources.ClearTemplates();
         ClearSaves();
         DataManager.Instance.playerData = new PlayerData();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cortiva.Data;
 using Cortiva.Engine.Core;
+using Cortiva.Engine.Hosting;
 using Cortiva.Shell;
 
 namespace Cortiva.Tests.Flow;
@@ -172,6 +173,9 @@ public sealed class LevelResultTests : IDisposable
         Assert.Equal(first, mark.Transform.Position);
         _scene.Host.AdvanceSeconds(0.5f);
         Assert.Equal(1f, mark.Color.A, 2);
+        var snapshots = Path.Combine(AppContext.BaseDirectory, "snapshots");
+        Directory.CreateDirectory(snapshots);
+        _scene.Host.SaveFrame(Path.Combine(snapshots, "flow-wrong-mark.png"));
         _scene.Host.AdvanceSeconds(0.5f);
 
         var second = new Vector3(200, -50, 0);
