@@ -146,13 +146,12 @@ public static class GameSounds
         var choir = Synth.Silence(seconds);
         foreach (var note in new[] { "C4", "G4", "C5", "E5", "G5" })
         {
+            // two voices a little apart in pitch beat gently against each other, as a choir does
             var hz = Synth.Frequency(note);
-            foreach (var detune in new[] { 0.996f, 1f, 1.004f })
-            {
-                choir = choir
-                    .Mix(Synth.Tone(Waveform.Triangle, hz * detune, seconds, env, 0.1f))
-                    .Mix(Synth.Tone(Waveform.Sine, 2 * hz * detune, seconds, env, 0.04f));
-            }
+            choir = choir
+                .Mix(Synth.Tone(Waveform.Triangle, hz * 0.997f, seconds, env, 0.12f))
+                .Mix(Synth.Tone(Waveform.Triangle, hz * 1.003f, seconds, env, 0.12f))
+                .Mix(Synth.Tone(Waveform.Sine, 2 * hz, seconds, env, 0.05f));
         }
         var bells = new Instrument(Waveform.Sine, new Envelope(0.003f, 0.5f, 0f, 0.4f), 0.25f, 1f);
         return choir.Mix(Synth.Melody(200, bells, "G5 C6 E6 G6:3"), at: 0.4f).Normalize(0.8f);
