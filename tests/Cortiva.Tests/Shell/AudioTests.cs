@@ -462,21 +462,20 @@ public sealed class AudioTests : IDisposable
     // ---- the controller
 
     [Fact]
-    public void The_controller_announces_itself_once_before_its_first_frame_and_plays_its_own_source()
+    public void The_controller_registers_with_the_screen_manager_before_its_first_frame_and_plays_its_own_source()
     {
-        var announced = new List<AudioController>();
-        void Keep(AudioController c) => announced.Add(c);
-        AudioController.Started += Keep;
+        UIManager.ResetInstance();
+        var manager = new GameObject("UIManager").AddComponent<UIManager>();
         try
         {
             var c = AudioController.Create();
             var stray = new GameObject("Stray").AddComponent<AudioSource>();
             c.OtherAudioSource = stray;
             _host.Frames(2);
-            Assert.Same(c, Assert.Single(announced));
+            Assert.Same(c, manager.audioController);
             Assert.Same(c.GetComponent<AudioSource>(), c.OtherAudioSource);
         }
-        finally { AudioController.Started -= Keep; }
+        finally { UIManager.ResetInstance(); }
     }
 
     [Fact]

@@ -16,12 +16,6 @@ public sealed class AudioController : Behaviour
     public AudioSource? BGAudioSource;
     public AudioSource? OtherAudioSource;
 
-    /// <summary>
-    /// Raised by each controller once, before its first frame. The screen manager listens to keep the
-    /// controller as its <c>audioController</c>.
-    /// </summary>
-    public static event Action<AudioController>? Started;
-
     /// <summary>Makes the scene's controller: its own source for the clips it loads, a child source for the background.</summary>
     public static AudioController Create(Transform? parent = null)
     {
@@ -40,7 +34,8 @@ public sealed class AudioController : Behaviour
 
     protected override void Start()
     {
-        Started?.Invoke(this);
+        var manager = UIManager.Instance;
+        if (manager != null) manager.audioController = this;
         OtherAudioSource = GetComponent<AudioSource>();
     }
 
