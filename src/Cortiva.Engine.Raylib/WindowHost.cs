@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Cortiva.Engine.Audio;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Input;
@@ -89,9 +90,12 @@ public sealed class WindowHost : GameHost
         }
         RL.SetTargetFPS(60);
         var host = new WindowHost(options);
+        IAudioDevice? audio = null;
         try
         {
             host._renderer = new RaylibRenderer();
+            audio = Audio.RaylibAudioDevice.Open();
+            host.World.GetSystem<AudioSystem>()?.UseDevice(audio);
             host.UpdateGameArea();
             setup(host);
             return host.Loop();
@@ -104,6 +108,7 @@ public sealed class WindowHost : GameHost
         finally
         {
             host.Dispose();
+            audio?.Dispose();
             host._renderer?.Dispose();
             RL.CloseWindow();
         }

@@ -126,7 +126,11 @@ public sealed class EventSystem : IWorldSystem
     // ---- handlers
 
     /// <summary>Calls every live handler of <typeparamref name="T"/> on the object; true if any ran.</summary>
-    public static bool Execute<T>(GameObject go, BaseEventData data, Action<T, BaseEventData> call) where T : class
+    public static bool Execute<T>(GameObject go, BaseEventData data, Action<T, BaseEventData> call) where T : class =>
+        Run(go, data, call);
+
+    // generic over the data type so pointer events need no wrapping delegate (no allocation per event)
+    static bool Run<T, TData>(GameObject go, TData data, Action<T, TData> call) where T : class where TData : BaseEventData
     {
         bool any = false;
         var comps = go.Components;
@@ -144,7 +148,7 @@ public sealed class EventSystem : IWorldSystem
     }
 
     static bool Execute<T>(GameObject go, PointerEventData data, Action<T, PointerEventData> call) where T : class =>
-        Execute<T>(go, (BaseEventData)data, (h, d) => call(h, (PointerEventData)d));
+        Run(go, data, call);
 
     /// <summary>The nearest object from <paramref name="go"/> upwards that has a live handler of <typeparamref name="T"/>.</summary>
     public static GameObject? GetEventHandler<T>(GameObject? go) where T : class
@@ -230,6 +234,8 @@ public sealed class EventSystem : IWorldSystem
             if (d.UseDragThreshold && (d.Position - d.PressPosition).Length() < DragThreshold) return;
             Execute<IBeginDragHandler>(d.PointerDrag, d, static (h, e) => h.OnBeginDrag(e));
             d.Dragging = true;
+            // a gesture that became a drag is not a click, even when one object takes both
+            d.EligibleForClick = false;
         }
         if (d.PointerPress != d.PointerDrag && d.PointerPress != null)
         {

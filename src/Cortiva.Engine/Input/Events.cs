@@ -104,7 +104,8 @@ public sealed class EventTrigger : Behaviour,
         {
             var t = Triggers[i];
             if (t.EventID != id) continue;
-            foreach (var cb in t.Callback.ToArray()) cb(e);
+            // by index: a callback may add entries or callbacks; no snapshot allocation per event
+            for (int k = 0; k < t.Callback.Count; k++) t.Callback[k](e);
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Screen pixels per canvas unit, set by the scaler.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 
-    public static IReadOnlyList<Canvas> All => Live;
+    public static List<Canvas> All => Live;
 
     protected internal override void OnEnable() { if (!Live.Contains(this)) Live.Add(this); }
     protected internal override void OnDisable() => Live.Remove(this);
@@ -27,7 +27,7 @@ public sealed class Canvas : Behaviour
     public static void Sorted(List<Canvas> into)
     {
         into.Clear();
-        foreach (var c in Live) if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) into.Add(c);
+        for (int i = 0; i < Live.Count; i++) { var c = Live[i]; if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) into.Add(c); }
         // insertion sort keeps equal orders stable and allocates nothing
         for (int i = 1; i < into.Count; i++)
         {
@@ -85,11 +85,19 @@ public sealed class CanvasScaler : Behaviour
 /// <summary>Alpha and input switches for a subtree; nested groups multiply alpha and AND the switches.</summary>
 public sealed class CanvasGroup : Behaviour
 {
+    bool _interactable = true, _blocks = true, _ignoreParents;
+
+    /// <summary>Bumped when any group's switches change or a group comes or goes, so widgets re-check cheaply.</summary>
+    internal static int Version;
+
     public float Alpha { get; set; } = 1f;
-    public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool Interactable { get => _interactable; set { if (_interactable != value) { _interactable = value; Version++; } } }
+    public bool BlocksRaycasts { get => _blocks; set { if (_blocks != value) { _blocks = value; Version++; } } }
     /// <summary>When set, groups above this one are not consulted.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get => _ignoreParents; set { if (_ignoreParents != value) { _ignoreParents = value; Version++; } } }
+
+    protected internal override void OnEnable() => Version++;
+    protected internal override void OnDisable() => Version++;
 
     /// <summary>Effective (alpha, interactable, blocksRaycasts) for an object, walking up its groups.</summary>
     public static (float alpha, bool interactable, bool blocks) Effective(Transform t)

@@ -36,6 +36,11 @@ public readonly ref struct UiDrawContext
 public abstract class Graphic : Behaviour
 {
     public Color Color { get; set; } = Color.White;
+    /// <summary>
+    /// Multiplies <see cref="Color"/> when drawn; widgets use it for state tints (pressed, disabled) so the
+    /// colour game code sets stays its own.
+    /// </summary>
+    public Color TintMultiplier { get; set; } = Color.White;
     /// <summary>Whether pointer raycasts can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -50,8 +55,12 @@ public abstract class Graphic : Behaviour
 
     protected internal abstract void Populate(in UiDrawContext ctx);
 
-    /// <summary>Colour with canvas-group alpha applied.</summary>
-    protected Color Tint(in UiDrawContext ctx) => Color with { A = Color.A * ctx.GroupAlpha };
+    /// <summary>Colour with the tint multiplier and canvas-group alpha applied.</summary>
+    protected Color Tint(in UiDrawContext ctx)
+    {
+        var c = Color * TintMultiplier;
+        return c with { A = c.A * ctx.GroupAlpha };
+    }
 }
 
 /// <summary>Clips its children (and itself) to its rectangle's screen bounds.</summary>

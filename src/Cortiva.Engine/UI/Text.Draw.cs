@@ -1,7 +1,59 @@
+using System.Numerics;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Typesetting;
+
 namespace Cortiva.Engine.UI;
 
 public sealed partial class Text
 {
-    // Drawing comes with the text rasteriser.
-    protected internal override void Populate(in UiDrawContext ctx) { }
+    TextRaster? _raster;
+    TextKey _rasterKey;
+
+    /// <summary>The font size drawn last (smaller than <see cref="FontSize"/> when best fit shrank it); 0 before drawing.</summary>
+    public float DrawnFontSize => _raster?.FontSize ?? 0;
+
+    /// <summary>Lines drawn last; 0 before drawing.</summary>
+    public int DrawnLineCount => _raster?.LineCount ?? 0;
+
+    internal TextKey BuildKey(Rect rect, float scale)
+    {
+        bool rich = RichText && Cortiva.Engine.Typesetting.RichText.MayContainTags(_text);
+        // colour tags and outlines need real colours in the raster; plain labels keep white coverage and are tinted
+        bool coloured = rich || OutlineColor is { A: > 0 };
+        uint fill = coloured ? (Color with { A = 1 }).ToRgba32() : 0;
+        uint outline = OutlineColor is { A: > 0 } o ? o.ToRgba32() : 0;
+        var layout = new LayoutSettings(FontSize, FontStyle, Alignment, HorizontalOverflow, VerticalOverflow,
+            LineSpacing, BestFit, MinFontSize, rect.Width, rect.Height);
+        return new TextKey(_text, layout, rich, scale, fill, outline, outline != 0 ? OutlineWidth : 0, Fonts.Generation);
+    }
+
+    /// <summary>The raster for the current settings at a scale, reused while nothing that shows has changed.</summary>
+    internal TextRaster CurrentRaster(Rect rect, float scale)
+    {
+        var key = BuildKey(rect, scale);
+        var r = _raster;
+        if (r != null && !r.Evicted && _rasterKey.Equals(key))
+        {
+            TextCache.Touch(r);
+            return r;
+        }
+        r = TextCache.Get(key);
+        _raster = r;
+        _rasterKey = key;
+        return r;
+    }
+
+    protected internal override void Populate(in UiDrawContext ctx)
+    {
+        if (_text.Length == 0) return;
+        var tint = Tint(ctx);
+        if (tint.A <= 0) return;
+        var rect = Transform.Rect;
+        var r = CurrentRaster(rect, RasterScale.Bucket(ctx.PixelsPerUnit));
+        if (r.Texture == null) return;
+        if (!r.Tinted) tint = new Color(1, 1, 1, tint.A);
+        var b = r.Box;
+        ctx.Quad(r.Texture, new Rect(rect.X + b.X, rect.Y + b.Y, b.Width, b.Height), Vector2.Zero, Vector2.One, tint);
+    }
 }

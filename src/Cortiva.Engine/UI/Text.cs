@@ -28,6 +28,15 @@ public sealed partial class Text : Graphic
     /// <summary>Optional outline colour drawn around the glyphs (the game's titles use a dark edge).</summary>
     public Color? OutlineColor { get; set; }
     public float OutlineWidth { get; set; } = 3f;
+    /// <summary>Honours &lt;color=#rrggbb&gt;…&lt;/color&gt; tags in the text.</summary>
+    public bool RichText { get; set; } = true;
 
     public Text() { RaycastTarget = false; }
+
+    /// <summary>
+    /// Width in canvas units of <paramref name="text"/> (of this label's own text when null or empty) set in this
+    /// label's font size and style: the sum of the shaped glyph advances.
+    /// </summary>
+    public float GetTextLength(string? text = null) =>
+        Cortiva.Engine.Typesetting.TextLayout.MeasureWidth(string.IsNullOrEmpty(text) ? _text : text, FontSize, FontStyle);
 }

@@ -18,8 +18,10 @@ public sealed class UiDrawer
     /// <summary>Fits every canvas to the screen; call before raycasts and drawing.</summary>
     public static void FitCanvases()
     {
-        foreach (var c in Canvas.All)
-            if (!c.IsDestroyed) c.FitScreen(Device.ScreenWidth, Device.ScreenHeight);
+        // by index: a foreach over the read-only list would box its enumerator every frame
+        var all = Canvas.All;
+        for (int i = 0; i < all.Count; i++)
+            if (!all[i].IsDestroyed) all[i].FitScreen(Device.ScreenWidth, Device.ScreenHeight);
     }
 
     public void Build(DrawList list)

@@ -143,7 +143,7 @@ public sealed partial class ServerSettings
             return null;
         }
         var uri = new Uri(value);
-        if (!uri.AbsolutePath.EndsWith('/') || uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0)
+        if (!value.EndsWith('/') || uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0)
         {
             Log.Warning($"server setting {name} ignored: a base address ends in \"/\" and has no query");
             return null;

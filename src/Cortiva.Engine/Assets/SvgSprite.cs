@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Rendering;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Cortiva.Engine.Assets;
+
+/// <summary>
+/// A sprite drawn from SVG. Its native size in canvas units is the document's width and height (the view box
+/// when those are missing). It rasterises at the pixel scale it is drawn at, in <see cref="RasterScale"/> steps,
+/// and keeps the last few rasters.
+/// Nine-slice borders come from an attribute on the root element, in canvas units, in the order
+/// left bottom right top: <c>&lt;svg … data-border="24 24 24 24"&gt;</c> (one value sets all four).
+/// </summary>
+public sealed class SvgSprite : Sprite
+{
+    const int MaxRasters = 3;
+    const int MaxSide = 4096;
+
+    readonly SKPicture _picture;
+    readonly SKRect _viewport;
+    readonly List<(float scale, Texture2D texture, long stamp)> _rasters = new(MaxRasters);
+
+    /// <summary>How many rasters this sprite has built (a steady scene builds none).</summary>
+    public int Rasterisations { get; private set; }
+
+    SvgSprite(string name, SKPicture picture, SKRect viewport, Vector4 border)
+        : base(name, new Vector2(viewport.Width, viewport.Height))
+    {
+        _picture = picture;
+        _viewport = viewport;
+        Border = border;
+    }
+
+    /// <summary>Loads an SVG file; the sprite is named after the file unless a name is given.</summary>
+    public static SvgSprite FromFile(string path, string? name = null)
+    {
+        using var svg = SKSvg.CreateFromFile(path);
+        return Create(name ?? Path.GetFileNameWithoutExtension(path), svg, path);
+    }
+
+    /// <summary>A sprite from SVG markup written in code (simple shapes for templates, no file needed).</summary>
+    public static SvgSprite FromSvgText(string name, string svg)
+    {
+        using var doc = SKSvg.CreateFromSvg(svg);
+        return Create(name, doc, name);
+    }
+
+    static SvgSprite Create(string name, SKSvg svg, string source)
+    {
+        var pic = svg.Picture ?? throw new InvalidDataException($"SVG \"{source}\" has nothing to draw");
+        var view = pic.CullRect;
+        if (!(view.Width > 0) || !(view.Height > 0))
+            throw new InvalidDataException($"SVG \"{source}\" has no size (give the root width and height)");
+        var border = Vector4.Zero;
+        if (svg.SourceDocument?.CustomAttributes.TryGetValue("data-border", out var b) == true && !TryBorder(b, out border))
+            Log.Warning($"SVG \"{source}\": data-border \"{b}\" is not 1 or 4 numbers; no borders");
+        // the loader owns its picture and frees it with itself: record one of our own
+        var kept = Keep(pic);
+        return new SvgSprite(name, kept, view, border);
+    }
+
+    static SKPicture Keep(SKPicture pic)
+    {
+        using var rec = new SKPictureRecorder();
+        var canvas = rec.BeginRecording(pic.CullRect);
+        canvas.DrawPicture(pic);
+        return rec.EndRecording();
+    }
+
+    static bool TryBorder(string text, out Vector4 border)
+    {
+        border = Vector4.Zero;
+        var parts = text.Split(new[] { ' ', ',', '\t' }, StringSplitOptions.RemoveEmptyEntries);
+        var v = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]) || v[i] < 0) return false;
+        if (v.Length == 1) { border = new Vector4(v[0]); return true; }
+        if (v.Length == 4) { border = new Vector4(v[0], v[1], v[2], v[3]); return true; }
+        return false;
+    }
+
+    public override Texture2D GetTexture(float pixelsPerUnit)
+    {
+        float scale = RasterScale.Bucket(pixelsPerUnit);
+        long now = FrameStamp.Current;
+        for (int i = 0; i < _rasters.Count; i++)
+        {
+            if (_rasters[i].scale != scale) continue;
+            var hit = _rasters[i] with { stamp = now };
+            _rasters.RemoveAt(i);
+            _rasters.Insert(0, hit);
+            return hit.texture;
+        }
+        var tex = Rasterise(scale);
+        // the oldest raster goes unless it was drawn this frame (then the draw list still needs it)
+        if (_rasters.Count >= MaxRasters && _rasters[^1].stamp != now)
+        {
+            _rasters[^1].texture.Release();
+            _rasters.RemoveAt(_rasters.Count - 1);
+        }
+        _rasters.Insert(0, (scale, tex, now));
+        return tex;
+    }
+
+    Texture2D Rasterise(float scale)
+    {
+        var ns = NativeSize;
+        float s = scale;
+        var longest = MathF.Max(ns.X, ns.Y) * s;
+        if (longest > MaxSide) s *= MaxSide / longest;
+        int w = Math.Max(1, (int)MathF.Ceiling(ns.X * s - 1e-3f));
+        int h = Math.Max(1, (int)MathF.Ceiling(ns.Y * s - 1e-3f));
+        using var bitmap = SkiaPixels.NewBitmap(w, h);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(w / _viewport.Width, h / _viewport.Height);
+            canvas.Translate(-_viewport.Left, -_viewport.Top);
+            canvas.DrawPicture(_picture);
+        }
+        Rasterisations++;
+        return SkiaPixels.ToTexture(bitmap, $"svg:{Name}@{scale.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    /// <summary>Frees every raster; the sprite stays usable and rasterises again when next drawn.</summary>
+    public override void Release()
+    {
+        foreach (var r in _rasters) r.texture.Release();
+        _rasters.Clear();
+    }
+}

@@ -1,0 +1,165 @@
+using System.Buffers.Binary;
+using Cortiva.Engine.Core;
+
+namespace Cortiva.Engine.Audio;
+
+/// <summary>
+/// A piece of sound: interleaved PCM samples, 16-bit or float, at a sample rate, mono or stereo.
+/// Clips are immutable; devices may keep what they derive from one for as long as they live.
+/// </summary>
+public sealed class AudioClip
+{
+    readonly short[]? _pcm16;
+    readonly float[]? _float;
+
+    public string Name { get; }
+    public int SampleRate { get; }
+    public int Channels { get; }
+    /// <summary>Samples per channel.</summary>
+    public int FrameCount { get; }
+    /// <summary>Seconds.</summary>
+    public float Length => (float)FrameCount / SampleRate;
+    public bool IsFloat => _float != null;
+
+    public AudioClip(string name, ReadOnlySpan<short> samples, int sampleRate, int channels = 1)
+    {
+        Check(samples.Length, sampleRate, channels);
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        FrameCount = samples.Length / channels;
+        _pcm16 = samples.ToArray();
+    }
+
+    /// <summary>Float samples run from -1 to 1; anything beyond is clipped when converted.</summary>
+    public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
+    {
+        Check(samples.Length, sampleRate, channels);
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        FrameCount = samples.Length / channels;
+        _float = samples.ToArray();
+    }
+
+    static void Check(int count, int sampleRate, int channels)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "sample rate must be positive");
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "a clip is mono or stereo");
+        if (count % channels != 0) throw new ArgumentException("the sample count is not a whole number of frames");
+    }
+
+    /// <summary>The stored samples when the clip is 16-bit, else empty.</summary>
+    public ReadOnlySpan<short> Pcm16 => _pcm16;
+    /// <summary>The stored samples when the clip is float, else empty.</summary>
+    public ReadOnlySpan<float> FloatSamples => _float;
+
+    /// <summary>Interleaved sample <paramref name="index"/> as a float in -1..1.</summary>
+    public float Sample(int index) => _float != null ? Math.Clamp(_float[index], -1f, 1f) : _pcm16![index] / 32768f;
+
+    /// <summary>A copy of the samples as floats.</summary>
+    public float[] ToFloat()
+    {
+        if (_float != null)
+        {
+            var f = new float[_float.Length];
+            for (int i = 0; i < f.Length; i++) f[i] = Math.Clamp(_float[i], -1f, 1f);
+            return f;
+        }
+        var r = new float[_pcm16!.Length];
+        for (int i = 0; i < r.Length; i++) r[i] = _pcm16[i] / 32768f;
+        return r;
+    }
+
+    /// <summary>A copy of the samples as 16-bit PCM.</summary>
+    public short[] ToPcm16()
+    {
+        if (_pcm16 != null) return (short[])_pcm16.Clone();
+        var r = new short[_float!.Length];
+        for (int i = 0; i < r.Length; i++) r[i] = ToShort(_float[i]);
+        return r;
+    }
+
+    internal static short ToShort(float v) => (short)Math.Clamp(MathF.Round(v * 32767f), -32768f, 32767f);
+
+    /// <summary>The clip as a 16-bit PCM WAV file.</summary>
+    public byte[] ToWav()
+    {
+        int samples = FrameCount * Channels;
+        int dataBytes = samples * 2;
+        var b = new byte[44 + dataBytes];
+        var s = b.AsSpan();
+        "RIFF"u8.CopyTo(s);
+        BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
+        "WAVE"u8.CopyTo(s[8..]);
+        "fmt "u8.CopyTo(s[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1); // integer PCM
+        BinaryPrimitives.WriteInt16LittleEndian(s[22..], (short)Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], SampleRate * Channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(s[32..], (short)(Channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
+        "data"u8.CopyTo(s[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
+        var data = s[44..];
+        for (int i = 0; i < samples; i++)
+        {
+            short v = _pcm16 != null ? _pcm16[i] : ToShort(_float![i]);
+            BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], v);
+        }
+        return b;
+    }
+
+    public override string ToString() => $"{Name} ({Length:0.###} s, {SampleRate} Hz, {Channels} ch)";
+}
+
+/// <summary>
+/// Audio clips under resource paths such as "Sound/BGM". A clip may be registered as a recipe that is made
+/// the first time it is loaded, so start-up does not pay for sounds that are never played.
+/// </summary>
+public static class AudioClips
+{
+    static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Func<AudioClip>> Recipes = new(StringComparer.Ordinal);
+
+    /// <summary>Registers (or replaces) the clip at a path.</summary>
+    public static void Register(string path, AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        Recipes.Remove(path);
+        Clips[path] = clip;
+    }
+
+    /// <summary>Registers (or replaces) a clip made on first load.</summary>
+    public static void Register(string path, Func<AudioClip> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        Clips.Remove(path);
+        Recipes[path] = make;
+    }
+
+    public static bool Has(string path) => Clips.ContainsKey(path) || Recipes.ContainsKey(path);
+
+    /// <summary>The clip at the path; null (and a log line) when nothing is registered there.</summary>
+    public static AudioClip? Load(string path)
+    {
+        if (Clips.TryGetValue(path, out var clip)) return clip;
+        if (Recipes.TryGetValue(path, out var make))
+        {
+            clip = make();
+            Recipes.Remove(path);
+            Clips[path] = clip;
+            return clip;
+        }
+        Log.Warning($"no audio clip at \"{path}\"");
+        return null;
+    }
+
+    /// <summary>Forgets every registration (tests).</summary>
+    public static void Clear()
+    {
+        Clips.Clear();
+        Recipes.Clear();
+    }
+}

@@ -1,0 +1,14 @@
+using Cortiva.Engine.Audio;
+using Cortiva.Engine.Core;
+
+namespace Cortiva.Engine.Hosting;
+
+internal static partial class StandardSystems
+{
+    static partial void InstallAudio(World w)
+    {
+        // a new host is a new session of the game: the listener starts at full volume
+        AudioListener.Reset();
+        w.AddSystem(FramePhase.LateFrame, new AudioSystem(new SilentAudioDevice()));
+    }
+}

@@ -1,0 +1,9 @@
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Physics;
+
+namespace Cortiva.Engine.Hosting;
+
+internal static partial class StandardSystems
+{
+    static partial void InstallPhysics(World w) => w.AddSystem(FramePhase.FixedStep, new PhysicsSystem2D());
+}

@@ -1,0 +1,59 @@
+using Cortiva.Engine.Audio;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Hosting;
+using Cortiva.Engine.Raylib.Audio;
+using Xunit.Abstractions;
+
+namespace Cortiva.Engine.Tests.Audio;
+
+/// <summary>CI gives the machine a null ALSA sink, so the real sound path runs there; without any device it falls back.</summary>
+public sealed class RaylibAudioTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Plays_clips_through_the_sound_card_or_falls_back_to_silence_without_one()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        using var host = new HeadlessHost(step: 1f / 60f);
+        using var device = RaylibAudioDevice.Open();
+        Assert.Equal(device is RaylibAudioDevice, device.IsAudible);
+        output.WriteLine(device.IsAudible ? "played through the sound device" : "no sound device: played silently");
+        var system = host.World.GetSystem<AudioSystem>()!;
+        system.UseDevice(device);
+
+        var blip = Synth.Tone(Waveform.Square, "E5", 0.1f, Envelope.Blip, 0.2f).ToClip("blip");
+        var music = Synth.Loop(240, (new Instrument(Waveform.Triangle, Envelope.Pluck, 0.2f), "C5 E G C6")).ToClip("loop");
+        var effect = new GameObject("Effect").AddComponent<AudioSource>();
+        var bgm = new GameObject("Music").AddComponent<AudioSource>();
+        effect.Clip = blip;
+        bgm.Clip = music;
+        bgm.Loop = true;
+
+        effect.Play();
+        bgm.Play();
+        bgm.Volume = 0.5f;
+        AudioListener.Volume = 0.8f;
+        Assert.True(effect.IsPlaying && bgm.IsPlaying);
+        host.Frames(7);
+        Assert.False(effect.IsPlaying);
+        Assert.True(bgm.IsPlaying);
+
+        bgm.Pause();
+        host.Frames(3);
+        bgm.UnPause();
+        effect.Loop = true; // a sound asked to loop after it started
+        effect.Play();
+        host.Frames(90); // past the end of the one-second loop
+        Assert.True(bgm.IsPlaying && effect.IsPlaying);
+        bgm.Loop = false;
+        host.AdvanceSeconds(1.1f);
+        Assert.False(bgm.IsPlaying);
+
+        effect.Clip = music; // the same clip once, as a sound this time
+        effect.Loop = false;
+        effect.Play();
+        host.Frames(2);
+        GameObject.Destroy(effect.GameObject);
+        host.Frames(1);
+        Assert.False(effect.IsPlaying);
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Hosting;
+
+namespace Cortiva.Engine.Tests.Rendering;
+
+public sealed class SvgSpriteTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+    readonly string _root = Path.Combine(Path.GetTempPath(), "cortiva-atlas-" + Guid.NewGuid().ToString("N"));
+    readonly string _oldRoot = Resources.AssetRoot;
+    readonly List<string> _log = new();
+    readonly Action<LogLevel, string> _sink;
+
+    public SvgSpriteTests()
+    {
+        _sink = (_, m) => { lock (_log) _log.Add(m); };
+        Log.AddSink(_sink);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_sink);
+        SpriteAtlases.Clear();
+        Resources.AssetRoot = _oldRoot;
+        if (Directory.Exists(_root)) Directory.Delete(_root, true);
+        _host.Dispose();
+    }
+
+    const string HalfRed = "<svg xmlns='http://www.w3.org/2000/svg' width='40' height='20'><rect width='20' height='20' fill='#ff0000'/></svg>";
+
+    [Theory]
+    [InlineData(1f, 40, 20)]
+    [InlineData(2f, 80, 40)]
+    [InlineData(1.1f, 50, 25)] // a scale between steps rasterises at the next quarter step up
+    public void Rasterises_at_the_drawn_scale_from_its_native_size(float pixelsPerUnit, int width, int height)
+    {
+        var s = SvgSprite.FromSvgText("half", HalfRed);
+        Assert.Equal(new Vector2(40, 20), s.NativeSize);
+        var t = s.GetTexture(pixelsPerUnit);
+        Assert.Equal((width, height), (t.Width, t.Height));
+        // left half red and opaque, right half clear; y counts from the bottom row
+        var left = t.GetPixel(width / 4, height / 2);
+        Assert.Equal(1f, left.R, 2);
+        Assert.Equal(1f, left.A, 2);
+        Assert.Equal(0f, t.GetPixel(width * 3 / 4, height / 2).A, 2);
+        Assert.Same(t, s.GetTexture(pixelsPerUnit));
+        Assert.Equal(1, s.Rasterisations);
+    }
+
+    [Fact]
+    public void Keeps_rasters_per_scale_and_release_frees_them()
+    {
+        var s = SvgSprite.FromSvgText("half", HalfRed);
+        var a = s.GetTexture(1f);
+        var b = s.GetTexture(2f);
+        Assert.Same(a, s.GetTexture(1f));
+        Assert.Equal(2, s.Rasterisations);
+        s.Release();
+        Assert.True(a.IsReleased && b.IsReleased);
+        var again = s.GetTexture(1f);
+        Assert.False(again.IsReleased);
+        Assert.Equal(3, s.Rasterisations);
+        Assert.Equal(1f, s.AlphaAt(new Vector2(0.25f, 0.5f)), 2);
+        Assert.Equal(0f, s.AlphaAt(new Vector2(0.75f, 0.5f)), 2);
+    }
+
+    [Theory]
+    [InlineData("data-border='1 2 3 4'", 1, 2, 3, 4)]
+    [InlineData("data-border='8'", 8, 8, 8, 8)]
+    [InlineData("data-border='1,2'", 0, 0, 0, 0)]
+    [InlineData("", 0, 0, 0, 0)]
+    public void Nine_slice_borders_come_from_the_root_attribute(string attribute, float l, float b, float r, float t)
+    {
+        var s = SvgSprite.FromSvgText("panel", $"<svg xmlns='http://www.w3.org/2000/svg' width='64' height='64' {attribute}><rect width='64' height='64'/></svg>");
+        Assert.Equal(new Vector4(l, b, r, t), s.Border);
+    }
+
+    [Fact]
+    public void A_view_box_alone_gives_the_native_size()
+    {
+        var s = SvgSprite.FromSvgText("vb", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 30 60'><circle cx='15' cy='30' r='10'/></svg>");
+        Assert.Equal(new Vector2(30, 60), s.NativeSize);
+        Assert.Equal((60, 120), (s.GetTexture(2f).Width, s.GetTexture(2f).Height));
+    }
+
+    void WriteAtlas(string name, params (string file, string svg)[] files)
+    {
+        var dir = Path.Combine(_root, "Atlas", name);
+        Directory.CreateDirectory(dir);
+        foreach (var (f, svg) in files) File.WriteAllText(Path.Combine(dir, f), svg);
+    }
+
+    [Fact]
+    public void An_atlas_is_every_svg_in_its_folder_by_file_name_and_loads_once()
+    {
+        WriteAtlas("Level7",
+            ("imgKey.svg", HalfRed),
+            ("imgDoor.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='200'><rect width='100' height='200' fill='#884400'/></svg>"),
+            ("broken.svg", "<svg xmlns='http://www.w3.org/2000/svg'"),
+            ("readme.txt", "not a sprite"));
+        Resources.AssetRoot = _root;
+
+        var atlas = SpriteAtlases.Load("Atlas/Level7");
+        Assert.Same(atlas, SpriteAtlases.Load("Atlas/Level7"));
+        Assert.Equal(new[] { "broken", "imgDoor", "imgKey" }, atlas.SpriteNames.OrderBy(n => n, StringComparer.Ordinal));
+        var door = atlas.GetSprite("imgDoor");
+        Assert.NotNull(door);
+        Assert.Equal("imgDoor", door!.Name);
+        Assert.Equal(new Vector2(100, 200), door.NativeSize);
+        Assert.Same(door, atlas.GetSprite("imgDoor"));
+
+        _log.Clear();
+        Assert.Null(atlas.GetSprite("imgdoor")); // names are exact
+        Assert.Null(atlas.GetSprite("imgdoor"));
+        Assert.Null(atlas.GetSprite("broken"));
+        Assert.Null(atlas.GetSprite("broken"));
+        Assert.Equal(2, _log.Count);
+        Assert.Contains("imgdoor", _log[0]);
+
+        var tex = door.GetTexture(1f);
+        atlas.Release();
+        Assert.True(tex.IsReleased);
+        Assert.False(atlas.GetSprite("imgDoor")!.GetTexture(1f).IsReleased);
+    }
+
+    [Fact]
+    public void A_missing_atlas_is_empty_and_paths_cannot_leave_the_asset_folder()
+    {
+        Resources.AssetRoot = _root;
+        Directory.CreateDirectory(_root);
+        _log.Clear();
+        var none = SpriteAtlases.Load("Atlas/Nowhere");
+        Assert.Equal(0, none.Count);
+        Assert.Null(none.GetSprite("x"));
+        Assert.Equal(2, _log.Count);
+        Assert.Throws<ArgumentException>(() => SpriteAtlases.Load("../outside"));
+    }
+}

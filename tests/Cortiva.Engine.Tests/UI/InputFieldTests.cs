@@ -1,0 +1,144 @@
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Hosting;
+using Cortiva.Engine.Input;
+using Cortiva.Engine.UI;
+
+namespace Cortiva.Engine.Tests.UI;
+
+public sealed class InputFieldTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+    readonly GameObject _canvas = Ui.Canvas();
+    readonly InputField _field;
+    readonly Text _label, _placeholder;
+    readonly List<string> _changes = new(), _ends = new();
+    static readonly Vector2 At = new(0, 300);
+
+    public InputFieldTests()
+    {
+        Ui.Box(_canvas.Transform, "Background", Vector2.Zero, new Vector2(1080, 1920));
+        var go = Ui.Box(_canvas.Transform, "Input", At, new Vector2(500, 100));
+        _field = go.AddComponent<InputField>();
+        _label = Ui.Label(go.Transform, "Text");
+        _placeholder = Ui.Label(go.Transform, "Placeholder");
+        _placeholder.Value = "Enter a number";
+        _field.TextComponent = _label;
+        _field.Placeholder = _placeholder;
+        _field.onValueChanged.AddListener(_changes.Add);
+        _field.onEndEdit.AddListener(_ends.Add);
+        _host.Frames(1);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Typing_into_the_focused_field_respects_the_limit_and_enter_ends_the_edit()
+    {
+        _field.characterLimit = 5;
+        _host.Type("ab");
+        Assert.Equal("", _field.text); // not focused yet
+
+        _host.Tap(At);
+        Assert.True(_field.IsFocused);
+        Assert.Equal(_field.GameObject, _host.Events.CurrentSelectedGameObject);
+        Assert.NotNull(_host.Events.CurrentSelectedGameObject!.GetComponent<ITextEntry>());
+
+        _host.Type("hello world");
+        Assert.Equal("hello", _field.text);
+        Assert.Equal("hello", _label.Value);
+        Assert.False(_placeholder.Enabled);
+        Assert.Equal(new[] { "h", "he", "hel", "hell", "hello" }, _changes);
+
+        _host.PressKey(Key.Backspace);
+        Assert.Equal("hell", _field.text);
+        _host.PressKey(Key.Enter);
+
+        Assert.Equal(new[] { "hell" }, _ends);
+        Assert.False(_field.IsFocused);
+        Assert.Null(_host.Events.CurrentSelectedGameObject);
+        _host.Type("x");
+        Assert.Equal("hell", _field.text);
+    }
+
+    [Fact]
+    public void Typing_backspaces_and_enter_inside_one_frame_apply_in_order()
+    {
+        _host.Tap(At);
+        Input.Input.Queue(new RawInput(RawInputKind.Text, 0, default, Text: "87"));
+        Input.Input.Queue(new RawInput(RawInputKind.KeyDown, 0, default, Key: Key.Backspace));
+        Input.Input.Queue(new RawInput(RawInputKind.Text, 0, default, Text: "9"));
+        Input.Input.Queue(new RawInput(RawInputKind.KeyDown, 0, default, Key: Key.Enter));
+        Input.Input.Queue(new RawInput(RawInputKind.Text, 0, default, Text: "5"));
+        _host.Frames(1);
+
+        Assert.Equal("89", _field.text);
+        Assert.Equal(new[] { "89" }, _ends);
+    }
+
+    [Theory]
+    [InlineData(ContentType.Standard, "a-1 b", "a-1 b")]
+    [InlineData(ContentType.IntegerNumber, "-1a2-3", "-123")]
+    [InlineData(ContentType.IntegerNumber, "12-", "12")]
+    [InlineData(ContentType.IntegerNumber, "８7", "7")] // only ASCII digits parse as the number the field shows
+    public void The_content_type_filters_typed_and_assigned_text(ContentType type, string typed, string expected)
+    {
+        _field.ContentType = type;
+        _host.Tap(At);
+        _host.Type(typed);
+        Assert.Equal(expected, _field.text);
+
+        _field.text = typed;
+        Assert.Equal(expected, _field.text);
+    }
+
+    [Fact]
+    public void A_tap_elsewhere_ends_the_edit_once_and_clearing_the_text_shows_the_placeholder()
+    {
+        _host.Tap(At);
+        _host.Type("87");
+        _host.Tap(new Vector2(0, -500));
+
+        Assert.Equal(new[] { "87" }, _ends);
+        Assert.False(_field.IsFocused);
+        Assert.Null(_host.Events.CurrentSelectedGameObject);
+
+        _host.Tap(At);
+        _host.PressKey(Key.Backspace);
+        _host.PressKey(Key.Backspace);
+        _host.PressKey(Key.Backspace); // nothing left to remove
+        Assert.Equal("", _field.text);
+        Assert.True(_placeholder.Enabled);
+        _field.GameObject.SetActive(false); // hiding the field ends the edit as well
+
+        Assert.Equal(new[] { "87", "" }, _ends);
+        Assert.Null(_host.Events.CurrentSelectedGameObject);
+    }
+
+    [Fact]
+    public void Text_set_from_code_is_cut_to_the_limit_and_can_skip_the_report()
+    {
+        _field.characterLimit = 3;
+        _field.text = "12345";
+        Assert.Equal("123", _field.text);
+        _field.SetTextWithoutNotify("9");
+        Assert.Equal("9", _label.Value);
+        Assert.Equal(new[] { "123" }, _changes);
+
+        _field.characterLimit = 0;
+        _field.text = "🙂🙂";
+        _field.characterLimit = 3; // a pair of surrogates is never split
+        Assert.Equal("🙂", _field.text);
+    }
+
+    [Fact]
+    public void A_field_that_is_not_interactable_does_not_take_focus()
+    {
+        _field.interactable = false;
+        _host.Tap(At);
+        _host.Type("5");
+
+        Assert.False(_field.IsFocused);
+        Assert.Equal("", _field.text);
+    }
+}
