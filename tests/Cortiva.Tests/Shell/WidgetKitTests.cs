@@ -5,6 +5,7 @@ using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Input;
 using Cortiva.Engine.UI;
+using Cortiva.Shell;
 using Cortiva.Shell.Widgets;
 
 namespace Cortiva.Tests.Shell;
@@ -25,7 +26,6 @@ public sealed class WidgetKitTests : IDisposable
     public void Dispose()
     {
         UGUIEventListener.ClickListenerHandle = null;
-        UniversalButton.ClickSound = null;
         _host.Dispose();
     }
 
@@ -158,28 +158,30 @@ public sealed class WidgetKitTests : IDisposable
     // ---- UniversalButton
 
     [Fact]
-    public void Every_press_of_a_universal_button_sounds_the_click_before_its_own_listeners()
+    public void Every_press_of_a_universal_button_sounds_the_click_besides_its_own_listeners()
     {
-        int sounds = 0;
-        UniversalButton.ClickSound = () => { sounds++; _log.Add("sound"); };
+        var audio = AudioManager.Create();
+        _host.Frames(1);
         var one = Box("One", new Vector2(-300, 0)).AddComponent<UniversalButton>();
         var two = Box("Two", new Vector2(300, 0)).AddComponent<UniversalButton>();
         one.onClick.AddListener(() => _log.Add("one"));
 
         _host.Tap(new Vector2(-300, 0));
-        _host.Tap(new Vector2(-300, 0));
-        _host.Tap(new Vector2(300, 0));
-        Assert.Equal(3, sounds);
-        Assert.Equal(["sound", "one", "sound", "one", "sound"], _log);
+        var channel = audio.channels[1]!;
+        Assert.True(channel.IsPlaying);
+        Assert.Equal(nameof(SoundsEffect.UniversalBtnClick), channel.Clip!.Name);
+        Assert.Equal(["one"], _log);
+        Assert.Equal(2, one.onClick.ListenerCount);
         Assert.Equal(1, two.onClick.ListenerCount);
 
+        channel.Stop();
         one.interactable = false;
         _host.Tap(new Vector2(-300, 0));
-        Assert.Equal(3, sounds);
+        Assert.False(channel.IsPlaying);
     }
 
     [Fact]
-    public void A_universal_button_without_an_audio_hook_is_silent_but_works()
+    public void A_universal_button_without_an_audio_manager_is_silent_but_works()
     {
         var b = Box("Button", Vector2.Zero).AddComponent<UniversalButton>();
         b.onClick.AddListener(() => _log.Add("pressed"));

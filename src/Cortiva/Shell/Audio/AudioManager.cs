@@ -20,7 +20,10 @@ public sealed class AudioManager : Behaviour
 
     static readonly string[] EffectNames = Enum.GetNames<SoundsEffect>();
 
-    public static AudioManager? Instance { get; private set; }
+    static AudioManager? instance;
+
+    /// <summary>The scene's audio manager; none once its object is gone (a new scene in tests).</summary>
+    public static AudioManager? Instance { get => IsAlive(instance) ? instance : null; private set => instance = value; }
 
     /// <summary>Every clip the game plays by name.</summary>
     public readonly List<AudioClip> audioList = new();
