@@ -2,6 +2,7 @@ using System.Numerics;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Raylib;
 using Cortiva.Engine.UI;
+using Cortiva.Sdk;
 
 namespace Cortiva.App;
 
@@ -10,7 +11,7 @@ static class Program
     static int Main(string[] args)
     {
         var options = WindowOptions.Parse(args);
-        return WindowHost.Run(options, _ => BuildScene());
+        return WindowHost.Run(options, _ => { DesktopSdk.Install(); BuildScene(); });
     }
 
     /// <summary>A plain scene until the game takes over the window.</summary>
