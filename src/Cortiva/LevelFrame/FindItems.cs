@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cortiva.Engine.Animation;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Tweening;
 using Cortiva.Engine.UI;
@@ -14,17 +15,17 @@ public class ItemInFind : Behaviour
     public Button? button;
     public Image? imgIcon;
     public Image? imgCircle;
+    /// <summary>The hint circle's animation; its default state plays whenever the circle is shown.</summary>
+    public Animator? circleAnimator;
     public ItemNeedFound? targetSlot;
     public Action<bool>? onFly;
-
-    // the hint circle's animation: a gentle pulse while it shows
-    Tween? _circlePulse;
 
     protected override void Awake()
     {
         button = GetComponent<Button>();
         imgIcon = Transform.Find("imgIcon")?.GameObject.GetComponent<Image>();
         imgCircle = Transform.Find("imgIcon/imgCircle")?.GameObject.GetComponent<Image>();
+        circleAnimator = imgCircle?.GameObject.GetComponent<Animator>();
     }
 
     protected override void Start()
@@ -41,22 +42,9 @@ public class ItemInFind : Behaviour
     }
 
     /// <summary>Shows the hint circle around the hidden thing.</summary>
-    public void PlayTips()
-    {
-        if (imgCircle == null) return;
-        imgCircle.GameObject.SetActive(true);
-        if (_circlePulse is { IsActive: true }) return;
-        var t = imgCircle.Transform;
-        t.LocalScale = Vector3.One;
-        _circlePulse = t.DOScale(1.15f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-    }
+    public void PlayTips() => imgCircle?.GameObject.SetActive(true);
 
-    void HideCircle()
-    {
-        _circlePulse?.Kill();
-        _circlePulse = null;
-        imgCircle?.GameObject.SetActive(false);
-    }
+    void HideCircle() => imgCircle?.GameObject.SetActive(false);
 
     void Found()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cortiva.Engine.Animation;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.LevelFrame;
@@ -26,7 +27,11 @@ public sealed class FindItemsTests : IDisposable
             var icon = new GameObject("imgIcon", go.Transform);
             icon.AddComponent<Image>().RaycastTarget = false;
             icon.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-            new GameObject("imgCircle", icon.Transform).AddComponent<Image>().RaycastTarget = false;
+            var circle = new GameObject("imgCircle", icon.Transform);
+            circle.AddComponent<Image>().RaycastTarget = false;
+            var pulse = circle.AddComponent<Animator>();
+            pulse.AddState(new AnimationClip("Pulse", loop: true).Track(AnimatedProperty.Scale, new(0, 1), new(0.5f, 1.2f), new(1, 1)));
+            pulse.DefaultState = "Pulse";
             go.AddComponent<ItemInFind>();
             return go;
         }).GetComponent<ItemInFind>()!;
@@ -65,7 +70,9 @@ public sealed class FindItemsTests : IDisposable
     {
         _item.SetTarget(_slot, f => _fly.Add(f));
         _item.PlayTips();
+        _scene.Host.Frames(1);
         Assert.True(CircleShown);
+        Assert.True(_item.circleAnimator!.IsPlaying);
 
         _scene.Host.Tap(ItemAt);
         Assert.Equal(new[] { false }, _fly);
