@@ -3,6 +3,7 @@ using Cortiva.Engine.Core;
 using Cortiva.Engine.Raylib;
 using Cortiva.Engine.UI;
 using Cortiva.Sdk;
+using Cortiva.Server;
 
 namespace Cortiva.App;
 
@@ -11,6 +12,7 @@ static class Program
     static int Main(string[] args)
     {
         var options = WindowOptions.Parse(args);
+        if (args.Contains("--network-test")) return WindowHost.Run(options, _ => NetworkTestScene.Build());
         return WindowHost.Run(options, _ => { DesktopSdk.Install(); BuildScene(); });
     }
 
