@@ -76,6 +76,7 @@ public sealed class ContinuationTests : IDisposable
         var m = Solve(mode, stage, ready: true);
         Assert.Equal([(win, mode == GameMode.Main ? "F-0" : "1")], _scene.CustomEvents());
         Assert.Single(_scene.Bridge.Methods, x => x == "ShowInterstitialAd");
+        Assert.False(_scene.MusicPlays);
         Assert.True(Opened(UIName.UISelectMode));
         Assert.False(Opened(UIName.UILevelPass));
         _scene.Host.Frames(1);
@@ -96,7 +97,9 @@ public sealed class ContinuationTests : IDisposable
         Clock.Now = () => start.AddSeconds(50);
         _scene.Bridge.Answer<OnIntersListener>(l => l.onClosed());
         Assert.Equal(7, Record.SuccessiveIntAdsTimes); // the SDK's thread only queued the step
+        Assert.False(_scene.MusicPlays);
         _scene.Host.Frames(1);
+        Assert.True(_scene.MusicPlays);
         Assert.Equal((8.0, 41.0, 0.0), (Record.SuccessiveIntAdsTimes, Record.ShowAdsTotalTimes, Record.SuccessiveNoAdsStages));
         Assert.Equal(start.ToUnixTimeSeconds() + 50, m.levelStartTime);
         // an erase mode has fewer than 50 stages: no app-open ad
@@ -113,6 +116,7 @@ public sealed class ContinuationTests : IDisposable
     {
         var m = Solve(GameMode.Main, 3, ready: true, intAds: intAds, unlocked: unlocked);
         Assert.Equal(plea, Opened(UIName.UINoAdsTips));
+        Assert.Equal(plea, _scene.MusicPlays); // the plea leaves the music on
         Assert.Equal(plea ? 0 : 1, _scene.Bridge.Methods.Count(x => x == "ShowInterstitialAd"));
         Assert.Single(_scene.CustomEvents());
         Assert.True(Opened(UIName.UISelectMode));

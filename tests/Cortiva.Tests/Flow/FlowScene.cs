@@ -74,6 +74,13 @@ public sealed class FlowScene : IDisposable
     public HeadlessHost Host { get; }
     public RecordingBridge Bridge { get; } = new();
     public UIManager M { get; private set; } = null!;
+    public AudioManager Audio { get; private set; } = null!;
+
+    /// <summary>Whether the music channel is playing.</summary>
+    public bool MusicPlays => Audio.bgmSource is { } music && music.GameObject.ActiveSelf && music.IsPlaying;
+
+    /// <summary>The clip last put on effect channel 1.</summary>
+    public string? LastEffect => Audio.channels[1]?.Clip?.Name;
 
     public FlowScene(IEnumerable<double>? mainLevels = null)
     {
@@ -147,6 +154,7 @@ public sealed class FlowScene : IDisposable
         pop.AddComponent<CanvasScaler>();
         var popUI = new GameObject("popUI", pop.Transform);
         popUI.Transform.StretchToParent();
+        Audio = AudioManager.Create();
         M = main.AddComponent<UIManager>();
         M.popUI = popUI.Transform;
         Host.Frames(1);

@@ -108,6 +108,7 @@ public sealed class LevelResultTests : IDisposable
 
         var at = new Vector3(120, -200, 0);
         m.GetImgCorrect(at, 2f);
+        Assert.Equal("CorrectOperation", _scene.LastEffect);
         Assert.True(m.correctMark!.GameObject.ActiveSelf);
         Assert.Equal(at, m.correctMark.Transform.Position);
         Assert.Same(m.popUI, m.correctMark.Transform.Parent);
@@ -167,6 +168,7 @@ public sealed class LevelResultTests : IDisposable
         var m = Play(GameMode.Main, 1);
         var first = new Vector3(-100, 300, 0);
         m.GetImgWrong(first);
+        Assert.Equal("OperationFailed", _scene.LastEffect);
         var mark = m.wrongMark!;
         Assert.Same(m.popUI, mark.Transform.Parent);
         Assert.Equal(0f, mark.Color.A);

@@ -174,6 +174,20 @@ public sealed class StartupTests : IDisposable
         Assert.Equal([23, 104, 102, 103, 106, 105], data.jigsawConfigs);
     }
 
+    [Theory]
+    [InlineData(1f, 0.7f, true)]
+    [InlineData(0f, 0f, false)]
+    public void The_stored_volumes_are_applied_and_the_music_follows_its_volume(float music, float sound, bool plays)
+    {
+        var record = FlowScene.LaterStartRecord();
+        record.musicVolum = music;
+        record.soundVolum = sound;
+        FlowScene.Save(record);
+        _scene.Start();
+        Assert.Equal((music, sound), (_scene.Audio.BgMusicVolume, _scene.Audio.SoundVolume));
+        Assert.Equal(plays, _scene.MusicPlays);
+    }
+
     [Fact]
     public void The_bought_hints_and_the_screen_facts_are_read_at_start_up()
     {
