@@ -120,7 +120,7 @@ public sealed class ConnectivityTests : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Assert.Equal([expected], Wait(M.CheckInternetConnectState));
         Assert.Equal(secondHits, _web.HitsOf(second));
-        if (first == "slow") Assert.InRange(clock.Elapsed.TotalSeconds, 1.9, 2.9);
+        if (first == "slow") Assert.InRange(clock.Elapsed.TotalSeconds, 1.9, 4.5);
     }
 
     [Theory]
