@@ -66,15 +66,19 @@ public sealed class ToastAndNoNetworkTests : IDisposable
     public void The_popup_and_toast_draw_their_texts(Language language)
     {
         DataManager.Instance.playerData.curLanguage = (int)language;
+        var dir = Path.Combine(AppContext.BaseDirectory, "snapshots");
+        Directory.CreateDirectory(dir);
+        M.ShowTips(Tool.GetLanguageStr(28), 1);
+        _scene.Host.AdvanceSeconds(0.5f);
+        Assert.Equal(Tool.GetLanguageStr(28), M.uiTips!.txtTips!.Value);
+        _scene.Host.SaveFrame(Path.Combine(dir, $"toast-{language}.png"));
+
         Device.Reachability = () => NetworkReachability.NotReachable;
         M.OpenUINoNetwork(null);
-        M.ShowTips(Tool.GetLanguageStr(28), 1);
         _scene.Host.AdvanceSeconds(0.5f);
         var popup = (UINoNetwork)M.uis[UIName.UINoNetwork];
         Assert.Equal(Tool.GetLanguageStr(7), popup.txtTitle!.Value);
         Assert.NotEqual("", popup.txtTitle.Value);
-        var dir = Path.Combine(AppContext.BaseDirectory, "snapshots");
-        Directory.CreateDirectory(dir);
         _scene.Host.SaveFrame(Path.Combine(dir, $"no-network-{language}.png"));
     }
 }

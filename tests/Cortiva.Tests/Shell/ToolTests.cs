@@ -391,3 +391,53 @@ public sealed class ToolListTests : FixedWorldTests
         Assert.Equal(6, seen.Count);
     }
 }
+
+public sealed class ToolTextWidthTests : IDisposable
+{
+    readonly Cortiva.Engine.Hosting.HeadlessHost _host = new();
+    public void Dispose() => _host.Dispose();
+
+    static Cortiva.Engine.UI.Text Label(string text)
+    {
+        var t = new Cortiva.Engine.Core.GameObject("Label").AddComponent<Cortiva.Engine.UI.Text>();
+        t.FontSize = 40;
+        t.Value = text;
+        return t;
+    }
+
+    [Fact]
+    public void Widths_grow_with_the_text_and_strips_fit_the_width()
+    {
+        var t = Label("Hello world");
+        int whole = Tool.GetTextLeng(t);
+        Assert.True(whole > Tool.GetTextLeng(t, "Hello"));
+        Assert.Equal("Hello world", Tool.StripLength(t, whole));
+        var half = Tool.StripLength(t, whole / 2);
+        Assert.StartsWith(half, "Hello world");
+        Assert.True(Tool.GetTextLeng(t, half) <= whole / 2);
+        Assert.True(half.Length < "Hello world".Length);
+        Assert.Equal("", Tool.StripLength(t, 0));
+    }
+
+    [Fact]
+    public void Ellipsis_keeps_a_fitting_text_and_cuts_a_long_one_with_its_suffix()
+    {
+        var t = Label("A rather long player name");
+        int whole = Tool.GetTextLeng(t);
+        Assert.Equal(t.Value, Tool.StringEllipsis(t, whole, "..."));
+        var cut = Tool.StringEllipsis(t, whole / 2, "...");
+        Assert.EndsWith("...", cut);
+        Assert.True(Tool.GetTextLeng(t, cut) <= whole / 2 + 1);
+        // an empty suffix is measured as the whole text, leaving nothing
+        Assert.Equal("", Tool.StringEllipsis(t, whole / 2, ""));
+    }
+
+    [Fact]
+    public void Thai_is_cut_between_whole_characters()
+    {
+        var t = Label("น้ำใจ");
+        var cut = Tool.StripLength(t, Tool.GetTextLeng(t) - 1);
+        Assert.StartsWith(cut, "น้ำใจ", StringComparison.Ordinal);
+        Assert.DoesNotContain(cut.Length, new[] { 1, 2 }); // never a consonant without its marks
+    }
+}

@@ -64,6 +64,15 @@ public sealed class UIBaseTests : IDisposable
         _scene.Host.AdvanceSeconds(0.35f);
         Assert.False(p.GameObject.ActiveSelf);
         Assert.Equal(Vector3.One, p.Content!.LocalScale);
+
+        // the fade takes a fixed second whatever the screen's animation time
+        var f = Open("FadeOut", UIOpenUIAniType.None, UICloseUIAniType.FadeOut);
+        f.DoCloseUI();
+        _scene.Host.AdvanceSeconds(0.5f);
+        Assert.True(f.GameObject.ActiveSelf);
+        _scene.Host.AdvanceSeconds(0.55f);
+        Assert.False(f.GameObject.ActiveSelf);
+        Assert.Equal(1f, f.canvasGroup!.Alpha);
     }
 
     [Fact]
