@@ -13,7 +13,7 @@ namespace Cortiva.LevelFrame;
 public sealed partial class UIMain
 {
     /// <summary>One rewarded video asked for: the stage it was asked on, so a level-bound grant can tell whether its level is still being played.</summary>
-    public sealed class RewardRequest
+    sealed class RewardRequest
     {
         public RewardRequest(GameMode mode, double level)
         {
