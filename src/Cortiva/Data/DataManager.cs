@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cortiva.Engine.Assets;
 
 namespace Cortiva.Data;
 
@@ -41,6 +42,8 @@ public sealed class DataManager
     public OrderedDictionary<double, Class_LevelConfig> localLevelConfigs = new();
     /// <summary>Stage positions whose hint was bought, in the order first added; any mode.</summary>
     public List<double> useTipLevel = new();
+    /// <summary>Main-story level id to the pictures of its picture hint; the hint screens show them.</summary>
+    public Dictionary<double, List<Sprite>> dicImgTips = new();
     /// <summary>Main-story level numbers whose level screen exists in the build.</summary>
     public List<double> localLevel = new();
     public List<string> manMoraIndex = new() { "i", "j", "k" };
