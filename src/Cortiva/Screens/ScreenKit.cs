@@ -119,17 +119,16 @@ public static class ScreenKit
     }
 
     /// <summary>
-    /// An on/off switch as a whole row: tapping anywhere on the row flips it. The row shows an icon on the left
-    /// and a sliding switch on the right; the switch's "on" face is the toggle's check graphic.
+    /// An on/off switch as a tile: its icon above a sliding switch; tapping anywhere on the tile flips it. The
+    /// switch's "on" face is the toggle's check graphic.
     /// </summary>
-    public static Toggle SwitchRow(string name, Transform parent, Sprite icon, Vector2 size, Vector2 position)
+    public static Toggle SwitchTile(string name, Transform parent, Sprite icon, Vector2 size, Vector2 position)
     {
-        var row = UiKit.Panel(name, parent, size, position, Palette.PaperShade, 32, 5);
-        var toggle = row.GameObject.AddComponent<Toggle>();
-        toggle.TargetGraphic = row;
-        Icon("icon", row.Transform, icon, new Vector2(96, 96), new Vector2(-size.X / 2 + 90, 0));
-        var sw = new Vector2(200, 100);
-        var track = UiKit.Node("switch", row.Transform, sw, new Vector2(size.X / 2 - 140, 0)).AddComponent<Image>();
+        var tile = UiKit.Panel(name, parent, size, position, Palette.PaperShade, 32, 5);
+        var toggle = tile.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = tile;
+        Icon("icon", tile.Transform, icon, new Vector2(110, 110), new Vector2(0, size.Y / 2 - 80));
+        var track = UiKit.Node("switch", tile.Transform, new Vector2(170, 85), new Vector2(0, -size.Y / 2 + 70)).AddComponent<Image>();
         track.Sprite = ScreenArt.SwitchOff;
         track.RaycastTarget = false;
         var on = UiKit.Fill("on", track.Transform).AddComponent<Image>();
@@ -158,9 +157,7 @@ public static class ScreenKit
         var inner = UiKit.Node("Fill Area", track.Transform, size - new Vector2(20, 20));
         var fill = UiKit.Fill("Fill", inner.Transform).AddComponent<Image>();
         fill.Sprite = UiKit.RoundRect(Palette.Leaf, Palette.Leaf, (size.Y - 20) / 2, 0);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = 0;
+        fill.Type = ImageType.Sliced;
         fill.RaycastTarget = false;
         bar.fillImage = fill;
         var label = UiKit.Label(labelName, track.Transform, size - new Vector2(40, 10), UiKit.BodySize, Palette.Paper);

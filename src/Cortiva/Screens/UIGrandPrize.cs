@@ -17,7 +17,7 @@ namespace Cortiva.Screens;
 /// </summary>
 public sealed class UIGrandPrize : UIBase
 {
-    static readonly Vector2 PanelSize = new(900, 1240);
+    static readonly Vector2 PanelSize = new(900, 1060);
 
     [Template("Prefabs/UI/UIGrandPrize")]
     static GameObject Template()
@@ -27,19 +27,19 @@ public sealed class UIGrandPrize : UIBase
         var bg = ScreenKit.PopupFrame(root, s, PanelSize).Transform;
         ScreenKit.Header(bg, "bgTitle", Palette.Sun, PanelSize.Y);
         ScreenKit.CloseButton(bg, PanelSize);
-        var glow = ScreenKit.Icon("glow", bg, ScreenArt.Glow, new Vector2(440, 440), new Vector2(0, 290));
+        var glow = ScreenKit.Icon("glow", bg, ScreenArt.Glow, new Vector2(380, 380), new Vector2(0, 230));
         glow.Color = new Color(1, 1, 1, 0.9f);
-        ScreenKit.Icon("imgTrophy", bg, ScreenArt.Trophy, new Vector2(300, 300), new Vector2(0, 300));
+        ScreenKit.Icon("imgTrophy", bg, ScreenArt.Trophy, new Vector2(240, 240), new Vector2(0, 230));
         // the prize's amount, the same in every language
-        var rewards = ScreenKit.CoinLabel("txtRewards", bg, new Vector2(300, 100), new Vector2(0, 90), UiKit.TitleSize, coinName: "imgRewardCoin");
+        var rewards = ScreenKit.CoinLabel("txtRewards", bg, new Vector2(300, 100), new Vector2(0, 45), UiKit.TitleSize, coinName: "imgRewardCoin");
         rewards.Value = "300";
-        UiKit.Label("txtTips", bg, new Vector2(780, 170), UiKit.BodySize, position: new Vector2(0, -60));
-        var cd = UiKit.Label("txtCd", bg, new Vector2(300, 100), UiKit.QuestionSize, align: TextAnchor.MiddleLeft, position: new Vector2(40, -225));
+        UiKit.Label("txtTips", bg, new Vector2(780, 170), UiKit.BodySize, position: new Vector2(0, -95));
+        var cd = UiKit.Label("txtCd", bg, new Vector2(300, 100), UiKit.QuestionSize, align: TextAnchor.MiddleLeft, position: new Vector2(40, -250));
         ScreenKit.Icon("imgClock", cd.Transform, ScreenArt.Clock, new Vector2(80, 80), new Vector2(-210, 2));
-        ScreenKit.Bar("sldPrograss", bg, new Vector2(700, 90), new Vector2(0, -380), "txtPrograss");
-        ScreenKit.Pill("btnReceive", bg, new Vector2(480, 150), new Vector2(0, -300), ButtonLook.Secondary, "txtReceive");
+        ScreenKit.Bar("sldPrograss", bg, new Vector2(700, 90), new Vector2(0, -385), "txtPrograss");
+        ScreenKit.Pill("btnReceive", bg, new Vector2(480, 150), new Vector2(0, -320), ButtonLook.Secondary, "txtReceive");
 
-        var coin = ScreenKit.Icon("imgZindle", root.Transform, ScreenArt.Coin, new Vector2(110, 110), new Vector2(0, -300));
+        var coin = ScreenKit.Icon("imgZindle", root.Transform, ScreenArt.Coin, new Vector2(110, 110), new Vector2(0, -320));
         coin.GameObject.SetActive(false);
         // where the HUD shows the player's zindle power
         UiKit.Node("trsTarget", root.Transform, new Vector2(10, 10), new Vector2(-400, 880));

@@ -17,7 +17,7 @@ namespace Cortiva.Screens;
 /// </summary>
 public sealed class UILevelSelectTips : UIBase
 {
-    static readonly Vector2 PanelSize = new(900, 1180);
+    static readonly Vector2 PanelSize = new(900, 1120);
     static readonly Vector2 TierSize = new(800, 400);
 
     [Template("Prefabs/UI/UILevelSelectTips")]
@@ -30,11 +30,11 @@ public sealed class UILevelSelectTips : UIBase
         ScreenKit.Icon("bulb", bg, ScreenArt.Bulb, new Vector2(96, 112), new Vector2(-330, PanelSize.Y / 2 - 106));
         s.btnClose = ScreenKit.CloseButton(bg, PanelSize);
 
-        Tier(bg, 1, new Vector2(0, 190), s);
-        var line = UiKit.Rounded("imgLine", bg, new Vector2(700, 10), Palette.PaperShade, 5, new Vector2(0, -36));
+        Tier(bg, 1, new Vector2(0, 155), s);
+        var line = UiKit.Rounded("imgLine", bg, new Vector2(700, 10), Palette.PaperShade, 5, new Vector2(0, -75));
         line.RaycastTarget = false;
         s.imgLine = line;
-        Tier(bg, 2, new Vector2(0, -270), s);
+        Tier(bg, 2, new Vector2(0, -305), s);
         return root;
     }
 

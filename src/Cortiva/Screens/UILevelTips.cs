@@ -35,10 +35,10 @@ public sealed class UILevelTips : UIBase
         picture.RaycastTarget = false;
 
         var ad = ScreenKit.Pill("btnAd", bg, new Vector2(520, 150), new Vector2(0, -320), ButtonLook.Secondary, labelName: "");
-        ScreenKit.Icon("imgVideo", ad.Transform, ScreenArt.Video, new Vector2(96, 80), new Vector2(-160, 6));
-        ScreenKit.Icon("imgZindle", ad.Transform, ScreenArt.Coin, new Vector2(84, 84), new Vector2(-50, 6));
+        ScreenKit.Icon("imgVideo", ad.Transform, ScreenArt.Video, new Vector2(96, 80), new Vector2(-125, 6));
+        ScreenKit.Icon("imgZindle", ad.Transform, ScreenArt.Coin, new Vector2(84, 84), new Vector2(-15, 6));
         var label = UiKit.Label("txtAd", ad.Transform, new Vector2(200, 110), UiKit.ButtonSize, Palette.Paper, TextAnchor.MiddleLeft,
-            new Vector2(100, 6));
+            new Vector2(135, 6));
         label.OutlineColor = Palette.Ink;
         label.OutlineWidth = 4;
         return root;

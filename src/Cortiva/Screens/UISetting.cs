@@ -18,8 +18,9 @@ namespace Cortiva.Screens;
 /// </summary>
 public sealed class UISetting : UIBase
 {
-    static readonly Vector2 PanelSize = new(900, 1400);
+    static readonly Vector2 PanelSize = new(900, 1060);
     static readonly Vector2 RowSize = new(760, 140);
+    static readonly Vector2 TileSize = new(230, 260);
 
     /// <summary>The option labels' text ids, in <see cref="Language"/> order.</summary>
     public static readonly double[] LanguageLabels = [43, 45, 44, 47, 48, 49, 46, 51, 52, 53, 532, 54];
@@ -33,31 +34,31 @@ public sealed class UISetting : UIBase
         ScreenKit.HeaderOnPanel(bg, Palette.Mint, PanelSize.Y);
         ScreenKit.CloseButton(bg, PanelSize);
 
-        var add = UiKit.Panel("btnAddZindlePower", bg, new Vector2(480, 120), new Vector2(0, 450), radius: 60, outline: 6);
+        var add = UiKit.Panel("btnAddZindlePower", bg, new Vector2(480, 120), new Vector2(0, 255), radius: 60, outline: 6);
         add.GameObject.AddComponent<UniversalButton>().TargetGraphic = add;
         ScreenKit.Icon("imgZindle", add.Transform, ScreenArt.Coin, new Vector2(90, 90), new Vector2(-175, 0));
         UiKit.Label("txtZindlePower", add.Transform, new Vector2(260, 96), UiKit.QuestionSize, position: new Vector2(-5, 2));
         ScreenKit.Icon("imgAdd", add.Transform, ScreenArt.Plus, new Vector2(76, 76), new Vector2(180, 0));
 
-        ScreenKit.SwitchRow("toggleMusic", bg, ScreenArt.Music, RowSize, new Vector2(0, 280));
-        ScreenKit.SwitchRow("toggleSound", bg, ScreenArt.Sound, RowSize, new Vector2(0, 120));
-        ScreenKit.SwitchRow("toggleVibration", bg, ScreenArt.Vibration, RowSize, new Vector2(0, -40));
+        ScreenKit.SwitchTile("toggleMusic", bg, ScreenArt.Music, TileSize, new Vector2(-265, 20));
+        ScreenKit.SwitchTile("toggleSound", bg, ScreenArt.Sound, TileSize, new Vector2(0, 20));
+        ScreenKit.SwitchTile("toggleVibration", bg, ScreenArt.Vibration, TileSize, new Vector2(265, 20));
 
-        var drop = UiKit.Panel("dropdownLanguage", bg, RowSize, new Vector2(0, -200), Palette.Paper, 32, 5);
+        var drop = UiKit.Panel("dropdownLanguage", bg, RowSize, new Vector2(0, -205), Palette.Paper, 32, 5);
         var dropdown = drop.GameObject.AddComponent<Dropdown>();
         dropdown.TargetGraphic = drop;
         ScreenKit.Icon("icon", drop.Transform, ScreenArt.Globe, new Vector2(96, 96), new Vector2(-RowSize.X / 2 + 90, 0));
         dropdown.CaptionText = UiKit.Label("Label", drop.Transform, new Vector2(480, 110), UiKit.QuestionSize, position: new Vector2(20, 2));
         ScreenKit.Icon("Arrow", drop.Transform, ScreenArt.Caret, new Vector2(54, 36), new Vector2(RowSize.X / 2 - 70, 0));
         dropdown.ItemHeight = 104;
-        dropdown.MaxVisibleItems = 7;
+        dropdown.MaxVisibleItems = 6;
         dropdown.ItemFontSize = UiKit.BodySize;
         dropdown.ListColor = Palette.Ink;
         dropdown.ItemColor = Palette.Paper;
         dropdown.ItemTextColor = Palette.Ink;
         dropdown.CheckColor = Palette.Orange;
 
-        var feedback = ScreenKit.Pill("btnFeedBack", bg, new Vector2(560, 150), new Vector2(0, -430), ButtonLook.Secondary, "txtFeedBack",
+        var feedback = ScreenKit.Pill("btnFeedBack", bg, new Vector2(560, 150), new Vector2(0, -395), ButtonLook.Secondary, "txtFeedBack",
             labelSize: new Vector2(380, 110), labelOffset: new Vector2(50, 0));
         ScreenKit.Icon("imgChat", feedback.Transform, ScreenArt.Chat, new Vector2(96, 88), new Vector2(-190, 6));
         return root;

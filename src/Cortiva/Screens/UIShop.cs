@@ -33,8 +33,8 @@ public sealed class UIShop : UIBase
         var tt = top.Transform;
         tt.AnchorMin = new Vector2(0, 1);
         tt.AnchorMax = new Vector2(1, 1);
-        tt.Pivot = new Vector2(0.5f, 1);
         tt.SizeDelta = new Vector2(0, TopHeight);
+        tt.AnchoredPosition = new Vector2(0, -TopHeight / 2);
         top.AddComponent<Image>().Color = Palette.Violet;
         var edge = UiKit.Solid("edge", tt, new Vector2(1200, 8), Palette.Ink, new Vector2(0, -TopHeight / 2 + 4));
         edge.RaycastTarget = false;
@@ -87,7 +87,7 @@ public sealed class UIShop : UIBase
         var vip = UiKit.Label("txtBadge", ct, new Vector2(360, 130), 110, Palette.Sun, position: new Vector2(190, 90), text: "VIP");
         vip.OutlineColor = Palette.Ink;
         vip.OutlineWidth = 7;
-        ScreenKit.Icon("imgNoAds", ct, ScreenArt.NoAds, new Vector2(110, 110), new Vector2(60, -90));
+        ScreenKit.Icon("imgNoAds", ct, ScreenArt.NoAds, new Vector2(120, 120), new Vector2(10, -90));
         ScreenKit.Pill("btnVip", ct, new Vector2(340, 140), new Vector2(270, -90), labelName: "txtVIP");
     }
 

@@ -16,7 +16,7 @@ namespace Cortiva.Screens;
 /// </summary>
 public sealed class UIVip : UIBase
 {
-    static readonly Vector2 PanelSize = new(900, 1160);
+    static readonly Vector2 PanelSize = new(900, 1060);
 
     [Template("Prefabs/UI/UIVip")]
     static GameObject Template()
@@ -29,18 +29,18 @@ public sealed class UIVip : UIBase
         title.Value = "VIP";
         title.Color = Palette.Sun;
         ScreenKit.CloseButton(bg, PanelSize);
-        var glow = ScreenKit.Icon("glow", bg, ScreenArt.Glow, new Vector2(460, 460), new Vector2(0, 220));
+        var glow = ScreenKit.Icon("glow", bg, ScreenArt.Glow, new Vector2(400, 400), new Vector2(0, 190));
         glow.Color = new Color(1, 1, 1, 0.8f);
-        ScreenKit.Icon("imgCrown", bg, ScreenArt.Crown, new Vector2(340, 255), new Vector2(0, 230));
-        var become = UiKit.Label("txtBecomeVip", bg, new Vector2(760, 130), UiKit.TitleSize, Palette.Violet, position: new Vector2(0, 10));
+        ScreenKit.Icon("imgCrown", bg, ScreenArt.Crown, new Vector2(320, 240), new Vector2(0, 195));
+        var become = UiKit.Label("txtBecomeVip", bg, new Vector2(760, 130), UiKit.TitleSize, Palette.Violet, position: new Vector2(0, -25));
         become.OutlineColor = Palette.Ink;
         become.OutlineWidth = 3;
-        ScreenKit.Well("perks", bg, new Vector2(640, 170), new Vector2(0, -170));
-        ScreenKit.Icon("imgNoAds", bg, ScreenArt.NoAds, new Vector2(130, 130), new Vector2(-170, -170));
-        ScreenKit.Icon("imgPlus", bg, ScreenArt.Plus, new Vector2(64, 64), new Vector2(0, -170));
-        ScreenKit.Icon("imgZindle", bg, ScreenArt.CoinStack, new Vector2(150, 128), new Vector2(170, -170));
-        ScreenKit.Pill("btnBuy", bg, new Vector2(480, 150), new Vector2(0, -380), labelName: "txtPrice");
-        ScreenKit.Pill("btnRestore", bg, new Vector2(300, 100), new Vector2(0, -500), ButtonLook.Plain, "txtRestore");
+        ScreenKit.Well("perks", bg, new Vector2(640, 170), new Vector2(0, -190));
+        ScreenKit.Icon("imgNoAds", bg, ScreenArt.NoAds, new Vector2(130, 130), new Vector2(-170, -190));
+        ScreenKit.Icon("imgPlus", bg, ScreenArt.Plus, new Vector2(64, 64), new Vector2(0, -190));
+        ScreenKit.Icon("imgZindle", bg, ScreenArt.CoinStack, new Vector2(150, 128), new Vector2(170, -190));
+        ScreenKit.Pill("btnBuy", bg, new Vector2(480, 150), new Vector2(0, -385), labelName: "txtPrice");
+        ScreenKit.Pill("btnRestore", bg, new Vector2(300, 100), new Vector2(0, -470), ButtonLook.Plain, "txtRestore");
         return root;
     }
 
