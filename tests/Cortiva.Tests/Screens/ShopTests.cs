@@ -157,6 +157,31 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(100, _s.Record.zindlePower);
     }
 
+    [Theory]
+    [InlineData(true, 2500)]
+    [InlineData(false, 0)]
+    public void With_the_desktop_test_store_a_confirmed_pack_is_paid_and_a_cancelled_one_is_not(bool confirm, double paid)
+    {
+        using var folder = new TempFolder();
+        var cards = new HeadlessCards { Delay = TimeSpan.Zero, StoreConfirms = confirm };
+        using var store = new DesktopBridge(cards, new DesktopBridgeSettings(), folder.Path);
+        TevrinApp.Bridge = store;
+        try
+        {
+            OpenShop();
+            var rows = _s.Manager.uis[UIName.UIShop].Transform.Find(Packs["UIShop/".Length..])!.Children;
+            _s.Host.Tap(rows[3].Find("btnBuy")!.Position.XY());
+            Assert.True(store.WaitForAnswers(TimeSpan.FromSeconds(5)));
+            _s.Pump();
+            Assert.Equal(1, cards.StoreCardsShown);
+            Assert.Equal(paid, _s.Record.zindlePower);
+        }
+        finally
+        {
+            TevrinApp.Bridge = _s.Bridge;
+        }
+    }
+
     [Fact]
     public void Closing_the_vip_offer_destroys_it_and_the_next_opening_makes_it_anew()
     {
