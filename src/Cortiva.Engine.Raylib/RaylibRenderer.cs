@@ -86,13 +86,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib_cs.Raylib.BeginScissorMode(c.X + _offsetX, c.Y + _offsetY, c.Width, c.Height);
         }
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        // rlgl keeps the texture only for quads (beginning another mode resets it to its blank one), so each
+        // triangle goes as a quad whose last corner is repeated
+        Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            for (int k = 0; k < 3; k++)
+            Rlgl.CheckRenderBatchLimit(4);
+            for (int k = 0; k < 4; k++)
             {
-                ref readonly var v = ref vertices[indices[i + k]];
+                ref readonly var v = ref vertices[indices[i + Math.Min(k, 2)]];
                 var col = v.Color;
                 Rlgl.Color4ub(B(col.R), B(col.G), B(col.B), B(col.A));
                 Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);

@@ -4,17 +4,26 @@ using Cortiva.Engine.Hosting;
 namespace Cortiva.Tests;
 
 /// <summary>
-/// The tests write and delete save files; unless CORTIVA_DATA_DIR names a folder for them, they get a fresh one
-/// of their own before anything reads the data folder, so a developer's own saves are never touched.
+/// Points the game's data folder at a folder of this test run before any test touches it, so no test reads
+/// or writes a player's own save files. The save-file paths are fixed at their first use, so this has to
+/// come first.
 /// </summary>
 static class TestDataFolder
 {
-#pragma warning disable CA2255 // the test assembly is the one place that must choose the folder before any test runs
+    public static string Path { get; private set; } = "";
+
+#pragma warning disable CA2255 // a test assembly is exactly where a module initializer belongs
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Choose()
+    internal static void PointAtRunFolder()
     {
-        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("CORTIVA_DATA_DIR"))) return;
-        Device.DataPath = Directory.CreateTempSubdirectory("cortiva-tests-").FullName;
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "cortiva-tests", Guid.NewGuid().ToString("N"));
+        Device.DataPath = Path;
+        // fix the save-file paths here, before a test that moves the data folder for a while could
+        _ = Cortiva.Shell.DataPath.PlayerDataFilePath;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(Path, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
     }
 }

@@ -8,8 +8,11 @@ namespace Cortiva.Engine.UI;
 public enum ImageType { Simple, Sliced, Filled }
 public enum FillMethod { Horizontal, Vertical, Radial360 }
 
-/// <summary>Draws a sprite (or a solid colour without one): simple, nine-sliced, or filled by an amount.</summary>
-public sealed class Image : Graphic
+/// <summary>
+/// Draws a sprite (or a solid colour without one): simple, nine-sliced, or filled by an amount.
+/// A subclass may build its own triangles by overriding Populate.
+/// </summary>
+public class Image : Graphic
 {
     Sprite? _sprite;
 

@@ -18,7 +18,8 @@ public static class TevrinApp
 
     /// <summary>
     /// Where the calls go. Unless a host or a test puts another here, the desktop bridge answers, with cards
-    /// that are not drawn and its settings from the environment.
+    /// that are not drawn and its settings from the environment; the app puts drawn ones here
+    /// (<see cref="DesktopSdk.Install"/>).
     /// </summary>
     public static ITevrinBridge Bridge
     {
@@ -28,7 +29,7 @@ public static class TevrinApp
             if (b != null) return b;
             lock (Gate)
             {
-                _bridge ??= new DesktopBridge(new HeadlessCards(), DesktopBridgeSettings.FromEnvironment());
+                _bridge ??= new DesktopBridge(new HeadlessCards(), DesktopSdk.Settings());
                 return _bridge;
             }
         }

@@ -20,6 +20,8 @@ public sealed class HintPopupTests : IDisposable
 
     public void Dispose() => _s.Dispose();
 
+    static string Ver => DataManager.Instance.GetVer();
+
     UILevelSelectTips OpenTiers(double position = 5)
     {
         _s.Manager.curMode = GameMode.Main;
@@ -75,7 +77,7 @@ public sealed class HintPopupTests : IDisposable
         {
             Assert.Equal(power, _s.Record.zindlePower);
             Assert.Equal(0, changes());
-            Assert.Contains(("MainTipsAdClick05", "S-0"), _s.Events());
+            Assert.Contains(("MainTipsAdClick05", Ver), _s.Events());
             Assert.Contains("ShowRewardVideoAd", _s.Bridge.Methods);
         }
     }
@@ -92,7 +94,7 @@ public sealed class HintPopupTests : IDisposable
         Assert.False(Shown(p.txtRealTips2)); // the grant waits for the main thread
         _s.Pump();
         Assert.Equal(opened, Shown(p.txtRealTips2));
-        Assert.Contains(("MainTipsSuccess05", "S-0"), _s.Events());
+        Assert.Contains(("MainTipsSuccess05", Ver), _s.Events());
     }
 
     [Fact]
@@ -142,7 +144,7 @@ public sealed class HintPopupTests : IDisposable
         OpenTiers();
         Assert.Equal([5d], DataManager.Instance.useTipLevel);
         Assert.Equal([5d], Tool.UniversalLoadDataByBF<List<double>>(DataPath.TipsLevelFilePath));
-        Assert.Contains(("Tips-level05L12", "S-0"), _s.Events());
+        Assert.Contains(("Tips-level05L12", Ver), _s.Events());
 
         // the x-ray mode's level 3 is the same number as the main story's position 3
         _s.Manager.curMode = GameMode.Perspective;

@@ -39,24 +39,26 @@ public sealed class ScreenScene : IDisposable
         Clock.Now = () => Now;
         var data = DataManager.Instance;
         _savedRecord = data.playerData;
-        _savedHints = new List<double>(data.useTipLevel);
-        _savedOrder = new OrderedDictionary<double, double>(data.levelConfigs);
-        data.playerData = new PlayerData();
-        data.useTipLevel.Clear();
-        data.levelConfigs.Clear();
+        _savedHints = data.useTipLevel;
+        _savedOrder = data.levelConfigs;
         File.Delete(DataPath.PlayerDataFilePath);
         File.Delete(DataPath.TipsLevelFilePath);
         _shell = new ShellScene();
+        // the manager's start-up has made a record and tables of its own; each test starts from plain ones
+        data.playerData = new PlayerData();
+        data.useTipLevel = new List<double>();
+        data.levelConfigs = new OrderedDictionary<double, double>();
+        File.Delete(DataPath.PlayerDataFilePath);
+        File.Delete(DataPath.TipsLevelFilePath);
+        EventManager.ClearQueues();
     }
 
     public void Dispose()
     {
         var data = DataManager.Instance;
         data.playerData = _savedRecord;
-        data.useTipLevel.Clear();
-        data.useTipLevel.AddRange(_savedHints);
-        data.levelConfigs.Clear();
-        foreach (var (k, v) in _savedOrder) data.levelConfigs.Add(k, v);
+        data.useTipLevel = _savedHints;
+        data.levelConfigs = _savedOrder;
         Clock.Now = _savedNow;
         Fonts.HanLanguage = _savedHan;
         EventManager.RemoveAllEvents();

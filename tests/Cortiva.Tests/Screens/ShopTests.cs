@@ -34,7 +34,7 @@ public sealed class ShopTests : IDisposable
         Assert.Equal("SHOP", shop.txtTitle!.Value);
         Assert.Equal("NO ADS", shop.txtVIP!.Value);
         Assert.Equal("120", shop.txtZindlepower!.Value);
-        Assert.Contains(("Opentopup", "S-0"), _s.Events());
+        Assert.Contains(("Opentopup", DataManager.Instance.GetVer()), _s.Events());
         // one row under another, none over another
         var ys = shop.itemZindleCoins.Select(i => i.Transform.Position.Y).ToList();
         for (int i = 1; i < ys.Count; i++) Assert.True(ys[i - 1] - ys[i] >= ItemZindleCoin.RowSize.Y, "rows overlap");

@@ -1,6 +1,7 @@
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.UI;
+using Cortiva.Sdk;
 using Cortiva.Shell;
 
 namespace Cortiva.Tests.Shell;
@@ -10,6 +11,8 @@ public sealed class ShellScene : IDisposable
 {
     public HeadlessHost Host { get; }
     public UIManager Manager { get; }
+    /// <summary>Where the manager's start-up talks to the SDK: its init request stays unanswered.</summary>
+    public RecordingBridge StartupBridge { get; } = new();
 
     public ShellScene()
     {
@@ -23,9 +26,13 @@ public sealed class ShellScene : IDisposable
         pop.AddComponent<CanvasScaler>();
         var popUI = new GameObject("popUI", pop.Transform);
         popUI.Transform.StretchToParent();
+        // the manager's start-up gets an SDK of its own, so the bridge a test installs sees only the test's calls
+        var bridge = TevrinApp.Bridge;
+        TevrinApp.Bridge = StartupBridge;
         Manager = main.AddComponent<UIManager>();
         Manager.popUI = popUI.Transform;
         Host.Frames(1);
+        TevrinApp.Bridge = bridge;
     }
 
     public void Dispose()

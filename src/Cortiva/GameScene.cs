@@ -1,0 +1,76 @@
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.Sdk;
+using Cortiva.Server;
+using Cortiva.Shell;
+
+namespace Cortiva;
+
+/// <summary>
+/// The game's one scene: the screen manager as the root component of the main canvas, the pop-up canvas
+/// above it with its layer <c>popUI</c>, the canvas fitting, the audio and the game-server client's host object.
+/// </summary>
+public static class GameScene
+{
+    static UIManager? built;
+
+    /// <summary>
+    /// Builds the scene in the running world, talking to the platform SDK through <paramref name="bridge"/>.
+    /// Start-up runs in the first frame.
+    /// </summary>
+    public static UIManager Build(ITevrinBridge bridge)
+    {
+        ArgumentNullException.ThrowIfNull(bridge);
+        // the manager asks the SDK for its report as soon as it exists
+        TevrinApp.Bridge = bridge;
+        TemplateRegistry.RegisterAll(typeof(GameScene).Assembly);
+        UIManager.ResetInstance();
+
+        var main = new GameObject("UIManager");
+        main.AddComponent<Canvas>();
+        var mainScaler = main.AddComponent<CanvasScaler>();
+
+        var pop = new GameObject("PopCanvas");
+        pop.AddComponent<Canvas>().SortingOrder = 10;
+        var popScaler = pop.AddComponent<CanvasScaler>();
+        var popUI = new GameObject("popUI", pop.Transform);
+        popUI.Transform.StretchToParent();
+
+        var fit = new GameObject("SetCameraAndCanvas").AddComponent<SetCameraAndCanvas>();
+        fit.canvas = mainScaler;
+        fit.popCanvas = popScaler;
+
+        AudioManager.Create();
+        AudioController.Create();
+        var manager = main.AddComponent<UIManager>();
+        main.AddComponent<TevFWDriver>();
+        manager.popUI = popUI.Transform;
+        built = manager;
+
+        // Until the title screen stands in the scene, the game goes straight into the main story.
+        main.AddComponent<EnterMainStory>();
+        return manager;
+    }
+
+    /// <summary>Writes the save record when the game closes, once start-up has made one.</summary>
+    public static void Quit()
+    {
+        if (built is not { IsStarted: true }) return;
+        Tool.UniversalSaveDataByBF(DataPath.PlayerDataFilePath, DataManager.Instance.playerData);
+    }
+
+    /// <summary>Opens the main story's highest unlocked stage after start-up (start-up runs just before it).</summary>
+    sealed class EnterMainStory : Behaviour
+    {
+        protected override void Start()
+        {
+            var m = UIManager.Instance;
+            if (m == null) return;
+            m.curMode = GameMode.Main;
+            m.curLevel = DataManager.Instance.playerData.UnlockHightestLevel;
+            m.OpenLevel(m.curLevel);
+        }
+    }
+}
