@@ -9,24 +9,23 @@ namespace Cortiva.Screens;
 /// </summary>
 public static class ScreenArt
 {
-    const string Ink = "#2A2140", Paper = "#FFF8EC", Shade = "#F1E3CC", Sun = "#FFD23F", SunDark = "#E8A317",
+    const string Ink = "#2A2140", Paper = "#FFF8EC", Shade = "#F1E3CC", Sun = "#FFD23F", SunDark = "#E0A800",
         Orange = "#FF8A3D", Mint = "#3CC8A0", MintDark = "#23977A", Berry = "#EF476F", Violet = "#7B5CD6", Leaf = "#06D6A0";
 
     static string Svg(int w, int h, string body) =>
         $"<svg xmlns='http://www.w3.org/2000/svg' width='{w}' height='{h}' viewBox='0 0 {w} {h}'>{body}</svg>";
 
-    /// <summary>A zindle-power coin: a gold disc with a lightning bolt.</summary>
-    public static Sprite Coin => UiKit.Icon("art-coin", Svg(120, 120,
-        $"<circle cx='60' cy='60' r='54' fill='{Sun}' stroke='{Ink}' stroke-width='6'/>" +
-        $"<circle cx='60' cy='60' r='40' fill='none' stroke='{SunDark}' stroke-width='6'/>" +
-        $"<path d='M66 24 L40 66 L57 66 L50 96 L80 52 L63 52 L70 24 Z' fill='{Orange}' stroke='{Ink}' stroke-width='5' stroke-linejoin='round'/>" +
-        "<path d='M26 44 Q34 26 52 20' fill='none' stroke='#FFFFFF' stroke-opacity='0.6' stroke-width='6' stroke-linecap='round'/>"));
+    /// <summary>The game's zindle-power coin (the shared picture "Atlas/Common/coin"): a gold disc with a lightning bolt.</summary>
+    public static Sprite Coin => SpriteAtlases.Load("Atlas/Common").GetSprite("coin") ?? UiKit.Icon("art-coin", Svg(96, 96,
+        $"<circle cx='48' cy='48' r='42' fill='{Sun}' stroke='{Ink}' stroke-width='6'/>" +
+        $"<circle cx='48' cy='48' r='28' fill='none' stroke='{SunDark}' stroke-width='5'/>" +
+        $"<path d='M54 22 L36 52 L50 52 L42 76 L62 44 L48 44 Z' fill='{Paper}' stroke='{Ink}' stroke-width='3' stroke-linejoin='round'/>"));
 
     /// <summary>Three coins stacked, for a currency pack.</summary>
     public static Sprite CoinStack => UiKit.Icon("art-coinstack", Svg(200, 170,
         Disc(100, 128) + Disc(100, 100) + Disc(100, 72) +
         $"<ellipse cx='100' cy='52' rx='70' ry='26' fill='{Sun}' stroke='{Ink}' stroke-width='6'/>" +
-        $"<path d='M104 34 L88 56 L99 56 L94 72 L114 48 L102 48 L108 34 Z' fill='{Orange}' stroke='{Ink}' stroke-width='4' stroke-linejoin='round'/>"));
+        $"<path d='M104 34 L88 56 L99 56 L94 72 L114 48 L102 48 L108 34 Z' fill='{Paper}' stroke='{Ink}' stroke-width='3' stroke-linejoin='round'/>"));
 
     static string Disc(int cx, int cy) =>
         $"<path d='M30 {cy - 20} L30 {cy} A70 26 0 0 0 170 {cy} L170 {cy - 20}' fill='{SunDark}' stroke='{Ink}' stroke-width='6'/>" +
