@@ -1,4 +1,6 @@
+using Cortiva.Data;
 using Cortiva.Engine.Typesetting;
+using Cortiva.Shell;
 
 namespace Cortiva.Localisation;
 
@@ -8,6 +10,8 @@ namespace Cortiva.Localisation;
 /// </summary>
 public static class LanguageFonts
 {
+    static readonly Action FollowRecord = () => Apply(DataManager.Instance.playerData.curLanguage);
+
     /// <summary>The font locale of a <see cref="Language"/> value.</summary>
     public static string HanTagOf(int language) => (Language)language switch
     {
@@ -19,4 +23,14 @@ public static class LanguageFonts
 
     /// <summary>Makes every label follow the Han forms of <paramref name="language"/>.</summary>
     public static void Apply(int language) => Fonts.HanLanguage = HanTagOf(language);
+
+    /// <summary>
+    /// From now on every "OnLanguageChange" sets the forms of the record's language, the start-up's as well as
+    /// the player's choice. Calling it again changes nothing.
+    /// </summary>
+    public static void FollowTheRecord()
+    {
+        EventManager.RemoveEvent(EventName.OnLanguageChange, FollowRecord);
+        EventManager.AddEvent(EventName.OnLanguageChange, FollowRecord);
+    }
 }

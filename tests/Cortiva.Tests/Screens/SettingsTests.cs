@@ -148,6 +148,18 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void Following_the_record_sets_the_han_shapes_at_every_language_change_once()
+    {
+        int before = EventManager.HandlerCount(EventName.OnLanguageChange);
+        LanguageFonts.FollowTheRecord();
+        LanguageFonts.FollowTheRecord();
+        Assert.Equal(before + 1, EventManager.HandlerCount(EventName.OnLanguageChange));
+        _s.SetLanguage(Language.KR);
+        EventManager.DispatchEvent(EventName.OnLanguageChange);
+        Assert.Equal("ko", Fonts.HanLanguage);
+    }
+
+    [Fact]
     public void The_buttons_lead_to_the_shop_and_to_the_feedback()
     {
         _s.Record.zindlePower = 75;
