@@ -169,7 +169,7 @@ public sealed class UISelectMode : UIBase
         btnZindlepower?.onClick.AddListener(() => UIManager.Instance?.OpenUI(UIName.UIShop, null, true));
         btnStart?.onClick.AddListener(OnClickStart);
         EventManager.AddEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
-        EventManager.AddEvent(EventName.OnLanguageChange, RefreshTexts);
+        EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
         EventManager.AddEvent(EventName.OnModeChange, OnModeChange);
         EventManager.AddEvent(EventName.IsOrganic, OnOrganicKnown);
         RefreshTexts();
@@ -180,7 +180,7 @@ public sealed class UISelectMode : UIBase
     protected override void OnDestroy()
     {
         EventManager.RemoveEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
-        EventManager.RemoveEvent(EventName.OnLanguageChange, RefreshTexts);
+        EventManager.RemoveEvent(EventName.OnLanguageChange, OnLanguageChange);
         EventManager.RemoveEvent(EventName.OnModeChange, OnModeChange);
         EventManager.RemoveEvent(EventName.IsOrganic, OnOrganicKnown);
         base.OnDestroy();
@@ -218,6 +218,14 @@ public sealed class UISelectMode : UIBase
         if (!record.IsFirstOpenSelectMode || record.Gender == 0) return;
         record.IsFirstOpenSelectMode = false;
         TevrinApp.CustomEvent(SDKCustomEventName.FGameStart, "1");
+    }
+
+    // The fixed texts start from the main story's; the centred mode then names itself again, so a new language
+    // does not leave the main story's name under another mode's card.
+    void OnLanguageChange()
+    {
+        RefreshTexts();
+        OnModeChange();
     }
 
     public void RefreshTexts()

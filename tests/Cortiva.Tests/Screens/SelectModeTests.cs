@@ -74,6 +74,20 @@ public sealed class SelectModeTests : IDisposable
         Assert.Equal(Tool.GetLanguageStr(12), menu.txtLogo!.Value);
     }
 
+    [Fact]
+    public void A_new_language_relabels_the_menu_and_keeps_the_centred_mode_named()
+    {
+        var menu = _scene.OpenMenu();
+        Centre(GameMode.Adjudgement);
+        _scene.Record.curLanguage = (int)Cortiva.Localisation.Language.CN;
+        EventManager.DispatchEvent(EventName.OnLanguageChange);
+
+        Assert.Equal(Tool.GetLanguageStr(536), menu.txtCurMode!.Value);
+        Assert.Equal(Tool.GetLanguageStr(531), menu.txtDescrition!.Value);
+        Assert.Equal(Tool.GetLanguageStr(2), menu.txtStart!.Value);
+        Assert.Equal("审判", menu.txtCurMode.Value);
+    }
+
     [Theory]
     [InlineData(0, MenuScene.MainCount, true)]
     [InlineData(0, 5, false)]
