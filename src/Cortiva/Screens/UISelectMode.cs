@@ -1,0 +1,377 @@
+using System.Globalization;
+using System.Numerics;
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.Sdk;
+using Cortiva.Shell;
+using Cortiva.Shell.Kit;
+
+namespace Cortiva.Screens;
+
+/// <summary>
+/// The main menu between the title screen and the levels: the game's title, the zindle power, the carousel of
+/// mode cards, the centred mode's name, description and progress, and a start button that enters the centred
+/// mode — the main story at once, Erase and Adjudgement through their stage lists once the main story has
+/// opened them, and the Mora mini-game through its gender choice.
+/// </summary>
+public sealed class UISelectMode : UIBase
+{
+    /// <summary>The carousel's cards in layout order; the main story is the third, so it starts in the middle.</summary>
+    static readonly (GameMode mode, bool inLayout)[] Cards =
+    {
+        (GameMode.Mora, true),
+        (GameMode.Erase, true),
+        (GameMode.Main, true),
+        (GameMode.Adjudgement, true),
+        // not shown to organic players: the carousel takes out the card that is inactive in the layout
+        (GameMode.Perspective, false),
+    };
+
+    [Template("Prefabs/UI/UISelectMode")]
+    static GameObject Template()
+    {
+        var atlas = SpriteAtlases.Load(DataPath.AtlasPath + "SelectMode");
+        var root = UiKit.ScreenRoot("UISelectMode");
+        var screen = root.AddComponent<UISelectMode>();
+
+        var bg = UiKit.Fill("BG", root.Transform);
+        bg.AddComponent<Image>().Sprite = atlas.GetSprite("bg");
+        screen.Content = bg.Transform;
+        screen.uiCloseUIAniType = UICloseUIAniType.PopOut;
+
+        var top = UiKit.Node("Top", bg.Transform, new Vector2(1040, 150), new Vector2(0, 860));
+        UiKit.RoundButton("btnSetting", top.Transform, 120, Pic(atlas, "gear"), new Vector2(-450, 0), Palette.Violet);
+        ZindleCounter(top.Transform, new Vector2(355, 0));
+        var logo = UiKit.Label("txtLogo", top.Transform, new Vector2(940, 190), 150, Palette.Paper, position: new Vector2(0, -215));
+        logo.OutlineColor = Palette.Ink;
+        logo.OutlineWidth = 10;
+
+        var view = UiKit.Node("Scroll View", bg.Transform, new Vector2(1080, 860), new Vector2(0, 120));
+        // a clear surface, so a drag that starts between the cards still moves them
+        view.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
+        var viewport = UiKit.Fill("Viewport", view.Transform);
+        viewport.AddComponent<RectMask2D>();
+        var content = UiKit.Node("Content", viewport.Transform, new Vector2(650 * Cards.Length, 800));
+        content.AddComponent<RowLayout>().Step = 650;
+        foreach (var (mode, inLayout) in Cards) Card(content.Transform, atlas, mode, inLayout);
+        var left = UiKit.RoundButton("btnLeft", viewport.Transform, 120, Pic(atlas, "arrow"), new Vector2(-462, 0), Palette.Violet);
+        left.Transform.Find("icon")!.LocalScale = new Vector3(-1, 1, 1);
+        UiKit.RoundButton("btnRight", viewport.Transform, 120, Pic(atlas, "arrow"), new Vector2(462, 0), Palette.Violet);
+        var carousel = view.AddComponent<MainScrollView>();
+        carousel.Content = content.Transform;
+        carousel.Viewport = viewport.Transform;
+
+        UiKit.Label("txtCurMode", bg.Transform, new Vector2(1000, 110), 80, position: new Vector2(0, -360));
+        UiKit.Label("txtDescrition", bg.Transform, new Vector2(960, 160), UiKit.BodySize, position: new Vector2(0, -495), bold: false);
+
+        var schedule = UiKit.Node("txtSchedule", bg.Transform, new Vector2(300, 76), new Vector2(0, -625));
+        var well = schedule.AddComponent<Image>();
+        well.Sprite = UiKit.RoundRect(Palette.Paper, Palette.Ink, 38, 6);
+        well.Type = ImageType.Sliced;
+        var progress = schedule.AddComponent<Text>();
+        progress.FontSize = UiKit.SmallSize + 4;
+        progress.FontStyle = FontStyle.Bold;
+        progress.Color = Palette.Ink;
+        progress.BestFit = true;
+
+        var start = UiKit.Button("btnStart", bg.Transform, new Vector2(620, 160), new Vector2(0, -790), labelName: "");
+        var label = start.GameObject.AddComponent<Text>();
+        label.FontSize = UiKit.ButtonSize + 6;
+        label.FontStyle = FontStyle.Bold;
+        label.Color = Palette.Paper;
+        label.OutlineColor = Palette.Ink;
+        label.OutlineWidth = 4;
+        label.BestFit = true;
+        label.MinFontSize = 28;
+        return root;
+    }
+
+    static Sprite Pic(SpriteAtlas atlas, string name) => atlas.GetSprite(name) ?? UiKit.Circle(Palette.Paper, Palette.Ink, 6);
+
+    internal static void ZindleCounter(Transform parent, Vector2 position)
+    {
+        var counter = UiKit.Panel("btnZindlepower", parent, new Vector2(310, 104), position, Palette.Sun, 52, 6);
+        counter.GameObject.AddComponent<Button>();
+        var coin = SpriteAtlases.Load(DataPath.AtlasPath + "Common").GetSprite("coin");
+        UiKit.Picture("imgZindle", counter.Transform, coin, new Vector2(88, 88), new Vector2(-104, 2)).RaycastTarget = false;
+        UiKit.Label("txtZindlepower", counter.Transform, new Vector2(190, 84), UiKit.BodySize, position: new Vector2(38, 2));
+    }
+
+    /// <summary>A card: its picture, the veil that greys it at the side (first child), and for the modes the menu unlocks a lock with the progress.</summary>
+    static void Card(Transform content, SpriteAtlas atlas, GameMode mode, bool inLayout)
+    {
+        var card = UiKit.Node("Item" + mode, content, new Vector2(560, 780));
+        card.AddComponent<Image>().Sprite = atlas.GetSprite("card" + ((int)mode).ToString(CultureInfo.InvariantCulture));
+        var veil = UiKit.Node("imgMask", card.Transform, new Vector2(560, 780)).AddComponent<Image>();
+        veil.Sprite = UiKit.RoundRect(new Color(1, 1, 1, 0.6f), Palette.Ink, 56, 0);
+        veil.Type = ImageType.Sliced;
+        veil.RaycastTarget = false;
+        var item = card.AddComponent<ItemMode>();
+        item.gameMode = mode;
+        if (mode == GameMode.Erase || mode == GameMode.Adjudgement)
+        {
+            var counter = UiKit.Node("txtModeUnlockLevel", card.Transform, new Vector2(300, 92), new Vector2(0, -300));
+            var pill = counter.AddComponent<Image>();
+            pill.Sprite = UiKit.RoundRect(Palette.Ink, Palette.Ink, 46, 0);
+            pill.Type = ImageType.Sliced;
+            pill.RaycastTarget = false;
+            var text = counter.AddComponent<Text>();
+            text.FontSize = UiKit.BodySize + 4;
+            text.FontStyle = FontStyle.Bold;
+            text.Color = Palette.Sun;
+            text.BestFit = true;
+            item.txtModeUnlockLevel = text;
+            var padlock = SpriteAtlases.Load(DataPath.AtlasPath + "StageList").GetSprite("lock");
+            UiKit.Picture("imgLock", counter.Transform, padlock, new Vector2(126, 140), new Vector2(178, 470)).RaycastTarget = false;
+        }
+        card.SetActive(inLayout);
+    }
+
+    public Button? btnSetting;
+    public Text? txtZindlepower;
+    public Button? btnZindlepower;
+    public Text? txtLogo, txtSchedule, txtCurMode, txtDescrition;
+    public Button? btnLeft, btnRight, btnStart;
+    public Text? txtStart;
+    public List<ItemMode> itemModes = new();
+    public MainScrollView? scrollRectModes;
+
+    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
+
+    public override void OnCreateUI()
+    {
+        btnSetting = Find<Button>("BG/Top/btnSetting");
+        txtZindlepower = Find<Text>("BG/Top/btnZindlepower/txtZindlepower");
+        btnZindlepower = Find<Button>("BG/Top/btnZindlepower");
+        txtLogo = Find<Text>("BG/Top/txtLogo");
+        txtSchedule = Find<Text>("BG/txtSchedule");
+        txtCurMode = Find<Text>("BG/txtCurMode");
+        txtDescrition = Find<Text>("BG/txtDescrition");
+        btnLeft = Find<Button>("BG/Scroll View/Viewport/btnLeft");
+        btnRight = Find<Button>("BG/Scroll View/Viewport/btnRight");
+        btnStart = Find<Button>("BG/btnStart");
+        txtStart = btnStart?.GameObject.GetComponent<Text>();
+        scrollRectModes = Find<MainScrollView>("BG/Scroll View");
+        itemModes.Clear();
+        var content = scrollRectModes?.Content;
+        if (content != null)
+            foreach (var card in content.Children)
+                if (card.GameObject.GetComponent<ItemMode>() is { } item) itemModes.Add(item);
+        spriteAtlas = SpriteAtlases.Load(DataPath.AtlasPath + "SelectMode");
+    }
+
+    protected override void Start()
+    {
+        Register();
+        btnSetting?.onClick.AddListener(() => UIManager.Instance?.OpenUI(UIName.UISetting, null, true));
+        btnZindlepower?.onClick.AddListener(() => UIManager.Instance?.OpenUI(UIName.UIShop, null, true));
+        btnStart?.onClick.AddListener(OnClickStart);
+        EventManager.AddEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
+        EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
+        EventManager.AddEvent(EventName.OnModeChange, OnModeChange);
+        EventManager.AddEvent(EventName.IsOrganic, OnOrganicKnown);
+        RefreshTexts();
+        OnPlayerDataChange();
+        OnModeChange();
+    }
+
+    protected override void OnDestroy()
+    {
+        EventManager.RemoveEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
+        EventManager.RemoveEvent(EventName.OnLanguageChange, OnLanguageChange);
+        EventManager.RemoveEvent(EventName.OnModeChange, OnModeChange);
+        EventManager.RemoveEvent(EventName.IsOrganic, OnOrganicKnown);
+        base.OnDestroy();
+    }
+
+    void Register()
+    {
+        var m = UIManager.Instance;
+        if (m != null && !m.uis.ContainsKey(UIName.UISelectMode)) m.uis[UIName.UISelectMode] = this;
+    }
+
+    /// <summary>Back in the menu: whatever level or mini-game was open beneath it is over.</summary>
+    public override void OnOpenUI()
+    {
+        Register();
+        var m = UIManager.Instance;
+        if (m != null)
+        {
+            m.DestroyUI(m.GetUILevelName(m.curLevel));
+            m.DestroyUI(UIName.UIMora);
+            m.CloseUI(UIName.UIMain, false);
+        }
+        SendFirstStart();
+        RefreshTexts();
+        OnPlayerDataChange();
+        OnModeChange();
+    }
+
+    public override void OnCloseUI() { }
+
+    /// <summary>The first menu after the gender question has been answered counts as the start of the game, once.</summary>
+    static void SendFirstStart()
+    {
+        var record = DataManager.Instance.playerData;
+        if (!record.IsFirstOpenSelectMode || record.Gender == 0) return;
+        record.IsFirstOpenSelectMode = false;
+        TevrinApp.CustomEvent(SDKCustomEventName.FGameStart, "1");
+    }
+
+    // The fixed texts start from the main story's; the centred mode then names itself again, so a new language
+    // does not leave the main story's name under another mode's card.
+    void OnLanguageChange()
+    {
+        RefreshTexts();
+        OnModeChange();
+    }
+
+    public void RefreshTexts()
+    {
+        if (IsDestroyed) return;
+        if (txtCurMode != null) txtCurMode.Value = Tool.GetLanguageStr(31);
+        if (txtStart != null) txtStart.Value = Tool.GetLanguageStr(2);
+        if (txtDescrition != null) txtDescrition.Value = Tool.GetLanguageStr(529);
+        if (txtLogo != null) txtLogo.Value = Tool.GetLanguageStr(12);
+    }
+
+    public void OnPlayerDataChange()
+    {
+        if (IsDestroyed) return;
+        if (GameObject.ActiveInHierarchy)
+        {
+            SendFirstStart();
+            foreach (var item in itemModes) item.OnPlayerDataChange();
+        }
+        var data = DataManager.Instance;
+        if (txtZindlepower != null) txtZindlepower.Value = data.playerData.zindlePower.ToString(CultureInfo.InvariantCulture);
+        SetSchedule(data.playerData.UnlockHightestLevel, data.levelConfigs.Count);
+    }
+
+    /// <summary>The centred mode's name, description and progress; a mode the menu does not enter leaves them as they are.</summary>
+    public void OnModeChange()
+    {
+        if (IsDestroyed) return;
+        var data = DataManager.Instance;
+        var record = data.playerData;
+        switch (UIManager.Instance?.curMode)
+        {
+            case GameMode.Main:
+                SetModeTexts(31, 529);
+                SetSchedule(record.UnlockHightestLevel, data.levelConfigs.Count);
+                break;
+            case GameMode.Erase:
+                SetModeTexts(37, 530);
+                SetSchedule(record.UnlockHightestEraseLevel, EraseConfig.list.Count);
+                break;
+            case GameMode.Adjudgement:
+                SetModeTexts(536, 531);
+                SetSchedule(record.UnlockHightestAdjudgementLevel, AdjudgementConfig.list.Count);
+                break;
+        }
+    }
+
+    void SetModeTexts(double title, double description)
+    {
+        if (txtCurMode != null) txtCurMode.Value = Tool.GetLanguageStr(title);
+        if (txtDescrition != null) txtDescrition.Value = Tool.GetLanguageStr(description);
+    }
+
+    void SetSchedule(double reached, int count)
+    {
+        if (txtSchedule != null) txtSchedule.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", reached, count);
+    }
+
+    // ---- entering a mode
+
+    public void OnClickStart()
+    {
+        switch (UIManager.Instance?.curMode)
+        {
+            case GameMode.Main: OnEnterMainMode(); break;
+            case GameMode.Erase: OnEnterEraseMode(); break;
+            case GameMode.Adjudgement: OnEnterAdjudgementMode(); break;
+            case GameMode.Mora: OnEnterMoraMode(); break;
+        }
+    }
+
+    /// <summary>True once the main story has reached the level that opens <paramref name="mode"/>.</summary>
+    public static bool IsModeUnlocked(GameMode mode)
+    {
+        var data = DataManager.Instance;
+        int i = (int)mode;
+        return i >= 0 && i < data.unlockModeLevels.Count && data.unlockModeLevels[i] <= data.playerData.UnlockHightestLevel;
+    }
+
+    public void OnEnterEraseMode() => EnterListedMode(GameMode.Erase);
+
+    public void OnEnterAdjudgementMode() => EnterListedMode(GameMode.Adjudgement);
+
+    /// <summary>An open mode shows its stage list and the menu goes at once; a locked one says how far it still is.</summary>
+    void EnterListedMode(GameMode mode)
+    {
+        var m = UIManager.Instance;
+        if (m == null) return;
+        m.curMode = mode;
+        if (IsModeUnlocked(mode))
+        {
+            m.OpenUI(UIName.UIStageList, null, true);
+            GameObject.SetActive(false);
+        }
+        else m.OpenUI(UIName.UIUnlockMode, null, true);
+    }
+
+    /// <summary>The Mora mini-game begins at its gender choice, above the menu; while locked, the menu says how far it still is.</summary>
+    public void OnEnterMoraMode()
+    {
+        var m = UIManager.Instance;
+        if (m == null) return;
+        m.curMode = GameMode.Mora;
+        m.OpenUI(IsModeUnlocked(GameMode.Mora) ? UIName.UIChooseMoraGender : UIName.UIUnlockMode, null, true);
+    }
+
+    public void OnEnterMainMode()
+    {
+        var m = UIManager.Instance;
+        if (m == null) return;
+        m.DestroyUI(UIName.UIMora);
+        m.curMode = GameMode.Main;
+        DoCloseUI(EnterMainStory);
+    }
+
+    /// <summary>
+    /// Straight into the main story's highest open level. Once every level is open, a player who does not come
+    /// from some other level picks one from the stage list instead.
+    /// </summary>
+    public void EnterMainStory()
+    {
+        var m = UIManager.Instance;
+        if (m == null) return;
+        var data = DataManager.Instance;
+        var highest = data.playerData.UnlockHightestLevel;
+        bool comesFromAnother = m.curLevel > 0 && m.curLevel != highest;
+        if (!comesFromAnother && highest >= data.levelConfigs.Count)
+        {
+            m.OpenUI(UIName.UIStageList, null, true);
+            return;
+        }
+        m.curLevel = highest;
+        m.OpenUI(UIName.UIMain, null, false);
+        m.OpenLevel(highest);
+    }
+
+    /// <summary>The SDK has reported: a player without a game-server account gets one named after the advertising id.</summary>
+    public void OnOrganicKnown()
+    {
+        if (IsDestroyed) return;
+        var record = DataManager.Instance.playerData;
+        if (string.IsNullOrEmpty(record.UserName))
+        {
+            Tool.SetServerAccount(record, record.adid);
+            Tool.UniversalSaveDataByBF(DataPath.PlayerDataFilePath, record);
+        }
+        OnPlayerDataChange();
+    }
+}

@@ -1,0 +1,419 @@
+using System.Globalization;
+using System.Numerics;
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.Sdk;
+using Cortiva.Shell;
+using Cortiva.Shell.Kit;
+
+namespace Cortiva.Screens;
+
+/// <summary>
+/// The levels of the current mode as a scrolling grid of numbered tiles: solved ones carry a star, the highest
+/// open one waits, and those beyond it are locked. Entering a level from here is also when an interstitial may
+/// show (or the remove-ads plea in its place); the level never waits for the ad.
+/// The list always shows the mode that is current when it is shown.
+/// </summary>
+public sealed class UIStageList : UIBase
+{
+    [Template("Prefabs/UI/UIStageList")]
+    static GameObject Template()
+    {
+        var atlas = SpriteAtlases.Load(DataPath.AtlasPath + "StageList");
+        var root = UiKit.ScreenRoot("UIStageList");
+        var screen = root.AddComponent<UIStageList>();
+
+        var bg = UiKit.Fill("Bg", root.Transform);
+        bg.AddComponent<Image>().Sprite = atlas.GetSprite("bg");
+        screen.Content = bg.Transform;
+        screen.uiCloseUIAniType = UICloseUIAniType.PopOut;
+
+        var top = UiKit.Node("Top", bg.Transform, new Vector2(1040, 150), new Vector2(0, 860));
+        UiKit.RoundButton("btnReturn", top.Transform, 120, Pic(atlas, "back"), new Vector2(-450, 0), Palette.Violet);
+        UiKit.RoundButton("btnHome", top.Transform, 120, Pic(atlas, "home"), new Vector2(-300, 0), Palette.Mint);
+        UISelectMode.ZindleCounter(top.Transform, new Vector2(355, 0));
+
+        var center = UiKit.Fill("Center", bg.Transform);
+        UiKit.Panel("header", center.Transform, new Vector2(1010, 350), new Vector2(0, 575)).RaycastTarget = false;
+        var picture = UiKit.Picture("imgCurMode", center.Transform, atlas.GetSprite("0"), new Vector2(290, 290), new Vector2(-335, 575));
+        picture.RaycastTarget = false;
+        UiKit.Label("txtCurMode", picture.Transform, new Vector2(620, 110), UiKit.TitleSize, align: TextAnchor.MiddleLeft, position: new Vector2(505, 85));
+        var description = UiKit.Label("txtDescrition", picture.Transform, new Vector2(620, 170), UiKit.SmallSize + 2, align: TextAnchor.UpperLeft,
+            position: new Vector2(505, -65), bold: false);
+        description.LineSpacing = 1.1f;
+
+        var panel = UiKit.Panel("ScrollStage", center.Transform, new Vector2(1010, 1260), new Vector2(0, -275));
+        var viewport = UiKit.Fill("Viewport", panel.Transform);
+        viewport.Transform.SizeDelta = new Vector2(-40, -40);
+        viewport.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
+        viewport.AddComponent<RectMask2D>();
+        var grid = new GameObject("trsStageListGrid", viewport.Transform);
+        grid.Transform.AnchorMin = new Vector2(0, 1);
+        grid.Transform.AnchorMax = new Vector2(1, 1);
+        grid.Transform.Pivot = new Vector2(0.5f, 1);
+        grid.Transform.SizeDelta = Vector2.Zero;
+        grid.Transform.AnchoredPosition = Vector2.Zero;
+        var layout = grid.AddComponent<GridLayout>();
+        layout.CellSize = new Vector2(160, 160);
+        layout.Spacing = new Vector2(28, 30);
+        layout.Columns = 5;
+        LevelButton(grid.Transform, atlas);
+        var scroll = panel.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = grid.Transform;
+        scroll.Viewport = viewport.Transform;
+        scroll.Horizontal = false;
+        return root;
+    }
+
+    static Sprite Pic(SpriteAtlas atlas, string name) => atlas.GetSprite(name) ?? UiKit.Circle(Palette.Paper, Palette.Ink, 6);
+
+    /// <summary>One level tile: its number, its lock and its solved star.</summary>
+    static GameObject LevelButton(Transform? parent, SpriteAtlas atlas)
+    {
+        var go = UiKit.Node("btnLevel", parent, new Vector2(160, 160));
+        var tile = go.AddComponent<Image>();
+        tile.Sprite = atlas.GetSprite("tileOpen");
+        var button = go.AddComponent<Button>();
+        var colors = button.Colors;
+        // a locked tile shows its lock; it is not faded as well
+        colors.DisabledColor = Color.White;
+        button.Colors = colors;
+        var number = UiKit.Label("txtLevel", go.Transform, new Vector2(140, 110), 64, Palette.Paper, position: new Vector2(0, 6));
+        number.OutlineColor = Palette.Ink;
+        number.OutlineWidth = 5;
+        UiKit.Picture("imgLock", go.Transform, atlas.GetSprite("lock"), new Vector2(76, 84), new Vector2(0, 6)).RaycastTarget = false;
+        UiKit.Picture("imgSolved", go.Transform, atlas.GetSprite("star"), new Vector2(62, 62), new Vector2(54, 54)).RaycastTarget = false;
+        go.SetActive(false);
+        return go;
+    }
+
+    public Button? btnHome, btnReturn;
+    public Text? txtZindlepower;
+    public Button? btnZindlepower;
+    public Image? imgCurMode;
+    public Text? txtCurMode, txtDescrition;
+    public Transform? trsStageListGrid;
+    public Button? btnLevel;
+    public Text? txtLevel;
+    public GameObject? imgLock;
+    public List<Button> btnLevels = new();
+    public List<Text> txtLevels = new();
+    public List<GameObject> goLocked = new();
+    public List<double> levelConfigIds = new();
+    public int levelListMaxCount = 15;
+
+    Sprite? _tileOpen, _tileSolved, _tileLocked;
+
+    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
+
+    const string GridPath = "Bg/Center/ScrollStage/Viewport/trsStageListGrid";
+
+    public override void OnCreateUI()
+    {
+        btnHome = Find<Button>("Bg/Top/btnHome");
+        btnReturn = Find<Button>("Bg/Top/btnReturn");
+        txtZindlepower = Find<Text>("Bg/Top/btnZindlepower/txtZindlepower");
+        btnZindlepower = Find<Button>("Bg/Top/btnZindlepower");
+        imgCurMode = Find<Image>("Bg/Center/imgCurMode");
+        txtCurMode = Find<Text>("Bg/Center/imgCurMode/txtCurMode");
+        txtDescrition = Find<Text>("Bg/Center/imgCurMode/txtDescrition");
+        trsStageListGrid = Transform.Find(GridPath);
+        btnLevel = Find<Button>(GridPath + "/btnLevel");
+        txtLevel = Find<Text>(GridPath + "/btnLevel/txtLevel");
+        imgLock = Transform.Find(GridPath + "/btnLevel/imgLock")?.GameObject;
+
+        spriteAtlas = SpriteAtlases.Load(DataPath.AtlasPath + "StageList");
+        _tileOpen = spriteAtlas.GetSprite("tileOpen");
+        _tileSolved = spriteAtlas.GetSprite("tileSolved");
+        _tileLocked = spriteAtlas.GetSprite("tileLocked");
+
+        if (btnLevel == null || txtLevel == null || imgLock == null || trsStageListGrid == null) return;
+        btnLevel.GameObject.SetActive(false);
+        btnLevels.Add(btnLevel);
+        txtLevels.Add(txtLevel);
+        goLocked.Add(imgLock);
+        for (int i = 1; i < levelListMaxCount; i++) AddLevelButton();
+    }
+
+    /// <summary>One more tile for the pool, hidden like the first; tiles are never removed.</summary>
+    void AddLevelButton()
+    {
+        if (trsStageListGrid == null || spriteAtlas == null) return;
+        var atlas = spriteAtlas;
+        var go = Engine.Assets.Resources.Instantiate(() => LevelButton(null, atlas), trsStageListGrid);
+        go.Name = "btnLevel (" + btnLevels.Count.ToString(CultureInfo.InvariantCulture) + ")";
+        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.LocalScale = Vector3.One;
+        btnLevels.Add(go.GetComponent<Button>()!);
+        txtLevels.Add(go.Transform.Find("txtLevel")!.GameObject.GetComponent<Text>()!);
+        goLocked.Add(go.Transform.Find("imgLock")!.GameObject);
+    }
+
+    protected override void Start()
+    {
+        EventManager.AddEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
+        btnHome?.onClick.AddListener(OnClickHome);
+        btnReturn?.onClick.AddListener(OnClickReturn);
+        btnZindlepower?.onClick.AddListener(() => UIManager.Instance?.OpenUI(UIName.UIShop, true));
+    }
+
+    protected override void OnDestroy()
+    {
+        EventManager.RemoveEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
+        base.OnDestroy();
+    }
+
+    // The list's own show step: no open animation, every showing relists the current mode.
+    protected override void OnEnable()
+    {
+        levelConfigIds = new List<double>();
+        var mode = UIManager.Instance?.curMode ?? GameMode.Main;
+        var (title, description) = TextsOf(mode);
+        if (title is double t && txtCurMode != null) txtCurMode.Value = Tool.GetLanguageStr(t);
+        if (description is double d && txtDescrition != null) txtDescrition.Value = Tool.GetLanguageStr(d);
+        AddKeys(mode, levelConfigIds);
+
+        var name = ((int)mode).ToString(CultureInfo.InvariantCulture);
+        if (mode == GameMode.Perspective && DataManager.Instance.playerData.isOrganic) name += "Organic";
+        if (imgCurMode != null && spriteAtlas?.GetSprite(name) is { } picture) imgCurMode.Sprite = picture;
+
+        OnPlayerDataChange();
+        RefreshLevelButtons();
+    }
+
+    public override void OnOpenUI() { }
+
+    public override void OnCloseUI() { }
+
+    static (double? title, double? description) TextsOf(GameMode mode) => mode switch
+    {
+        GameMode.Main => (31, 529),
+        GameMode.Mora => (29, null),
+        GameMode.Perspective => (32, null),
+        GameMode.Erase => (37, 530),
+        GameMode.FindItems => (509, null),
+        GameMode.Synthesiz => (619, null),
+        GameMode.Pairing => (497, null),
+        GameMode.Parking => (496, null),
+        GameMode.Jigsaw => (499, null),
+        GameMode.Adjudgement => (536, 531),
+        _ => (null, null),
+    };
+
+    static void AddKeys(GameMode mode, List<double> into)
+    {
+        var data = DataManager.Instance;
+        switch (mode)
+        {
+            case GameMode.Main: into.AddRange(data.levelConfigs.Keys); break;
+            case GameMode.Perspective: into.AddRange(data.perspectiveConfigs.Keys); break;
+            case GameMode.Erase: into.AddRange(EraseConfig.list.Keys); break;
+            case GameMode.FindItems: into.AddRange(FindItemsConfig.list.Keys); break;
+            case GameMode.Synthesiz: into.AddRange(SynthesizConfig.list.Keys); break;
+            case GameMode.Pairing: into.AddRange(PairConfig.list.Keys); break;
+            case GameMode.Parking: into.AddRange(ParkingConfig.list.Keys); break;
+            case GameMode.Jigsaw: into.AddRange(JigsawConfig.list.Keys); break;
+            case GameMode.Adjudgement: into.AddRange(AdjudgementConfig.list.Keys); break;
+        }
+    }
+
+    /// <summary>The highest open level of the mode; the main story's for Mora and unknown modes.</summary>
+    static double HighestOf(GameMode mode, PlayerData r) => mode switch
+    {
+        GameMode.Perspective => r.UnlockHightestPerspectiveLevel,
+        GameMode.Erase => r.UnlockHightestEraseLevel,
+        GameMode.FindItems => r.UnlockHightestFindItemsLevel,
+        GameMode.Synthesiz => r.UnlockHightestSynthesizLevel,
+        GameMode.Pairing => r.UnlockHightestPairLevel,
+        GameMode.Parking => r.UnlockHightestParkingLevel,
+        GameMode.Jigsaw => r.UnlockHightestJigsawLevel,
+        GameMode.Adjudgement => r.UnlockHightestAdjudgementLevel,
+        _ => r.UnlockHightestLevel,
+    };
+
+    public void OnPlayerDataChange()
+    {
+        if (IsDestroyed || txtZindlepower == null) return;
+        txtZindlepower.Value = DataManager.Instance.playerData.zindlePower.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Lays the listed levels onto the pooled tiles, making more tiles only when the mode lists more levels than there are.</summary>
+    public void RefreshLevelButtons()
+    {
+        for (int i = 0; i < btnLevels.Count; i++)
+        {
+            btnLevels[i].GameObject.SetActive(false);
+            btnLevels[i].onClick.RemoveAllListeners();
+            goLocked[i].SetActive(false);
+        }
+        var mode = UIManager.Instance?.curMode ?? GameMode.Main;
+        var record = DataManager.Instance.playerData;
+        double highest = HighestOf(mode, record);
+        for (int j = 0; j < levelConfigIds.Count; j++)
+        {
+            double n = levelConfigIds[j];
+            if (j >= btnLevels.Count) AddLevelButton();
+            if (j >= btnLevels.Count) break;
+            var button = btnLevels[j];
+            txtLevels[j].Value = string.Format(CultureInfo.InvariantCulture, "{0}", n);
+            button.GameObject.SetActive(true);
+            bool open = n <= highest;
+            button.interactable = open;
+            txtLevels[j].GameObject.SetActive(open);
+            goLocked[j].SetActive(!open);
+            ShowProgress(button, open, IsSolved(mode, n, highest, record));
+            button.onClick.AddListener(() => OnClickLevel(n));
+        }
+        trsStageListGrid?.GameObject.GetComponent<GridLayout>()?.Arrange();
+    }
+
+    /// <summary>
+    /// A level below the highest open one has been solved, since solving is what opens the next; in the main story
+    /// the record also knows the last level was solved.
+    /// </summary>
+    static bool IsSolved(GameMode mode, double n, double highest, PlayerData record) =>
+        n < highest || (mode == GameMode.Main && n <= record.PassHighestLevel);
+
+    void ShowProgress(Button button, bool open, bool solved)
+    {
+        if (button.GameObject.GetComponent<Image>() is { } tile)
+            tile.Sprite = !open ? _tileLocked : solved ? _tileSolved : _tileOpen;
+        button.Transform.Find("imgSolved")?.GameObject.SetActive(open && solved);
+    }
+
+    /// <summary>A level needs the network unless the player is a VIP; offline, the no-network popup enters it once the network is back.</summary>
+    public void OnClickLevel(double n)
+    {
+        var m = UIManager.Instance;
+        if (m == null) return;
+        if (DataManager.Instance.playerData.isVip || m.CheckNetWork()) EnterLevel(n);
+        else m.OpenUINoNetwork(() => EnterLevel(n));
+    }
+
+    /// <summary>
+    /// Enters level n of the current mode, deciding on the way whether an interstitial (or the remove-ads plea)
+    /// goes with it. The first level entered in a themed mode is always free of ads.
+    /// </summary>
+    public void EnterLevel(double n)
+    {
+        var m = UIManager.Instance;
+        if (m == null) return;
+        var data = DataManager.Instance;
+        var record = data.playerData;
+        var mode = m.curMode;
+        if (record.isVip)
+        {
+            OpenLevel(m, n);
+            return;
+        }
+        if (mode == GameMode.Main)
+        {
+            var suffix = Tool.NumberFormat(n) + LevelTag(UIManager.StageLevel(mode, n));
+            TevrinApp.CustomEvent(SDKCustomEventName.StageInterstitialReady + suffix, data.GetVer());
+            if (TevrinApp.InterstitialIsReady())
+            {
+                TevrinApp.CustomEvent(SDKCustomEventName.StageInterstitialAd + suffix, data.GetVer());
+                ShowInterstitialOrPlea(m);
+            }
+            OpenLevel(m, n);
+            return;
+        }
+        if (EnterEventOf(mode) is not string enterEvent)
+        {
+            OpenLevel(m, n);
+            return;
+        }
+        ref bool firstVisit = ref FirstVisitFlag(record, mode);
+        if (firstVisit)
+        {
+            firstVisit = false;
+            OpenLevel(m, n);
+            return;
+        }
+        if (TevrinApp.InterstitialIsReady())
+        {
+            TevrinApp.CustomEvent(enterEvent + Tool.NumberFormat(n) + LevelTag(UIManager.StageLevel(mode, n)), "1");
+            ShowInterstitialOrPlea(m);
+        }
+        OpenLevel(m, n);
+    }
+
+    static string LevelTag(double? level) => string.Format(CultureInfo.InvariantCulture, "L{0}", level);
+
+    void ShowInterstitialOrPlea(UIManager m)
+    {
+        if (AdPacing.PleaTest())
+        {
+            m.OpenUI(UIName.UINoAdsTips, null, true);
+            return;
+        }
+        AudioManager.Instance?.StopBGM();
+        TevrinApp.ShowInterstitialAd(new OnIntersListener(OnInterstitialClosed));
+    }
+
+    void OpenLevel(UIManager m, double n)
+    {
+        m.OpenLevel(n);
+        GameObject.SetActive(false);
+    }
+
+    static string? EnterEventOf(GameMode mode) => mode switch
+    {
+        GameMode.Perspective => SDKCustomEventName.XrayAdIntEnterGame,
+        GameMode.Erase => SDKCustomEventName.EraseAdIntEnterGame,
+        GameMode.FindItems => SDKCustomEventName.FindItemsAdIntEnterGame,
+        GameMode.Synthesiz => SDKCustomEventName.SynthesizAdIntEnterGame,
+        GameMode.Pairing => SDKCustomEventName.MatchingAdIntEnterGame,
+        GameMode.Parking => SDKCustomEventName.ParkingAdIntEnterGame,
+        GameMode.Jigsaw => SDKCustomEventName.JigsawAdIntEnterGame,
+        GameMode.Adjudgement => SDKCustomEventName.AdjudgementAdIntEnterGame,
+        _ => null,
+    };
+
+    static ref bool FirstVisitFlag(PlayerData r, GameMode mode)
+    {
+        switch (mode)
+        {
+            case GameMode.Perspective: return ref r.IsFirstIntoPerspective;
+            case GameMode.Erase: return ref r.IsFirstIntoErase;
+            case GameMode.FindItems: return ref r.IsFirstIntoFindItems;
+            case GameMode.Synthesiz: return ref r.IsFirstIntoSynthesiz;
+            case GameMode.Pairing: return ref r.IsFirstIntoPair;
+            case GameMode.Parking: return ref r.IsFirstIntoParking;
+            case GameMode.Jigsaw: return ref r.IsFirstIntoJigsaw;
+            case GameMode.Adjudgement: return ref r.IsFirstIntoAdjudgement;
+            default: throw new ArgumentOutOfRangeException(nameof(mode), mode, "the mode has no first visit");
+        }
+    }
+
+    // The SDK's thread: nothing is touched here, the bookkeeping waits for the main thread.
+    public void OnInterstitialClosed() => EventManager.Dispatch(AfterInterstitial);
+
+    public void AfterInterstitial()
+    {
+        AdPacing.AfterInterstitial(levelExtras: false, referenceLevel: 0);
+        var m = UIManager.Instance;
+        if (m != null) m.levelStartTime = Tool.GetDateTimeNow();
+    }
+
+    public void OnClickHome()
+    {
+        var m = UIManager.Instance;
+        if (m == null) return;
+        m.CloseUI(UIName.UIMain, false);
+        m.DestroyLevelUI(m.curLevel);
+        m.DestroyUI(UIName.UIMora);
+        DoCloseUI(() => UIManager.Instance?.OpenUI(UIName.UISelectMode, null, true));
+    }
+
+    public void OnClickReturn()
+    {
+        var m = UIManager.Instance;
+        if (m == null) return;
+        m.OpenUI(UIName.UISelectMode, null, true);
+        m.DestroyLevelUI(m.curLevel);
+        DoCloseUI();
+    }
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.Shell;
+using Cortiva.Shell.Kit;
+
+namespace Cortiva.Screens;
+
+/// <summary>
+/// The mode-locked popup: the chosen mode opens at a main-story level the player has not reached yet. It shows
+/// that level, how far the main story has come, and a button that takes the player on with the main story.
+/// It describes whatever mode is current when it is shown.
+/// </summary>
+public sealed class UIUnlockMode : UIBase
+{
+    /// <summary>The colour of the level to reach inside the unlock condition.</summary>
+    const string TargetTag = "<color=#db500c>{0} </color>";
+
+    [Template("Prefabs/UI/UIUnlockMode")]
+    static GameObject Template()
+    {
+        var atlas = SpriteAtlases.Load(DataPath.AtlasPath + "StageList");
+        var root = UiKit.ScreenRoot("UIUnlockMode");
+        var screen = root.AddComponent<UIUnlockMode>();
+        UiKit.Dim(root.Transform);
+        var bg = UiKit.Panel("BG", root.Transform, new Vector2(880, 1080));
+        screen.Content = bg.Transform;
+        screen.uiCloseUIAniType = UICloseUIAniType.PopOut;
+
+        UiKit.Rounded("bgTitle", bg.Transform, new Vector2(800, 150), Palette.Violet, 44, new Vector2(0, 430)).RaycastTarget = false;
+        var title = UiKit.Label("txtTitle", bg.Transform, new Vector2(640, 124), UiKit.TitleSize, Palette.Paper, position: new Vector2(0, 434));
+        title.OutlineColor = Palette.Ink;
+        title.OutlineWidth = 5;
+        screen.txtTitle = title;
+        screen.btnClose = UiKit.RoundButton("btnClose", bg.Transform, 110, UiKit.CloseIcon, new Vector2(392, 498));
+
+        var icon = UiKit.Picture("imgModeIcon", bg.Transform, atlas.GetSprite("3"), new Vector2(320, 320), new Vector2(0, 170));
+        icon.RaycastTarget = false;
+        screen.imgModeIcon = icon;
+        var padlock = UiKit.Picture("imgLock", icon.Transform, atlas.GetSprite("lock"), new Vector2(104, 116), new Vector2(118, -108));
+        padlock.RaycastTarget = false;
+
+        var bar = UiKit.Panel("sldProgress", bg.Transform, new Vector2(660, 72), new Vector2(0, -70), Palette.PaperShade, 36, 6);
+        bar.RaycastTarget = false;
+        var fill = UiKit.Node("Fill", bar.Transform, new Vector2(636, 48)).AddComponent<Image>();
+        fill.Sprite = BarFill;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        var slider = bar.GameObject.AddComponent<ProgressSlider>();
+        slider.fillRect = fill;
+        screen.sldProgress = slider;
+        screen.txtProgress = UiKit.Label("txtProgress", bar.Transform, new Vector2(320, 60), UiKit.SmallSize, position: new Vector2(0, 2));
+
+        screen.txtTips = UiKit.Label("txtTips", bg.Transform, new Vector2(780, 170), UiKit.BodySize, position: new Vector2(0, -225));
+        var go = UiKit.Button("btnGo", bg.Transform, new Vector2(540, 150), new Vector2(0, -420), ButtonLook.Secondary, "txtGo");
+        screen.btnGo = go;
+        screen.txtGo = go.Transform.Find("txtGo")!.GameObject.GetComponent<Text>();
+        return root;
+    }
+
+    static Sprite BarFill => UiKit.Icon("unlock-bar-fill",
+        "<svg xmlns='http://www.w3.org/2000/svg' width='636' height='48'>" +
+        "<rect x='0' y='0' width='636' height='48' rx='24' fill='#23977A'/>" +
+        "<rect x='0' y='0' width='636' height='38' rx='19' fill='#3CC8A0'/>" +
+        "<rect x='24' y='8' width='588' height='8' rx='4' fill='#FFFFFF' fill-opacity='0.35'/></svg>");
+
+    public Text? txtTitle;
+    public Button? btnClose;
+    public Image? imgModeIcon;
+    public ProgressSlider? sldProgress;
+    public Text? txtProgress;
+    public Text? txtTips;
+    public Button? btnGo;
+    public Text? txtGo;
+
+    public override void OnCreateUI() => spriteAtlas = SpriteAtlases.Load(DataPath.AtlasPath + "StageList");
+
+    protected override void Start()
+    {
+        btnClose?.onClick.AddListener(OnClickClose);
+        btnGo?.onClick.AddListener(OnClickGo);
+    }
+
+    // The popup's own show step: no open animation; every showing describes the current mode afresh.
+    protected override void OnEnable()
+    {
+        var data = DataManager.Instance;
+        var mode = UIManager.Instance?.curMode ?? GameMode.Main;
+        int m = (int)mode;
+        double target = m >= 0 && m < data.unlockModeLevels.Count ? data.unlockModeLevels[m] : 0;
+        double reached = data.playerData.UnlockHightestLevel;
+
+        if (TitleOf(mode) is double title && txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(title);
+        if (txtTips != null)
+            txtTips.Value = Tool.GetLanguageStr(540).Replace("$a", string.Format(CultureInfo.InvariantCulture, TargetTag, target), StringComparison.Ordinal);
+        if (txtGo != null) txtGo.Value = Tool.GetLanguageStr(541);
+
+        var name = m.ToString(CultureInfo.InvariantCulture);
+        if (mode == GameMode.Perspective && data.playerData.isOrganic) name += "Organic";
+        if (imgModeIcon != null && spriteAtlas?.GetSprite(name) is { } picture) imgModeIcon.Sprite = picture;
+
+        if (txtProgress != null) txtProgress.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", reached, target);
+        if (sldProgress != null) sldProgress.value = (float)reached / (float)target;
+    }
+
+    public override void OnOpenUI() { }
+
+    public override void OnCloseUI() { }
+
+    /// <summary>The popup's title by mode; the main story keeps whatever the title showed.</summary>
+    static double? TitleOf(GameMode mode) => mode switch
+    {
+        GameMode.Mora => 29,
+        GameMode.Perspective => 498,
+        GameMode.Erase => 37,
+        GameMode.FindItems => 509,
+        GameMode.Synthesiz => 619,
+        GameMode.Pairing => 497,
+        GameMode.Parking => 496,
+        GameMode.Jigsaw => 499,
+        GameMode.Adjudgement => 536,
+        _ => null,
+    };
+
+    public void OnClickClose() => DoCloseUI();
+
+    /// <summary>On with the main story: its stage list, or the gender question for a player who has not answered it.</summary>
+    public void OnClickGo()
+    {
+        var m = UIManager.Instance;
+        if (m == null) return;
+        m.curMode = GameMode.Main;
+        if (DataManager.Instance.playerData.Gender != 0) m.OpenUI(UIName.UIStageList, true);
+        else m.OpenUI(UIName.UIGender, null, false);
+        m.CloseUI(UIName.UISelectMode, false);
+        DoCloseUI();
+    }
+}
