@@ -1,0 +1,138 @@
+using System.Numerics;
+using Cortiva.Engine.UI;
+using Cortiva.Levels.DropOnTarget;
+
+namespace Cortiva.Tests.Levels;
+
+public sealed class DropOnTargetTests : IDisposable
+{
+    const float Eps = 0.01f;
+    readonly LevelScene _s = new();
+    public void Dispose() => _s.Dispose();
+
+    static void Near(Vector2 expected, Vector3 actual) =>
+        Assert.True(Vector2.Distance(expected, new Vector2(actual.X, actual.Y)) < Eps, $"expected {expected}, got {actual}");
+
+    /// <summary>Runs frames until the delay has passed, checking that no correct report came earlier.</summary>
+    void SettlesAfter(double released, double seconds)
+    {
+        _s.Host.AdvanceSeconds((float)(seconds - 0.1));
+        Assert.Empty(_s.Corrects);
+        _s.Host.AdvanceSeconds(0.2f);
+        var report = Assert.Single(_s.Corrects);
+        Assert.InRange(report.Time - released, seconds - 0.05, seconds + 0.05);
+    }
+
+    // ---- level 17
+
+    [Fact]
+    public void Level17_the_man_under_the_umbrella_dropped_on_the_sun_solves_it()
+    {
+        var level = _s.Open<UILevel17>(17);
+        Assert.False(Engine.Input.Input.MultiTouchEnabled);
+        var man = _s.At("UILevel17/Content/itemList/Man");
+        var sun = _s.At("UILevel17/Content/Last");
+        _s.Snapshot("level17-before");
+
+        _s.Host.Press(man);
+        _s.Host.MoveTo(sun + new Vector2(-130, 130));
+        _s.Snapshot("level17-during");
+        _s.Host.Release();
+        var released = LevelScene.Now;
+
+        Assert.False(_s.T("UILevel17/Content/itemList/Man").GameObject.ActiveSelf);
+        SettlesAfter(released, 0.5);
+        Near(sun, _s.Corrects[0].Position);
+        Assert.Equal(1f, level.last!.Alpha);
+        Assert.Equal(1f, level.shadow!.Alpha);
+        Assert.Equal(0, _s.M.wrongCount);
+        _s.Snapshot("level17-after");
+        _s.M.correctMark!.GameObject.SetActive(false);
+        _s.Snapshot("level17-shown");
+    }
+
+    [Fact]
+    public void Level17_anyone_else_a_near_miss_or_the_park_is_a_wrong_move()
+    {
+        _s.Open<UILevel17>(17);
+        var sun = _s.At("UILevel17/Content/Last");
+        var girl = _s.At("UILevel17/Content/itemList/Girl");
+        var man = _s.At("UILevel17/Content/itemList/Man");
+
+        _s.Host.Drag(girl, sun);
+        Assert.Equal(1, _s.M.wrongCount);
+        Near(girl, _s.T("UILevel17/Content/itemList/Girl").Position);
+
+        _s.Host.Drag(man, sun + new Vector2(0, -131));
+        Assert.Equal(2, _s.M.wrongCount);
+        Near(man, _s.T("UILevel17/Content/itemList/Man").Position);
+
+        _s.Host.Tap(new Vector2(0, 100));
+        Assert.Equal(3, _s.M.wrongCount);
+        Assert.Same(_s.T("UILevel17/Content").GameObject, LevelScene.Selected);
+        _s.Host.AdvanceSeconds(1);
+        Assert.Empty(_s.Corrects);
+        Assert.Equal(0f, _s.T("UILevel17/Content/Last").GameObject.GetComponent<Image>()!.Alpha);
+
+        _s.Host.Drag(man, sun);
+        _s.Host.AdvanceSeconds(0.6f);
+        Near(sun, Assert.Single(_s.Corrects).Position);
+    }
+
+    // ---- level 18
+
+    [Theory]
+    [InlineData("Parrot2", "Parrot3", 0f, 0f)]
+    [InlineData("Parrot3", "Parrot2", 0f, 0f)]
+    [InlineData("Parrot2", "Parrot3", 130f, -130f)]
+    public void Level18_yellow_and_blue_dropped_on_each_other_make_the_green_parrot(string dragged, string target, float dx, float dy)
+    {
+        var level = _s.Open<UILevel18>(18);
+        var from = _s.At("UILevel18/Content/parrotList/" + dragged);
+        var to = _s.At("UILevel18/Content/parrotList/" + target);
+        _s.Snapshot($"level18-{dragged}-before");
+
+        _s.Host.Press(from);
+        _s.Host.MoveTo(to + new Vector2(dx, dy));
+        _s.Snapshot($"level18-{dragged}-during");
+        _s.Host.Release();
+        var released = LevelScene.Now;
+
+        SettlesAfter(released, 0.5);
+        Near(to, _s.Corrects[0].Position);
+        var merged = _s.T("UILevel18/Content/parrotList/" + target).GameObject.GetComponent<Image>()!;
+        Assert.Same(level.spriteAtlas!.GetSprite("3"), merged.Sprite);
+        Assert.Equal(merged.Sprite!.NativeSize, merged.Transform.SizeDelta);
+        Assert.Equal(0, _s.M.wrongCount);
+        _s.Snapshot($"level18-{dragged}-after");
+        _s.M.correctMark!.GameObject.SetActive(false);
+        _s.Snapshot($"level18-{dragged}-merged");
+    }
+
+    [Fact]
+    public void Level18_the_red_parrot_a_near_miss_and_the_jungle_are_wrong_moves_and_the_level_plays_on()
+    {
+        _s.Open<UILevel18>(18);
+        var red = _s.At("UILevel18/Content/parrotList/Parrot1");
+        var yellow = _s.At("UILevel18/Content/parrotList/Parrot2");
+        var blue = _s.At("UILevel18/Content/parrotList/Parrot3");
+
+        _s.Host.Drag(red, yellow);
+        Assert.Equal(1, _s.M.wrongCount);
+        Near(red, _s.T("UILevel18/Content/parrotList/Parrot1").Position);
+
+        _s.Host.Drag(yellow, blue + new Vector2(131, 0));
+        Assert.Equal(2, _s.M.wrongCount);
+        Near(yellow, _s.T("UILevel18/Content/parrotList/Parrot2").Position);
+
+        _s.Host.Tap(new Vector2(0, 450));
+        Assert.Equal(3, _s.M.wrongCount);
+        Near(yellow, _s.T("UILevel18/Content/parrotList/Parrot2").Position);
+        _s.Host.AdvanceSeconds(1);
+        Assert.Empty(_s.Corrects);
+
+        _s.Host.Drag(blue, yellow);
+        _s.Host.AdvanceSeconds(0.6f);
+        Near(yellow, Assert.Single(_s.Corrects).Position);
+    }
+}
