@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.Levels.DropOnTarget;
 
@@ -21,6 +22,84 @@ public sealed class DropOnTargetTests : IDisposable
         _s.Host.AdvanceSeconds(0.2f);
         var report = Assert.Single(_s.Corrects);
         Assert.InRange(report.Time - released, seconds - 0.05, seconds + 0.05);
+    }
+
+    // ---- level 3
+
+    static readonly string[] SpoiledFoods = ["2", "4", "11", "12", "17", "21"];
+
+    [Fact]
+    public void Level3_the_six_spoiled_foods_in_the_bin_solve_it_and_the_counter_moves_at_each_fade_end()
+    {
+        var level = _s.Open<UILevel3>(3);
+        var bin = _s.At("UILevel3/Content/Trash");
+        _s.Snapshot("level3-before");
+
+        for (int i = 0; i < SpoiledFoods.Length; i++)
+        {
+            var food = SpoiledFoods[i];
+            _s.Host.Press(_s.At("UILevel3/Content/itemList/" + food));
+            _s.Host.MoveTo(bin + (i == 0 ? new Vector2(100, -160) : Vector2.Zero));
+            Assert.Same(_s.T("UILevel3/Content/Last"), _s.T("UILevel3/Content/Last/" + food).Parent);
+            if (i == 2) _s.Snapshot("level3-during");
+            _s.Host.Release();
+            Assert.Equal($"{i}/6", level.num!.Value);
+            if (i < 5)
+            {
+                _s.Host.AdvanceSeconds(0.55f);
+                Assert.Equal($"{i + 1}/6", level.num.Value);
+            }
+        }
+        var released = LevelScene.Now;
+
+        SettlesAfter(released, 0.5);
+        Near(Vector2.Zero, _s.Corrects[0].Position);
+        Assert.Equal("6/6", level.num!.Value);
+        Assert.Equal(SpoiledFoods, level.throwList);
+        Assert.Equal(0, _s.M.wrongCount);
+        _s.Host.AdvanceSeconds(1);
+        Assert.Single(_s.Corrects);
+        _s.Snapshot("level3-after");
+    }
+
+    [Fact]
+    public void Level3_a_fresh_food_in_the_bin_or_a_tap_is_wrong_and_the_food_goes_back_to_its_shelf()
+    {
+        var level = _s.Open<UILevel3>(3);
+        var bin = _s.At("UILevel3/Content/Trash");
+        var apple = _s.At("UILevel3/Content/itemList/1");
+
+        _s.Host.Drag(apple, bin);
+        Assert.Equal(1, _s.M.wrongCount);
+        Near(bin + new Vector2(0, -180), _s.M.wrongMark!.Transform.Position);
+        _s.Snapshot("level3-wrong");
+        _s.Host.AdvanceSeconds(0.45f);
+        Assert.Same(_s.T("UILevel3/Content/Last"), _s.T("UILevel3/Content/Last/1").Parent);
+        _s.Host.AdvanceSeconds(0.1f);
+        var home = _s.T("UILevel3/Content/itemList/1");
+        Near(apple, home.Position);
+        Assert.Equal(home.Parent!.ChildCount - 1, home.GetSiblingIndex());
+
+        var bad = _s.At("UILevel3/Content/itemList/2");
+        _s.Host.Tap(bad);
+        Assert.Equal(2, _s.M.wrongCount);
+
+        // a spoiled food grabbed again while it fades and dropped in again changes nothing
+        _s.Host.AdvanceSeconds(0.6f);
+        _s.Host.Drag(bad, bin);
+        _s.Host.AdvanceSeconds(0.1f);
+        var thrown = _s.T("UILevel3/Content/Last/2");
+        _s.Host.Drag(thrown.Position.XY(), bin);
+        Assert.Equal(2, _s.M.wrongCount);
+        Assert.Equal(["2"], level.throwList);
+        _s.Host.AdvanceSeconds(0.5f);
+        Assert.Equal("1/6", level.num!.Value);
+
+        // once faded it takes no more presses
+        _s.Host.Tap(thrown.Position.XY());
+        Assert.NotSame(thrown.GameObject, LevelScene.Selected);
+        Assert.Equal(2, _s.M.wrongCount);
+        Assert.Empty(_s.Corrects);
     }
 
     // ---- level 17
