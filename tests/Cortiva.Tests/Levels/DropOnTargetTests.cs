@@ -24,6 +24,89 @@ public sealed class DropOnTargetTests : IDisposable
         Assert.InRange(report.Time - released, seconds - 0.05, seconds + 0.05);
     }
 
+    // ---- level 1
+
+    const float Lift = 200;
+
+    [Fact]
+    public void Level1_the_black_box_laid_behind_the_line_solves_it_after_its_glide()
+    {
+        var level = _s.Open<UILevel1>(1);
+        Assert.Equal("Wish you have a good time", level.txtTips!.Value);
+        var box = _s.At("UILevel1/Content/imgMask");
+        var line = _s.At("UILevel1/Content/txtTips");
+        _s.Host.AdvanceSeconds(0.5f);
+        _s.Snapshot("level1-before");
+
+        _s.Host.Press(box);
+        _s.Host.MoveTo(line - new Vector2(60, Lift + 30));
+        Assert.False(level.imgHand!.GameObject.ActiveSelf);
+        _s.Snapshot("level1-during");
+        _s.Host.Release();
+        var released = LevelScene.Now;
+
+        Assert.False(_s.M.uis["UIMain"].canvasGroup!.BlocksRaycasts);
+        Assert.False(level.canvasGroup!.BlocksRaycasts);
+        SettlesAfter(released, 0.5);
+        Near(new Vector2(0, -300), _s.Corrects[0].Position);
+        Near(line, level.imgMask!.Transform.Position);
+        Assert.Equal(0, _s.M.wrongCount);
+        _s.Snapshot("level1-after");
+        _s.M.correctMark!.GameObject.SetActive(false);
+        _s.Snapshot("level1-shown");
+    }
+
+    [Theory]
+    [InlineData(100f, 0f)]
+    [InlineData(-100f, 0f)]
+    [InlineData(0f, 50f)]
+    [InlineData(0f, -50f)]
+    public void Level1_a_drop_on_the_bounds_is_wrong_the_box_goes_home_and_the_hint_stays_away(float dx, float dy)
+    {
+        var level = _s.Open<UILevel1>(1);
+        var box = _s.At("UILevel1/Content/imgMask");
+        var line = _s.At("UILevel1/Content/txtTips");
+
+        _s.Host.Drag(box, line + new Vector2(dx, dy - Lift));
+
+        Assert.Equal(1, _s.M.wrongCount);
+        Near(line + new Vector2(dx, dy), _s.M.wrongMark!.Transform.Position);
+        Near(box, level.imgMask!.Transform.Position);
+        Assert.True(level.canvasGroup!.BlocksRaycasts);
+        _s.Host.AdvanceSeconds(2);
+        Assert.False(level.imgHand!.GameObject.ActiveSelf);
+        Assert.Empty(_s.Corrects);
+
+        // just inside the bounds it is right
+        _s.Host.Drag(box, line + new Vector2(dx * 0.99f, dy * 0.99f - Lift));
+        _s.Host.AdvanceSeconds(0.6f);
+        Assert.Single(_s.Corrects);
+        Assert.Equal(1, _s.M.wrongCount);
+    }
+
+    [Fact]
+    public void Level1_pressing_the_box_without_dragging_changes_nothing_and_the_hand_goes_on()
+    {
+        var level = _s.Open<UILevel1>(1);
+        var box = _s.At("UILevel1/Content/imgMask");
+        var hand = level.imgHand!.Transform;
+        Near(box, hand.Position);
+
+        _s.Host.Tap(box);
+        _s.Host.Press(box);
+        _s.Host.Release();
+
+        Near(box, level.imgMask!.Transform.Position);
+        Assert.Equal(0, _s.M.wrongCount);
+        Assert.True(hand.GameObject.ActiveSelf);
+        _s.Host.AdvanceSeconds(0.5f);
+        var halfway = hand.LocalPosition.Y;
+        Assert.InRange(halfway, box.Y + 1, -1);
+        _s.Host.AdvanceSeconds(0.55f);
+        // a cycle ended: the hand starts again from the box
+        Assert.InRange(hand.LocalPosition.Y, box.Y, halfway - 1);
+    }
+
     // ---- level 3
 
     static readonly string[] SpoiledFoods = ["2", "4", "11", "12", "17", "21"];

@@ -20,21 +20,21 @@ public sealed class UILevel1 : LevelBase
     {
         var atlas = LevelKit.Atlas(1);
         var level = LevelKit.Root<UILevel1>("UILevel1", atlas.GetSprite("bg"), out var content);
-        LevelKit.Piece("Card", content, atlas.GetSprite("card"), new Vector2(0, 40));
-        LevelKit.Piece("Balloons", content, atlas.GetSprite("balloons"), new Vector2(-330, 390));
-        LevelKit.Piece("Confetti", content, atlas.GetSprite("confetti"), new Vector2(300, 400));
+        LevelKit.Piece("Card", content, atlas.GetSprite("card"), new Vector2(0, 20));
+        LevelKit.Piece("Balloons", content, atlas.GetSprite("balloons"), new Vector2(-330, 380));
+        LevelKit.Piece("Confetti", content, atlas.GetSprite("confetti"), new Vector2(310, 420));
 
         // the box is drawn under the line: the line shows through only where the box is behind it
-        var mask = LevelKit.Piece("imgMask", content, atlas.GetSprite("box"), new Vector2(0, -430), raycast: true);
+        var mask = LevelKit.Piece("imgMask", content, atlas.GetSprite("box"), new Vector2(0, -340), raycast: true);
         level.imgMask = mask.GameObject.AddComponent<ItemDrags>();
 
         var tips = UiKit.Label("txtTips", content, new Vector2(740, 120), UiKit.QuestionSize, Palette.Paper);
         tips.RaycastTarget = false;
         level.txtTips = tips;
 
-        var hand = LevelKit.Piece("imgHand", content, atlas.GetSprite("hand"), new Vector2(0, -430));
+        var hand = LevelKit.Piece("imgHand", content, atlas.GetSprite("hand"), new Vector2(0, -340));
         // the fingertip sits at the top of the picture: the pivot puts it on the point the hand shows
-        hand.Transform.Pivot = new Vector2(0.42f, 0.95f);
+        hand.Transform.Pivot = new Vector2(0.47f, 0.97f);
         level.imgHand = hand;
         return level.GameObject;
     }
