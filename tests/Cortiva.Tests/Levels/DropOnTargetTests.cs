@@ -185,6 +185,41 @@ public sealed class DropOnTargetTests : IDisposable
         Assert.Empty(_s.Corrects);
     }
 
+    [Fact]
+    public void Level3_fades_that_end_after_the_sixth_throw_report_the_solution_once()
+    {
+        _s.Open<UILevel3>(3);
+        foreach (var food in SpoiledFoods) _s.Host.DragOnto("UIManager/UILevel3/Content/itemList/" + food, "UIManager/UILevel3/Content/Trash", steps: 3);
+        _s.Host.AdvanceSeconds(2);
+
+        Near(Vector2.Zero, Assert.Single(_s.Corrects).Position);
+        Assert.Equal(0, _s.M.wrongCount);
+    }
+
+    [Fact]
+    public void Leaving_a_level_ends_its_pending_moves_and_opening_it_again_builds_it_afresh()
+    {
+        var first = _s.Open<UILevel3>(3);
+        var bin = _s.At("UILevel3/Content/Trash");
+        var apple = _s.At("UILevel3/Content/itemList/1");
+        _s.Host.Drag(_s.At("UILevel3/Content/itemList/2"), bin);
+        _s.Host.Drag(apple, bin);
+
+        using var log = new LogCapture();
+        _s.Open<UILevel17>(17);
+        _s.Host.AdvanceSeconds(1);
+        Assert.True(first.IsDestroyed);
+        Assert.DoesNotContain(log.Lines, l => l.Level == Engine.Core.LogLevel.Error);
+
+        var again = _s.Open<UILevel3>(3);
+        Assert.NotSame(first, again);
+        Assert.Empty(again.throwList);
+        Assert.Equal("0/6", again.num!.Value);
+        Near(apple, _s.T("UILevel3/Content/itemList/1").Position);
+        Assert.Equal(1f, _s.T("UILevel3/Content/itemList/2").GameObject.GetComponent<Image>()!.Alpha);
+        Assert.Equal(0, _s.M.wrongCount);
+    }
+
     // ---- level 17
 
     [Fact]
