@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cortiva.Data;
+using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Input;
@@ -98,6 +99,7 @@ public sealed class LevelScene : IDisposable
         EventManager.RemoveAllEvents();
         EventManager.ClearQueues();
         Host.Dispose();
+        Resources.ClearTemplates();
         ClearSaves();
         DataManager.Instance.playerData = new PlayerData();
     }
