@@ -44,14 +44,14 @@ public sealed class UILevel3 : LevelBase
             LevelKit.Pressable(food.GameObject);
         }
 
-        var trash = LevelKit.Piece("Trash", content, atlas.GetSprite("bin"), new Vector2(0, -520));
+        var trash = LevelKit.Piece("Trash", content, atlas.GetSprite("bin"), new Vector2(0, -500));
         var num = UiKit.Label("Num", trash.Transform, new Vector2(170, 80), UiKit.BodySize, Palette.Paper, position: new Vector2(0, -60), text: "0/6");
         num.OutlineColor = Palette.Ink;
         num.OutlineWidth = 4;
         num.RaycastTarget = false;
         LevelKit.Group("Last", content);
         // just above the bin's mouth: a thrown food drops in from here
-        LevelKit.Group("throwPos", content, new Vector2(0, -370));
+        LevelKit.Group("throwPos", content, new Vector2(0, -350));
         return level.GameObject;
     }
 
