@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Cortiva.Data;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
@@ -97,9 +98,21 @@ public sealed class FlowScene : IDisposable
         TestLevel.Made = 0;
 
         Resources.ClearTemplates();
-        TemplateRegistry.RegisterAll(typeof(UIManager).Assembly);
+        RegisterGameTemplatesButLevels();
         foreach (var level in mainLevels ?? [1, 2, 3]) RegisterLevel(DataPath.LevelUIPath + "UILevel" + level);
         foreach (var name in StandIns) RegisterStandIn(name);
+    }
+
+    /// <summary>The game's templates without its own level screens: the test's level screens make up the build.</summary>
+    public static void RegisterGameTemplatesButLevels()
+    {
+        var found = new List<(string Path, MethodInfo Build)>();
+        foreach (var type in typeof(UIManager).Assembly.GetTypes())
+            foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                foreach (var template in method.GetCustomAttributes<TemplateAttribute>())
+                    if (!template.Path.StartsWith(DataPath.LevelUIPath, StringComparison.Ordinal)) found.Add((template.Path, method));
+        found.Sort((a, b) => TemplateRegistry.NaturalCompare(a.Path, b.Path));
+        foreach (var (path, build) in found) Resources.RegisterTemplate(path, build.CreateDelegate<Func<GameObject>>());
     }
 
     public static void RegisterLevel(string path)

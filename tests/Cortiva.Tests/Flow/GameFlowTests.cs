@@ -10,7 +10,7 @@ namespace Cortiva.Tests.Flow;
 public sealed class GameFlowTests : IDisposable
 {
     static readonly string Folder = Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
-    // the first stages of the built-in order
+    // the first stages of the built-in order; level 1 is the game's own, the others stand in
     static readonly double[] Levels = [1, 52, 99];
 
     readonly Func<string> _tag = Device.SystemLanguageTag;
@@ -41,7 +41,7 @@ public sealed class GameFlowTests : IDisposable
         EventManager.ClearQueues();
         EventManager.RemoveAllEvents();
         Resources.ClearTemplates();
-        foreach (var level in Levels) FlowScene.RegisterLevel(DataPath.LevelUIPath + "UILevel" + level);
+        foreach (var level in Levels.Skip(1)) FlowScene.RegisterLevel(DataPath.LevelUIPath + "UILevel" + level);
         foreach (var name in FlowScene.StandIns) FlowScene.RegisterStandIn(name);
         _bridge = new DesktopBridge(new HeadlessCards { Delay = TimeSpan.Zero }, new DesktopBridgeSettings(), Folder);
         var m = GameScene.Build(_bridge);
@@ -73,14 +73,18 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(1, m.curLevel);
         Assert.Equal((int)Cortiva.Localisation.Language.DE, record.curLanguage);
         Assert.False(record.isOrganic); // the desktop install is not organic
-        Assert.Equal(Levels, DataManager.Instance.levelConfigs.Values);
+        Assert.Equal(Levels, DataManager.Instance.levelConfigs.Values.Take(Levels.Length));
         Assert.True(_host!.Require("UIManager/UILevel1").ActiveInHierarchy);
         Assert.True(_host.Require("UIManager/UIMain").ActiveInHierarchy);
         Assert.Equal(1, FlowScene.SavedRecord()!.EnterHightestLevel);
 
-        _host.Tap("UIManager/UILevel1/btnWrong");
+        // the black box is held 200 above the finger: a drop beside the line is wrong, one on it solves
+        var box = _host.WorldOf("UIManager/UILevel1/Content/imgMask");
+        var line = _host.WorldOf("UIManager/UILevel1/Content/txtTips");
+        _host.Drag(box, line + new System.Numerics.Vector2(300, -200));
         Assert.Equal(1, m.wrongCount);
-        _host.Tap("UIManager/UILevel1/btnSolve");
+        _host.Drag(box, line + new System.Numerics.Vector2(0, -200));
+        _host.AdvanceSeconds(0.6f);
         Assert.True(m.correctMark!.GameObject.ActiveInHierarchy);
         Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "snapshots"));
         _host.SaveFrame(Path.Combine(AppContext.BaseDirectory, "snapshots", "flow-solved.png"));

@@ -339,6 +339,9 @@ public sealed class ToolGeometryTests : FixedWorldTests
 
 public sealed class ToolListTests : FixedWorldTests
 {
+    // the game's own level screens, registered by scenes of earlier tests, are not part of these builds
+    public ToolListTests() => Resources.ClearTemplates();
+
     static void Register(params string[] paths)
     {
         foreach (var path in paths) Resources.RegisterTemplate(path, () => new GameObject("unused"));

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Tweening;
+using Cortiva.Engine.UI;
+using Cortiva.LevelFrame;
+using Cortiva.Shell;
+using Cortiva.Shell.Kit;
+
+namespace Cortiva.Levels.DropOnTarget;
+
+/// <summary>
+/// A welcome card with a line written in the card's own colour: it can only be read where the black box lies
+/// behind it. Dragging the box under the line solves the level.
+/// </summary>
+public sealed class UILevel1 : LevelBase
+{
+    [Template("Prefabs/Level/UILevel1")]
+    static GameObject Template()
+    {
+        var atlas = LevelKit.Atlas(1);
+        var level = LevelKit.Root<UILevel1>("UILevel1", atlas.GetSprite("bg"), out var content);
+        LevelKit.Piece("Card", content, atlas.GetSprite("card"), new Vector2(0, 20));
+        LevelKit.Piece("Balloons", content, atlas.GetSprite("balloons"), new Vector2(-330, 380));
+        LevelKit.Piece("Confetti", content, atlas.GetSprite("confetti"), new Vector2(310, 420));
+
+        // the box is drawn under the line: the line shows through only where the box is behind it
+        var mask = LevelKit.Piece("imgMask", content, atlas.GetSprite("box"), new Vector2(0, -340), raycast: true);
+        level.imgMask = mask.GameObject.AddComponent<ItemDrags>();
+
+        var tips = UiKit.Label("txtTips", content, new Vector2(740, 120), UiKit.QuestionSize, Palette.Paper);
+        tips.RaycastTarget = false;
+        level.txtTips = tips;
+
+        var hand = LevelKit.Piece("imgHand", content, atlas.GetSprite("hand"), new Vector2(0, -340));
+        // the fingertip sits at the top of the picture: the pivot puts it on the point the hand shows
+        hand.Transform.Pivot = new Vector2(0.47f, 0.97f);
+        level.imgHand = hand;
+        return level.GameObject;
+    }
+
+    public ItemDrags? imgMask;
+    public Text? txtTips;
+    public Image? imgHand;
+    public Tween? handTween;
+
+    public override void OnCreateUI() { }
+
+    public override void OnOpenUI()
+    {
+        if (txtTips != null) txtTips.Value = Tool.GetLanguageStr(55);
+    }
+
+    public override void OnCloseUI() { }
+
+    protected override void Start()
+    {
+        imgMask?.SetData(1, OnBoxDragBegin, OnBoxDropped, 200);
+        PlayHandHint();
+    }
+
+    void PlayHandHint()
+    {
+        if (imgHand == null) return;
+        handTween = imgHand.Transform.DOLocalMoveY(0, 1f).OnComplete(RestartHandHint);
+    }
+
+    void RestartHandHint()
+    {
+        if (imgHand == null || imgMask == null) return;
+        imgHand.Transform.LocalPosition = imgMask.Transform.LocalPosition;
+        PlayHandHint();
+    }
+
+    void OnBoxDragBegin(int id)
+    {
+        handTween?.Kill();
+        imgHand?.GameObject.SetActive(false);
+    }
+
+    void OnBoxDropped(int id, Vector3 p)
+    {
+        if (txtTips == null || imgMask == null) return;
+        var target = txtTips.Transform.Position;
+        if (NearStrict(target, p, 100, 50))
+        {
+            OnPause();
+            UIManager.Instance?.PauseUIMain();
+            imgMask.Transform.DOMove(target, 0.5f).OnComplete(() => UIManager.Instance?.GetImgCorrect(new Vector3(0, -300, 0), 2));
+            return;
+        }
+        UIManager.Instance?.GetImgWrong(p);
+        imgMask.InitPos();
+    }
+}

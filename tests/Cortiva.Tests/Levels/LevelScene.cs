@@ -1,0 +1,106 @@
+using System.Numerics;
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Hosting;
+using Cortiva.Engine.Input;
+using Cortiva.Sdk;
+using Cortiva.Shell;
+
+namespace Cortiva.Tests.Levels;
+
+/// <summary>
+/// The game's own scene, headless, on a data folder of the test run: a later start with a main story of the
+/// given levels, so a level opens under the real HUD and reports to the real screen manager. The correct
+/// reports are counted on the bus (every one raises <c>StopTipAni</c>) with the time and place of each.
+/// </summary>
+public sealed class LevelScene : IDisposable
+{
+    readonly Func<string> _tag = Device.SystemLanguageTag;
+    readonly Func<NetworkReachability> _reach = Device.Reachability;
+    readonly double[] _order;
+
+    public HeadlessHost Host { get; } = new();
+    public RecordingBridge Bridge { get; } = new();
+    public UIManager M { get; }
+    /// <summary>Each correct report: the frame time it came at and where the mark was put.</summary>
+    public List<(double Time, Vector3 Position)> Corrects { get; } = new();
+    /// <summary>The engine's frame clock.</summary>
+    public static double Now => Time.TimeSinceStart;
+
+    public LevelScene(params double[] order)
+    {
+        _order = order.Length > 0 ? order : [1, 3, 17, 18];
+        ClearSaves();
+        EventManager.ClearQueues();
+        EventManager.RemoveAllEvents();
+        Device.SystemLanguageTag = () => "en-US";
+        Device.Reachability = () => NetworkReachability.ReachableViaLocalAreaNetwork;
+        DataManager.Instance.playerData = new PlayerData();
+        DataManager.Instance.isFinshCallBack = false;
+
+        Tool.UniversalSaveDataByBF(DataPath.PlayerDataFilePath, new PlayerData
+        {
+            Gender = 2, isFirstLoading = false, version = Device.AppVersion, musicVolum = 0, soundVolum = 0,
+        });
+        var map = new OrderedDictionary<double, double>();
+        foreach (var level in _order) map.Add(map.Count + 1, level);
+        Tool.UniversalSaveDataByBF(DataPath.LevelConfigFilePath, map);
+
+        M = GameScene.Build(Bridge);
+        Host.Frames(1);
+        EventManager.AddEvent(EventName.StopTipAni, () => Corrects.Add((Now, M.correctMark!.Transform.Position)));
+    }
+
+    /// <summary>Opens the main-story stage holding <paramref name="level"/> and runs the frame in which it starts.</summary>
+    public T Open<T>(double level) where T : UIBase
+    {
+        var position = Array.IndexOf(_order, level) + 1;
+        Assert.True(position > 0, $"level {level} is not in the order");
+        M.curMode = GameMode.Main;
+        M.OpenLevel(position);
+        Host.Frames(1);
+        return (T)M.uis["UILevel" + level];
+    }
+
+    /// <summary>World position of an object below the open level screen ("UILevel3/Content/Trash").</summary>
+    public Vector2 At(string path) => Host.WorldOf("UIManager/" + path);
+
+    public Transform T(string path) => Host.Require("UIManager/" + path).Transform;
+
+    public static GameObject? Selected => EventSystem.Current?.CurrentSelectedGameObject;
+
+    /// <summary>Draws the frame into the test output's snapshots folder.</summary>
+    public void Snapshot(string name)
+    {
+        var dir = Path.Combine(AppContext.BaseDirectory, "snapshots");
+        Directory.CreateDirectory(dir);
+        Host.SaveFrame(Path.Combine(dir, name + ".png"));
+    }
+
+    static void ClearSaves()
+    {
+        var folder = Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.GetFiles(folder))
+        {
+            var name = Path.GetFileName(file);
+            if (name.StartsWith("PlayerData.txt", StringComparison.Ordinal) || name.StartsWith("LevelConfig.txt", StringComparison.Ordinal)
+                || name.StartsWith("TipsLevel.txt", StringComparison.Ordinal))
+                File.Delete(file);
+        }
+    }
+
+    public void Dispose()
+    {
+        Device.SystemLanguageTag = _tag;
+        Device.Reachability = _reach;
+        UIManager.ResetInstance();
+        EventManager.RemoveAllEvents();
+        EventManager.ClearQueues();
+        Host.Dispose();
+        Resources.ClearTemplates();
+        ClearSaves();
+        DataManager.Instance.playerData = new PlayerData();
+    }
+}
