@@ -30,7 +30,7 @@ public sealed partial class UIManager
     /// at that position (also in Mora and unknown modes), or the mode row's <c>Level</c>; none when there is no
     /// such stage.
     /// </summary>
-    static double? StageLevel(GameMode mode, double n)
+    internal static double? StageLevel(GameMode mode, double n)
     {
         var data = DataManager.Instance;
         switch (mode)
