@@ -56,7 +56,7 @@ public sealed class UILevelPass : UIBase
         bonus.OutlineWidth = 4;
         UiKit.Picture("imgVideo", ad.Transform, atlas.GetSprite("video"), new Vector2(80, 64), new Vector2(-170, 70)).RaycastTarget = false;
 
-        var noAds = UiKit.RoundButton("btnNoAds", root.Transform, 150, atlas.GetSprite("noads")!, new Vector2(400, 800), Palette.Paper);
+        var noAds = UiKit.RoundButton("btnNoAds", root.Transform, 150, atlas.GetSprite("noads")!, new Vector2(0, -680), Palette.Paper);
         var ring = UiKit.Node("imgCD", noAds.Transform, new Vector2(184, 184)).AddComponent<Image>();
         ring.Sprite = atlas.GetSprite("ring");
         ring.Type = ImageType.Filled;
