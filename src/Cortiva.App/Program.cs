@@ -1,5 +1,6 @@
 using Cortiva.Engine.Raylib;
 using Cortiva.Sdk;
+using Cortiva.Server;
 
 namespace Cortiva.App;
 
@@ -8,9 +9,9 @@ static class Program
     static int Main(string[] args)
     {
         var options = WindowOptions.Parse(args);
-        // The desktop stands in for the phone's SDK; its ads and store are placeholder cards in the window.
+        if (args.Contains("--network-test")) return WindowHost.Run(options, _ => NetworkTestScene.Build());
         DesktopBridge? bridge = null;
-        var code = WindowHost.Run(options, host => GameScene.Build(bridge = DesktopSdk.Install()));
+        var code = WindowHost.Run(options, _ => GameScene.Build(bridge = DesktopSdk.Install()));
         GameScene.Quit();
         bridge?.Dispose();
         return code;

@@ -10,7 +10,7 @@ namespace Cortiva;
 
 /// <summary>
 /// The game's one scene: the screen manager as the root component of the main canvas, the pop-up canvas
-/// above it with its layer <c>popUI</c>, the canvas fitting, the audio and the game-server client's host.
+/// above it with its layer <c>popUI</c>, the canvas fitting, the audio and the game-server client's host object.
 /// </summary>
 public static class GameScene
 {
@@ -44,9 +44,8 @@ public static class GameScene
 
         AudioManager.Create();
         AudioController.Create();
-        new GameObject("TevFW").AddComponent<TevFWHost>();
-
         var manager = main.AddComponent<UIManager>();
+        main.AddComponent<TevFWDriver>();
         manager.popUI = popUI.Transform;
         built = manager;
 
@@ -65,11 +64,5 @@ public static class GameScene
     sealed class ShowTitle : Behaviour
     {
         protected override void Start() => UIManager.Instance?.OpenUI(UIName.UIHome, null, false);
-    }
-
-    /// <summary>Ticks the game-server client's clock with the frames.</summary>
-    sealed class TevFWHost : Behaviour
-    {
-        protected override void Update() => Network.GetHost().Update(Time.DeltaTime);
     }
 }

@@ -19,6 +19,8 @@ static class TestDataFolder
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "cortiva-tests", Guid.NewGuid().ToString("N"));
         Device.DataPath = Path;
+        // fix the save-file paths here, before a test that moves the data folder for a while could
+        _ = Cortiva.Shell.DataPath.PlayerDataFilePath;
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try { Directory.Delete(Path, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

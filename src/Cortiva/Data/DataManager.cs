@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cortiva.Engine.Assets;
 
 namespace Cortiva.Data;
 
@@ -30,6 +31,8 @@ public sealed class DataManager
     public long WeeksTotalSecond = 604800;
     public long MonthlyCardTotalSecond = 2592000;
     public double spareValue;
+    /// <summary>Pictures of a picture hint, by main-story level number; the hint screens fill and read it.</summary>
+    public OrderedDictionary<double, List<Sprite>> dicImgTips = new();
     /// <summary>The main story's order: position 1..n to main-story level number.</summary>
     public OrderedDictionary<double, double> levelConfigs = new();
     /// <summary>The <c>Level</c> of every Jigsaw stage, in stage order.</summary>
@@ -64,6 +67,9 @@ public sealed class DataManager
     public List<double> unlockModeLevels = new() { 0, 15, 25, 40, 45, 55, 65, 75, 85, 20 };
 
     /// <summary>The analytics version tag: "M-", "F-" or "S-" by gender, then the level-order tag.</summary>
+    /// <summary>The stored picture list of a level (the list itself), or a new empty one.</summary>
+    public List<Sprite> GetImgTipsList(double level) => dicImgTips.TryGetValue(level, out var list) ? list : new List<Sprite>();
+
     public string GetVer()
     {
         var prefix = playerData.Gender == 1 ? "M-" : playerData.Gender == 2 ? "F-" : "S-";

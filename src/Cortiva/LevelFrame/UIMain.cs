@@ -1,99 +1,105 @@
 using System.Globalization;
-using System.Numerics;
 using Cortiva.Data;
-using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
-using Cortiva.Engine.Tweening;
 using Cortiva.Engine.UI;
+using Cortiva.Engine.Tweening;
+using Cortiva.Sdk;
 using Cortiva.Shell;
-using Cortiva.Shell.Kit;
 
 namespace Cortiva.LevelFrame;
 
 /// <summary>
-/// The in-level HUD laid over every level screen: the level's number and title, the zindle-power counter, the
-/// grand-prize countdown, the add-zindle bubble after wrong moves and, in the adjudgement mode, the judge
-/// buttons. Every refresh writes the save record, which is what makes a level's progress durable.
-/// The hint, skip and token buttons, the navigation buttons and the rewarded grants are still to come.
+/// The in-level HUD laid over every level screen, in every mode: the level's number and title, the zindle-power
+/// counter (the shop), the hint, skip and token buttons with their prices, the grand-prize countdown, the
+/// add-zindle bubble after wrong moves and, in the adjudgement mode, the judge buttons. It is made once and
+/// lives for the whole run; every refresh writes the save record, which is what makes a level's progress
+/// durable. Its timers, rewarded videos and the hint and skip buttons are in the other parts of this class.
 /// </summary>
-public sealed class UIMain : UIBase
+public sealed partial class UIMain : UIBase
 {
-    [Template("Prefabs/UI/UIMain")]
-    static GameObject Template()
-    {
-        var root = UiKit.ScreenRoot("UIMain");
-        root.AddComponent<UIMain>();
-        var bg = UiKit.Fill("BG", root.Transform);
-
-        var top = UiKit.Panel("Top", bg.Transform, new Vector2(1040, 150), new Vector2(0, 860), radius: 40);
-        UiKit.Label("txtLevel", top.Transform, new Vector2(330, 110), UiKit.TitleSize, align: TextAnchor.MiddleLeft, position: new Vector2(-330, 0));
-        var counter = UiKit.Rounded("btnZindlepower", top.Transform, new Vector2(300, 100), Palette.Sun, 50, new Vector2(345, 0));
-        counter.RaycastTarget = false;
-        UiKit.Picture("imgZindle", counter.Transform, ZindleIcon, new Vector2(70, 70), new Vector2(-100, 0)).RaycastTarget = false;
-        UiKit.Label("txtZindlepower", counter.Transform, new Vector2(180, 84), UiKit.BodySize, position: new Vector2(30, 0));
-        UiKit.Label("txtLevelName", top.Transform, new Vector2(1000, 170), UiKit.QuestionSize, position: new Vector2(0, -170));
-
-        var prize = UiKit.Rounded("btnGrandPrize", bg.Transform, new Vector2(300, 90), Palette.Violet, 45, new Vector2(-350, 570));
-        prize.RaycastTarget = false;
-        var cd = UiKit.Node("bgCd", prize.Transform, new Vector2(280, 80));
-        UiKit.Label("txtCD", cd.Transform, new Vector2(260, 70), UiKit.SmallSize, Palette.Paper);
-        prize.GameObject.SetActive(false);
-
-        var bubble = UiKit.Node("btnAddZindle", bg.Transform, new Vector2(190, 190), new Vector2(400, -460));
-        var face = bubble.AddComponent<Image>();
-        face.Sprite = UiKit.Circle(Palette.Sun, Palette.Ink, 6);
-        face.RaycastTarget = false;
-        var ring = UiKit.Node("imgCdBg", bubble.Transform, new Vector2(214, 214)).AddComponent<Image>();
-        ring.Sprite = RingSprite;
-        ring.Type = ImageType.Filled;
-        ring.FillMethod = FillMethod.Radial360;
-        ring.RaycastTarget = false;
-        UiKit.Label("txtAddZindle", bubble.Transform, new Vector2(160, 90), UiKit.BodySize);
-        bubble.SetActive(false);
-
-        var judges = UiKit.Node("trsAdjudgementbuttom", bg.Transform, new Vector2(1000, 160), new Vector2(0, -820));
-        UiKit.Button("btnHeaven", judges.Transform, new Vector2(420, 140), new Vector2(-240, 0), ButtonLook.Secondary, "txtHeaven");
-        UiKit.Button("btnHell", judges.Transform, new Vector2(420, 140), new Vector2(240, 0), ButtonLook.Danger, "txtHell");
-        judges.SetActive(false);
-        return root;
-    }
-
-    static Sprite ZindleIcon => UiKit.Icon("zindle-bolt",
-        "<svg xmlns='http://www.w3.org/2000/svg' width='80' height='80'>" +
-        "<path d='M46 6 L16 46 L36 46 L30 74 L64 30 L43 30 Z' fill='#FFF8EC' stroke='#2A2140' stroke-width='6' stroke-linejoin='round'/></svg>");
-
-    static Sprite RingSprite => UiKit.Icon("hud-ring",
-        "<svg xmlns='http://www.w3.org/2000/svg' width='214' height='214'>" +
-        "<circle cx='107' cy='107' r='99' fill='none' stroke='#EF476F' stroke-width='14'/></svg>");
-
-    public Text? txtZindlepower, txtLevel, txtLevelName, txtAddZindle, txtCD, txtHeaven, txtHell;
-    public GameObject? btnAddZindle, btnGrandPrize;
+    public Button? btnHome;
+    public Button? btnStageChoose;
+    public Text? txtZindlepower;
+    public Button? btnZindlepower;
+    public Text? txtLevel;
+    public Text? txtLevelName;
+    public Button? btnToken;
+    public Text? txtTokenZindlePower;
+    public Text? txtToken;
+    public Button? btnTips;
+    public Text? txtTipsZindlePower;
+    public Text? txtTips;
+    public Image? imgTipsAd;
+    public Button? btnSkip;
+    public Text? txtSkipZindlePower;
+    public Text? txtSkip;
+    public Image? imgSkipAd;
+    public Button? btnAddZindle;
     public Image? imgCdBg;
+    public Text? txtAddZindle;
+    public Button? btnGrandPrize;
+    public Text? txtCD;
     public Transform? trsAdjudgementbuttom;
-    public Button? btnHeaven, btnHell;
+    public Button? btnHeaven;
+    public Text? txtHeaven;
+    public Button? btnHell;
+    public Text? txtHell;
+    public GameObject? goBottom;
+    /// <summary>Zindle power the token video grants.</summary>
+    public double tokenZindle = 50;
+    /// <summary>The hint price; set by every refresh.</summary>
+    public double tipsZindle = 50;
+    /// <summary>The skip price; set by every refresh.</summary>
+    public double skipZindle = 100;
     /// <summary>Zindle power the add-zindle bubble offers; drawn anew at each showing.</summary>
     public double AddZindle = 50;
-    /// <summary>The HUD's one-second phase, in step with the screen manager's.</summary>
+    /// <summary>The grow half of the hint-button pulse.</summary>
+    public Tween? tipAni;
+    public bool isCanStarTipAni;
+    public bool isStopTipAni;
+    /// <summary>The HUD's one-second phase.</summary>
     public float dt;
+    /// <summary>The add-zindle bubble's ring countdown.</summary>
     public Tween? showAddZindleTip;
+    /// <summary>The grand-prize button's ring: the share of the target reached so far.</summary>
+    public Image? imgPrizeRing;
+
+    World? home;
 
     T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
 
     public override void OnCreateUI()
     {
+        home = World.Current;
+        btnHome = Find<Button>("BG/Top/btnHome");
+        btnStageChoose = Find<Button>("BG/Top/btnStageChoose");
         txtZindlepower = Find<Text>("BG/Top/btnZindlepower/txtZindlepower");
+        btnZindlepower = Find<Button>("BG/Top/btnZindlepower");
         txtLevel = Find<Text>("BG/Top/txtLevel");
         txtLevelName = Find<Text>("BG/Top/txtLevelName");
-        btnAddZindle = Transform.Find("BG/btnAddZindle")?.GameObject;
+        btnToken = Find<Button>("BG/Bottom/btnToken");
+        txtTokenZindlePower = Find<Text>("BG/Bottom/btnToken/txtTokenZindlePower");
+        txtToken = Find<Text>("BG/Bottom/btnToken/txtToken");
+        btnTips = Find<Button>("BG/Bottom/btnTips");
+        txtTipsZindlePower = Find<Text>("BG/Bottom/btnTips/txtTipsZindlePower");
+        txtTips = Find<Text>("BG/Bottom/btnTips/txtTips");
+        imgTipsAd = Find<Image>("BG/Bottom/btnTips/imgTipsAd");
+        btnSkip = Find<Button>("BG/Bottom/btnSkip");
+        txtSkipZindlePower = Find<Text>("BG/Bottom/btnSkip/txtSkipZindlePower");
+        txtSkip = Find<Text>("BG/Bottom/btnSkip/txtSkip");
+        imgSkipAd = Find<Image>("BG/Bottom/btnSkip/imgSkipAd");
+        btnAddZindle = Find<Button>("BG/btnAddZindle");
         imgCdBg = Find<Image>("BG/btnAddZindle/imgCdBg");
         txtAddZindle = Find<Text>("BG/btnAddZindle/txtAddZindle");
-        btnGrandPrize = Transform.Find("BG/btnGrandPrize")?.GameObject;
+        btnGrandPrize = Find<Button>("BG/btnGrandPrize");
         txtCD = Find<Text>("BG/btnGrandPrize/bgCd/txtCD");
+        imgPrizeRing = Find<Image>("BG/btnGrandPrize/imgRing");
         trsAdjudgementbuttom = Transform.Find("BG/trsAdjudgementbuttom");
         btnHeaven = Find<Button>("BG/trsAdjudgementbuttom/btnHeaven");
         txtHeaven = Find<Text>("BG/trsAdjudgementbuttom/btnHeaven/txtHeaven");
         btnHell = Find<Button>("BG/trsAdjudgementbuttom/btnHell");
         txtHell = Find<Text>("BG/trsAdjudgementbuttom/btnHell/txtHell");
+        goBottom = Transform.Find("BG/Bottom")?.GameObject;
     }
 
     public override void OnOpenUI()
@@ -108,58 +114,95 @@ public sealed class UIMain : UIBase
 
     public override void OnCloseUI() { }
 
-    // Subscribed once and kept for the whole run: a hidden HUD still refreshes and saves.
+    // Once, before the first frame. The subscriptions and listeners stay for the whole run: a hidden HUD
+    // still refreshes and saves.
     protected override void Start()
     {
+        if (!DataManager.Instance.playerData.isVip) TevrinApp.CreateBanner(320, 50, false, 10, 0);
+
         EventManager.AddEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
         EventManager.AddEvent(EventName.OnLanguageChange, RefreshTexts);
         EventManager.AddEvent(EventName.InitLevelState, OnInitLevelState);
+        SetJudgeButtonsInteractable(true);
         EventManager.AddEvent(EventName.StopTipAni, OnStopTipAni);
         EventManager.AddEvent(EventName.IsOrganic, OnOrganicKnown);
         EventManager.AddEvent(EventName.ShowAddZindleTips, ShowAddZindleTips);
+
+        btnHome?.onClick.AddListener(OnClickHome);
+        btnStageChoose?.onClick.AddListener(OnClickStageChoose);
+        btnZindlepower?.onClick.AddListener(OnClickZindlepower);
+        btnGrandPrize?.onClick.AddListener(OnClickGrandPrize);
+        btnToken?.onClick.AddListener(OnClickToken);
+        btnAddZindle?.onClick.AddListener(OnClickAddZindle);
+        btnTips?.onClick.AddListener(OnClickTips);
+        btnSkip?.onClick.AddListener(OnClickSkip);
         btnHeaven?.onClick.AddListener(OnClickHeaven);
         btnHell?.onClick.AddListener(OnClickHell);
+
+        OnPlayerDataChange();
     }
 
-    protected override void Update()
-    {
-        dt += Time.DeltaTime;
-        if (dt < 1) return;
-        dt -= 1;
-        var record = DataManager.Instance.playerData;
-        if (record.GrandPrizeEndTime != 0 && txtCD != null) txtCD.Value = GrandPrizeLabel(record);
-    }
+    // The bus outlives scenes: a HUD whose object or world is gone does not answer any more.
+    bool Gone => IsDestroyed || GameObject.IsDestroyed || home != World.Current;
 
-    static string GrandPrizeLabel(PlayerData record) =>
-        DataManager.Instance.GrandPrizeStage > record.GrandPrizePassStage
-            ? Tool.GetTimeFormat(record.GrandPrizeEndTime - Tool.GetDateTimeNow())
-            : Tool.GetLanguageStr(575);
+    static string Number(double n) => n.ToString(CultureInfo.InvariantCulture);
 
-    // the handlers outlive nothing: a HUD whose scene is gone does not answer
-    bool Gone => IsDestroyed || GameObject.IsDestroyed;
+    // ---- refresh
 
-    /// <summary>The refresh: counter, level number and title, the mode's widgets; then the whole record is saved.</summary>
+    /// <summary>
+    /// The refresh, on every change of the save record and every level opening: counter, level number and
+    /// title, the mode's widgets, the grand prize, prices and the skip's availability; then the whole save
+    /// record is written, whatever raised it.
+    /// </summary>
     public void OnPlayerDataChange()
     {
         if (Gone) return;
         var m = UIManager.Instance;
         var data = DataManager.Instance;
         var record = data.playerData;
-        if (txtZindlepower != null) txtZindlepower.Value = record.zindlePower.ToString(CultureInfo.InvariantCulture);
         var mode = m?.curMode ?? GameMode.Main;
-        ShowTitle();
+        var level = m?.curLevel ?? 0;
+
+        if (txtZindlepower != null) txtZindlepower.Value = Number(record.zindlePower);
+        btnGrandPrize?.GameObject.SetActive(false);
+        int count = m?.GetCurLevelConfigCount() ?? 0;
+        txtLevelName?.GameObject.SetActive(true);
+        txtLevel?.GameObject.SetActive(true);
+        goBottom?.SetActive(mode != GameMode.Adjudgement);
         trsAdjudgementbuttom?.GameObject.SetActive(mode == GameMode.Adjudgement);
-        bool prize = mode == GameMode.Main && !record.IsGotGrandPrize && record.GrandPrizeEndTime > 0;
-        btnGrandPrize?.SetActive(prize);
-        if (prize && txtCD != null) txtCD.Value = GrandPrizeLabel(record);
+        btnTips?.GameObject.SetActive(mode != GameMode.Synthesiz);
+        ShowTitle();
+
+        if (mode == GameMode.Main)
+        {
+            btnGrandPrize?.GameObject.SetActive(!record.IsGotGrandPrize && record.GrandPrizeEndTime > 0);
+            if (txtCD != null) txtCD.Value = GrandPrizeLabel(record);
+            ShowPrizeProgress(record);
+        }
+
+        tipsZindle = record.isVip ? 25 : 50;
+        skipZindle = record.isVip ? 50 : 100;
+        if (txtTipsZindlePower != null) txtTipsZindlePower.Value = "-" + Number(tipsZindle);
+        if (txtSkipZindlePower != null) txtSkipZindlePower.Value = "-" + Number(skipZindle);
+        bool tipsByVideo = record.zindlePower < tipsZindle, skipByVideo = record.zindlePower < skipZindle;
+        imgTipsAd?.GameObject.SetActive(tipsByVideo);
+        txtTipsZindlePower?.GameObject.SetActive(!tipsByVideo);
+        imgSkipAd?.GameObject.SetActive(skipByVideo);
+        txtSkipZindlePower?.GameObject.SetActive(!skipByVideo);
+
+        if (btnSkip != null) btnSkip.interactable = level < count;
+
         Tool.UniversalSaveDataByBF(DataPath.PlayerDataFilePath, record);
     }
 
-    /// <summary>The texts of the current language.</summary>
+    /// <summary>The texts of the current language: the title, the button captions.</summary>
     public void RefreshTexts()
     {
         if (Gone) return;
         ShowTitle();
+        if (txtTips != null) txtTips.Value = Tool.GetLanguageStr(3);
+        if (txtToken != null) txtToken.Value = Tool.GetLanguageStr(4);
+        if (txtSkip != null) txtSkip.Value = Tool.GetLanguageStr(5);
         if (txtHeaven != null) txtHeaven.Value = Tool.GetLanguageStr(554);
         if (txtHell != null) txtHell.Value = Tool.GetLanguageStr(555);
     }
@@ -169,12 +212,12 @@ public sealed class UIMain : UIBase
     {
         var m = UIManager.Instance;
         if (m == null) return;
-        var title = TitleOf(m.curMode, m.curLevel);
-        if (title == null) return;
+        if (TitleOf(m.curMode, m.curLevel) is not double title) return;
         if (txtLevel != null) txtLevel.Value = string.Format(CultureInfo.InvariantCulture, "{0}{1}", Tool.GetLanguageStr(1), m.curLevel);
-        if (txtLevelName != null) txtLevelName.Value = Tool.GetLanguageStr(title.Value);
+        if (txtLevelName != null) txtLevelName.Value = Tool.GetLanguageStr(title);
     }
 
+    /// <summary>The title's text id of stage <paramref name="n"/> of the mode; none in Mora and for a stage without a row.</summary>
     static double? TitleOf(GameMode mode, double n)
     {
         var data = DataManager.Instance;
@@ -195,6 +238,25 @@ public sealed class UIMain : UIBase
             default: return null;
         }
     }
+
+    // ---- navigation
+
+    void OnClickHome()
+    {
+        var m = UIManager.Instance;
+        if (m == null) return;
+        m.OpenUI(UIName.UISelectMode, true);
+        m.DestroyLevelUI(m.curLevel);
+        GameObject.SetActive(false);
+    }
+
+    void OnClickStageChoose() => UIManager.Instance?.OpenUI(UIName.UIStageList, true);
+
+    void OnClickZindlepower() => UIManager.Instance?.OpenUI(UIName.UIShop, true);
+
+    void OnClickGrandPrize() => UIManager.Instance?.OpenUI(UIName.UIGrandPrize, true);
+
+    // ---- judge buttons: one verdict per adjudgement level
 
     void OnInitLevelState()
     {
@@ -219,33 +281,7 @@ public sealed class UIMain : UIBase
         SetJudgeButtonsInteractable(false);
     }
 
-    /// <summary>A solved level: the add-zindle bubble goes away with its ring full again.</summary>
-    void OnStopTipAni()
-    {
-        if (Gone) return;
-        showAddZindleTip?.Kill();
-        btnAddZindle?.SetActive(false);
-        if (imgCdBg != null) imgCdBg.FillAmount = 1;
-    }
-
-    /// <summary>The second wrong move of a level: the bubble offers +50 or +100 for ten seconds.</summary>
-    public void ShowAddZindleTips()
-    {
-        if (Gone) return;
-        AddZindle = Rand.Range(0, 2) == 1 ? 50 : 100;
-        if (txtAddZindle != null) txtAddZindle.Value = "+" + AddZindle.ToString(CultureInfo.InvariantCulture);
-        btnAddZindle?.SetActive(true);
-        showAddZindleTip?.Kill();
-        if (imgCdBg == null) return;
-        imgCdBg.FillAmount = 1;
-        showAddZindleTip = imgCdBg.DOFillAmount(0, 10f).OnComplete(HideAddZindleTips);
-    }
-
-    void HideAddZindleTips()
-    {
-        btnAddZindle?.SetActive(false);
-        if (imgCdBg != null) imgCdBg.FillAmount = 1;
-    }
+    // ---- guest account
 
     /// <summary>The SDK's report is in: a player without an account gets one named after the advertising id.</summary>
     void OnOrganicKnown()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cortiva.Engine.Core;
 
 namespace Cortiva.Server;
 
@@ -11,12 +12,11 @@ public sealed class Besizer
     /// <summary>How many points <see cref="Bezier2Points"/> returns.</summary>
     public float segments = 5;
 
-    /// <summary>Where the random bend angles come from; tests fix it.</summary>
-    public static Random Random { get; set; } = Random.Shared;
-
     /// <summary>
     /// The bend angle of a move: one angle from -60 to -10 degrees and one from 10 to 60 are both drawn,
-    /// the first is used when <paramref name="flag"/> is true, else the second.
+    /// the first is used when <paramref name="flag"/> is true, else the second. The angles come from the
+    /// engine's random source, so a seeded run bends the same way again; like that source, main thread only
+    /// (moves are started from frame code).
     /// </summary>
     public static float DrawAngle(bool flag)
     {
@@ -25,7 +25,7 @@ public sealed class Besizer
         return flag ? left : right;
     }
 
-    static float Range(float min, float max) => min + (float)Random.NextDouble() * (max - min);
+    static float Range(float min, float max) => Rand.Range(min, max);
 
     /// <summary>
     /// The way points of a bent move from <paramref name="start"/> to <paramref name="target"/>: the

@@ -23,8 +23,12 @@ public sealed partial class Network
     /// <summary>What carries the HTTP; tests put a counting or failing one in its place.</summary>
     public static IHttpTransport Transport { get; set; } = HttpClientTransport.Shared;
 
-    /// <summary>The device clock in Unix seconds; tests can fix it.</summary>
-    public static Func<long> Clock { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    /// <summary>
+    /// The device clock in Unix seconds. It reads the engine's wall clock, so a test that fixes that clock
+    /// fixes request times too; a test may also put its own function here.
+    /// </summary>
+    /// <remarks>Any thread may read it: an error logged off the main thread builds its upload there.</remarks>
+    public static Func<long> Clock { get; set; } = () => Cortiva.Engine.Core.Clock.UnixSeconds;
 
     /// <summary>Largest reply body read; nothing the server legitimately sends comes near it.</summary>
     public const int MaxReplyBytes = 4 << 20;

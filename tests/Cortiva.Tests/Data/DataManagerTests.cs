@@ -65,3 +65,20 @@ public class DataManagerTests
         Assert.Equal((1, 0, "1.0.1", "0"), (record.curLanguage, record.Gender, record.version, record.ver));
     }
 }
+
+public sealed class PictureHintListTests
+{
+    [Fact]
+    public void A_level_without_pictures_gets_a_fresh_empty_list_and_a_stored_list_comes_back_itself()
+    {
+        var dm = new Cortiva.Data.DataManager();
+        var a = dm.GetImgTipsList(39);
+        var b = dm.GetImgTipsList(39);
+        Assert.Empty(a);
+        Assert.NotSame(a, b);
+        Assert.False(dm.dicImgTips.ContainsKey(39));
+        var stored = new List<Cortiva.Engine.Assets.Sprite>();
+        dm.dicImgTips[39] = stored;
+        Assert.Same(stored, dm.GetImgTipsList(39));
+    }
+}

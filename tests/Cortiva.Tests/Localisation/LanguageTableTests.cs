@@ -77,7 +77,7 @@ public sealed class LanguageTableTests : IDisposable
     [Theory]
     // Ids asked for nowhere else in the tests, so this is their first lookup in the run.
     [InlineData(0)]
-    [InlineData(565)]
+    [InlineData(600)]
     [InlineData(655)]
     [InlineData(1.5)]
     [InlineData(double.NaN)]

@@ -1,5 +1,6 @@
 using Xunit;
 using System.Text.Json.Nodes;
+using Cortiva.Engine.Core;
 using Cortiva.GameServerDouble;
 using Cortiva.Server;
 
@@ -187,6 +188,24 @@ public sealed class AccountTests : ServerTestBase
         Assert.Equal(Server.State.DayEnd(now), Net.day_end);
         Assert.Equal(Server.State.DayEnd(now) - 86400, Net.day_end_last);
         Assert.Equal(Server.State.WeekEnd(now) - 604800, Net.week_end_last);
+    }
+
+    [Fact]
+    public void ARequestTakesItsTimeFromTheEngineClock()
+    {
+        var saved = Clock.Now;
+        var at = DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 90);
+        Clock.Now = () => at;
+        try
+        {
+            Assert.True(Run(Net.GetServerTime).Ok);
+            var sent = Server.Requests.Last(r => r.Route == Routes.ServerTime);
+            Assert.Equal((at.ToUnixTimeSeconds() + Config.TimeAddend).ToString(System.Globalization.CultureInfo.InvariantCulture), sent.Field("time"));
+        }
+        finally
+        {
+            Clock.Now = saved;
+        }
     }
 
     [Fact]

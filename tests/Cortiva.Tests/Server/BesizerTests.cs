@@ -1,5 +1,6 @@
 using System.Numerics;
 using Xunit;
+using Cortiva.Engine.Core;
 using Cortiva.Server;
 
 namespace Cortiva.Tests.Server;
@@ -63,20 +64,25 @@ public sealed class BesizerTests
     }
 
     [Fact]
-    public void BendAnglesLieOnTheChosenSide()
+    public void BendAnglesLieOnTheChosenSideAndFollowTheEngineSeed()
     {
-        Besizer.Random = new Random(7);
+        var saved = Rand.Source;
         try
         {
+            Rand.Seed(7);
             for (int i = 0; i < 200; i++)
             {
                 Assert.InRange(Besizer.DrawAngle(true), -60f, -10f);
                 Assert.InRange(Besizer.DrawAngle(false), 10f, 60f);
             }
+            Rand.Seed(11);
+            var first = (Besizer.DrawAngle(true), Besizer.DrawAngle(false));
+            Rand.Seed(11);
+            Assert.Equal(first, (Besizer.DrawAngle(true), Besizer.DrawAngle(false)));
         }
         finally
         {
-            Besizer.Random = Random.Shared;
+            Rand.Source = saved;
         }
     }
 }

@@ -107,7 +107,7 @@ public abstract class ServerTestBase : IDisposable
         Server = ServerDouble.Start();
         Config.Apply(SettingsFor(Server));
         Network.Transport = HttpClientTransport.Shared;
-        Network.Clock = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        Network.Clock = () => Clock.UnixSeconds;
         Net = Network.Reset();
         DataDir = Path.Combine(Path.GetTempPath(), "cortiva-server-tests", Guid.NewGuid().ToString("N"));
         Device.DataPath = DataDir;

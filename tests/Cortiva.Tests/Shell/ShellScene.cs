@@ -11,14 +11,12 @@ public sealed class ShellScene : IDisposable
 {
     public HeadlessHost Host { get; }
     public UIManager Manager { get; }
-    /// <summary>The SDK as the manager sees it: it records the calls and answers only when told.</summary>
-    public RecordingBridge Bridge { get; } = new();
+    /// <summary>Where the manager's start-up talks to the SDK: its init request stays unanswered.</summary>
+    public RecordingBridge StartupBridge { get; } = new();
 
     public ShellScene()
     {
         Host = new HeadlessHost();
-        EventManager.ClearQueues();
-        TevrinApp.Bridge = Bridge;
         UIManager.ResetInstance();
         var main = new GameObject("UIManager");
         main.AddComponent<Canvas>();
@@ -28,9 +26,13 @@ public sealed class ShellScene : IDisposable
         pop.AddComponent<CanvasScaler>();
         var popUI = new GameObject("popUI", pop.Transform);
         popUI.Transform.StretchToParent();
+        // the manager's start-up gets an SDK of its own, so the bridge a test installs sees only the test's calls
+        var bridge = TevrinApp.Bridge;
+        TevrinApp.Bridge = StartupBridge;
         Manager = main.AddComponent<UIManager>();
         Manager.popUI = popUI.Transform;
         Host.Frames(1);
+        TevrinApp.Bridge = bridge;
     }
 
     public void Dispose()

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Cortiva.Data;
+using Cortiva.Sdk;
+using Cortiva.Shell;
+
+namespace Cortiva.LevelFrame;
+
+// What the player buys with zindle power: a hint, given by the mode's own means (a hint screen, or a bus
+// event the level screen answers), and a skip, which opens the next level at once.
+public sealed partial class UIMain
+{
+    /// <summary>A hint was taken: the pulse's grow half ends here (a running shrink half still completes).</summary>
+    void StopTipPulseForHint()
+    {
+        tipAni?.Kill();
+        if (btnTips != null) btnTips.Transform.LocalScale = Vector3.One;
+        isCanStarTipAni = false;
+    }
+
+    void OnClickTips()
+    {
+        var m = UIManager.Instance;
+        if (m == null) return;
+        var record = DataManager.Instance.playerData;
+        // A hint screen adds the position to the list when it opens, so a hint given by a screen is paid
+        // once per position; a hint given by a bus event is paid at every press.
+        if (DataManager.Instance.useTipLevel.Contains(m.curLevel))
+        {
+            StopTipPulseForHint();
+            RouteTips(boughtNow: false);
+            return;
+        }
+        if (record.zindlePower >= tipsZindle)
+        {
+            record.zindlePower -= tipsZindle;
+            OnPlayerDataChange();
+            StopTipPulseForHint();
+            RouteTips(boughtNow: true);
+            return;
+        }
+        RequestRewardVideo(SDKCustomEventName.MainTipsAdClick + StagePosition(), OnTipsAdReward);
+    }
+
+    /// <summary>Gives the current level's hint the way its mode gives hints.</summary>
+    void RouteTips(bool boughtNow)
+    {
+        var m = UIManager.Instance;
+        if (m == null) return;
+        switch (m.curMode)
+        {
+            case GameMode.Main:
+                double? id = DataManager.Instance.levelConfigs.TryGetValue(m.curLevel, out var l) ? l : null;
+                // these three levels show their hint in the level itself
+                string? own = id switch { 33 => EventName.Lv33Tips, 39 => EventName.Lv39Tips, 50 => EventName.Lv50Tips, _ => null };
+                if (boughtNow && own != null)
+                {
+                    EventManager.DispatchEvent(own);
+                    return;
+                }
+                bool twoTiers = id is double level && AllLevelConfig.list.TryGetValue(level, out var row) && row.tipID2 != 0;
+                m.OpenUI(twoTiers ? UIName.UILevelSelectTips : UIName.UILevelTips, true);
+                return;
+            case GameMode.Perspective:
+            case GameMode.Synthesiz:
+            case GameMode.Jigsaw:
+                m.OpenUI(UIName.UILevelTips, true);
+                return;
+            case GameMode.Erase: EventManager.DispatchEvent(EventName.EraseTips); return;
+            case GameMode.FindItems: EventManager.DispatchEvent(EventName.FindItemsTips); return;
+            case GameMode.Pairing: EventManager.DispatchEvent(EventName.PairingModelTips); return;
+            case GameMode.Parking: EventManager.DispatchEvent(EventName.ParkingModelTips); return;
+            default: return;
+        }
+    }
+
+    void OnClickSkip()
+    {
+        var m = UIManager.Instance;
+        if (m == null || m.curLevel >= m.GetCurLevelConfigCount()) return;
+        var record = DataManager.Instance.playerData;
+        if (record.zindlePower < skipZindle)
+        {
+            RequestRewardVideo(SDKCustomEventName.SkipAdClick + LevelSuffix(), OnSkipAdReward);
+            return;
+        }
+        record.zindlePower -= skipZindle;
+        CompleteSkip();
+    }
+
+    /// <summary>
+    /// The skip itself, paid or by video: the next level unlocks when this was the highest, a main-story skip
+    /// counts toward the grand prize, and the next level opens at once. Not a pass: no pass records, no
+    /// level-complete screen.
+    /// </summary>
+    void CompleteSkip()
+    {
+        var m = UIManager.Instance;
+        if (m == null) return;
+        var data = DataManager.Instance;
+        var record = data.playerData;
+        TevrinApp.CustomEvent(SDKCustomEventName.StageUseSkip + LevelSuffix(), data.GetVer());
+        if (KeepsProgress(m.curMode))
+        {
+            ref var unlocked = ref UnlockedLevel(record, m.curMode);
+            if (m.curLevel == unlocked && unlocked + 1 <= m.GetCurLevelConfigCount()) unlocked += 1;
+        }
+        if (m.curMode == GameMode.Main && data.GrandPrizeStage > record.GrandPrizePassStage) record.GrandPrizePassStage += 1;
+        m.OpenLevel(m.curLevel + 1);
+        OnPlayerDataChange();
+    }
+
+    static bool KeepsProgress(GameMode mode) => mode == GameMode.Main || (mode >= GameMode.Perspective && mode <= GameMode.Adjudgement);
+
+    /// <summary>The highest unlocked stage of a mode that keeps progress.</summary>
+    static ref double UnlockedLevel(PlayerData r, GameMode mode)
+    {
+        switch (mode)
+        {
+            case GameMode.Perspective: return ref r.UnlockHightestPerspectiveLevel;
+            case GameMode.Erase: return ref r.UnlockHightestEraseLevel;
+            case GameMode.FindItems: return ref r.UnlockHightestFindItemsLevel;
+            case GameMode.Synthesiz: return ref r.UnlockHightestSynthesizLevel;
+            case GameMode.Pairing: return ref r.UnlockHightestPairLevel;
+            case GameMode.Parking: return ref r.UnlockHightestParkingLevel;
+            case GameMode.Jigsaw: return ref r.UnlockHightestJigsawLevel;
+            case GameMode.Adjudgement: return ref r.UnlockHightestAdjudgementLevel;
+            default: return ref r.UnlockHightestLevel;
+        }
+    }
+}

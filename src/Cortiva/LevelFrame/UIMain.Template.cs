@@ -1,0 +1,168 @@
+using System.Numerics;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.Shell;
+using Cortiva.Shell.Kit;
+
+namespace Cortiva.LevelFrame;
+
+// The HUD's look: a top bar (home, stage list, level number, the counter with its coin) over the title card,
+// the grand-prize ring at the upper left, the add-zindle bubble at the lower right, and the bottom bar of round
+// token, hint and skip buttons with their prices (or the judge buttons in the adjudgement mode). Only the
+// buttons take taps: everything else lets them through to the level underneath.
+public sealed partial class UIMain
+{
+    static readonly Vector2 TopEdge = new(0.5f, 1), BottomEdge = new(0.5f, 0);
+
+    [Template("Prefabs/UI/UIMain")]
+    static GameObject Template()
+    {
+        var atlas = SpriteAtlases.Load(DataPath.UIMainAtlas);
+        var coin = SpriteAtlases.Load("Atlas/Common").GetSprite("coin");
+
+        var root = UiKit.ScreenRoot("UIMain");
+        root.AddComponent<UIMain>();
+        var bg = UiKit.Fill("BG", root.Transform);
+
+        BuildTop(bg.Transform, atlas, coin);
+        BuildGrandPrize(bg.Transform, atlas);
+        BuildAddZindle(bg.Transform, atlas, coin);
+        BuildJudges(bg.Transform);
+        BuildBottom(bg.Transform, atlas, coin);
+        return root;
+    }
+
+    /// <summary>A node held at a distance from an edge or corner of the screen (taller screens keep it there).</summary>
+    static GameObject Edge(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, bool pivotOnEdge = false)
+    {
+        var go = UiKit.Node(name, parent, size);
+        var t = go.Transform;
+        t.AnchorMin = t.AnchorMax = anchor;
+        if (pivotOnEdge) t.Pivot = anchor;
+        t.AnchoredPosition = offset;
+        return go;
+    }
+
+    static Image Deco(Image image)
+    {
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    static void BuildTop(Transform bg, SpriteAtlas atlas, Sprite? coin)
+    {
+        // children are placed from the screen's top edge, y down
+        var top = Edge("Top", bg, TopEdge, new Vector2(1080, 400), Vector2.Zero, pivotOnEdge: true).Transform;
+        Deco(UiKit.Panel("imgBar", top, new Vector2(1048, 140), new Vector2(0, -92), radius: 56));
+
+        UiKit.RoundButton("btnHome", top, 112, atlas.GetSprite("home")!, new Vector2(-452, -92), Palette.Orange);
+        UiKit.RoundButton("btnStageChoose", top, 112, atlas.GetSprite("stages")!, new Vector2(-326, -92), Palette.Mint);
+        UiKit.Label("txtLevel", top, new Vector2(330, 100), UiKit.QuestionSize, position: new Vector2(-50, -92));
+
+        var counter = UiKit.Rounded("btnZindlepower", top, new Vector2(300, 100), Palette.Sun, 50, new Vector2(352, -92));
+        counter.Sprite = UiKit.RoundRect(Palette.Sun, Palette.Ink, 44, 6);
+        counter.Color = Color.White;
+        var counterButton = counter.GameObject.AddComponent<Button>();
+        counterButton.TargetGraphic = counter;
+        Deco(UiKit.Picture("imgCoin", counter.Transform, coin, new Vector2(84, 84), new Vector2(-104, 0)));
+        UiKit.Label("txtZindlepower", counter.Transform, new Vector2(160, 80), UiKit.BodySize, position: new Vector2(8, 0));
+        var plus = Deco(UiKit.Picture("imgPlus", counter.Transform, UiKit.Circle(Palette.Mint, Palette.Ink, 6), new Vector2(52, 52), new Vector2(118, 0)));
+        Deco(UiKit.Picture("icon", plus.Transform, PlusIcon, new Vector2(30, 30)));
+
+        Deco(UiKit.Panel("imgTitle", top, new Vector2(1000, 196), new Vector2(0, -278), radius: 40));
+        var title = UiKit.Label("txtLevelName", top, new Vector2(940, 176), UiKit.QuestionSize, position: new Vector2(0, -278));
+        title.MinFontSize = 36;
+    }
+
+    static void BuildGrandPrize(Transform bg, SpriteAtlas atlas)
+    {
+        var prize = Edge("btnGrandPrize", bg, new Vector2(0, 1), new Vector2(150, 150), new Vector2(118, -500));
+        var face = prize.AddComponent<Image>();
+        face.Sprite = UiKit.Circle(Palette.Violet, Palette.Ink, 6);
+        prize.AddComponent<Button>().TargetGraphic = face;
+        Deco(UiKit.Picture("imgTrack", prize.Transform, atlas.GetSprite("ring-track"), new Vector2(176, 176)));
+        var ring = Deco(UiKit.Picture("imgRing", prize.Transform, atlas.GetSprite("ring-prize"), new Vector2(176, 176)));
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = 2;
+        ring.FillAmount = 0;
+        Deco(UiKit.Picture("imgIcon", prize.Transform, atlas.GetSprite("prize"), new Vector2(92, 92), new Vector2(0, 4)));
+        var plate = Deco(UiKit.Panel("bgCd", prize.Transform, new Vector2(200, 58), new Vector2(0, -104), Palette.Ink, radius: 29, outline: 4, stroke: Palette.Paper));
+        UiKit.Label("txtCD", plate.Transform, new Vector2(188, 50), UiKit.SmallSize, Palette.Paper);
+        prize.SetActive(false);
+    }
+
+    static void BuildAddZindle(Transform bg, SpriteAtlas atlas, Sprite? coin)
+    {
+        var bubble = Edge("btnAddZindle", bg, new Vector2(1, 0), new Vector2(176, 176), new Vector2(-140, 500));
+        var face = bubble.AddComponent<Image>();
+        face.Sprite = UiKit.Circle(Palette.Sun, Palette.Ink, 6);
+        bubble.AddComponent<Button>().TargetGraphic = face;
+        var ring = Deco(UiKit.Picture("imgCdBg", bubble.Transform, atlas.GetSprite("ring-bubble"), new Vector2(214, 214)));
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = 2;
+        Deco(UiKit.Picture("imgCoin", bubble.Transform, coin, new Vector2(62, 62), new Vector2(0, 40)));
+        UiKit.Label("txtAddZindle", bubble.Transform, new Vector2(150, 56), UiKit.BodySize, position: new Vector2(0, -14));
+        Deco(UiKit.Picture("imgAd", bubble.Transform, atlas.GetSprite("video"), new Vector2(64, 46), new Vector2(0, -66)));
+        bubble.SetActive(false);
+    }
+
+    static void BuildJudges(Transform bg)
+    {
+        var judges = Edge("trsAdjudgementbuttom", bg, BottomEdge, new Vector2(1000, 160), new Vector2(0, 170));
+        UiKit.Button("btnHeaven", judges.Transform, new Vector2(440, 140), new Vector2(-250, 0), ButtonLook.Secondary, "txtHeaven");
+        UiKit.Button("btnHell", judges.Transform, new Vector2(440, 140), new Vector2(250, 0), ButtonLook.Danger, "txtHell");
+        judges.SetActive(false);
+    }
+
+    static void BuildBottom(Transform bg, SpriteAtlas atlas, Sprite? coin)
+    {
+        // children are placed from the screen's bottom edge, y up
+        var bottom = Edge("Bottom", bg, BottomEdge, new Vector2(1080, 320), Vector2.Zero, pivotOnEdge: true).Transform;
+
+        var token = RoundBarButton("btnToken", bottom, atlas.GetSprite("token"), new Vector2(-330, 176), Palette.Violet, "txtToken");
+        // the token always pays by video: its badge shows what it grants, and nothing rewrites it
+        Price("txtTokenZindlePower", token, coin, "+50");
+
+        var tips = RoundBarButton("btnTips", bottom, atlas.GetSprite("hint"), new Vector2(0, 176), Palette.Orange, "txtTips");
+        Price("txtTipsZindlePower", tips, coin, "-50");
+        VideoBadge("imgTipsAd", tips, atlas);
+
+        var skip = RoundBarButton("btnSkip", bottom, atlas.GetSprite("skip"), new Vector2(330, 176), Palette.Mint, "txtSkip");
+        Price("txtSkipZindlePower", skip, coin, "-100");
+        VideoBadge("imgSkipAd", skip, atlas);
+    }
+
+    static Transform RoundBarButton(string name, Transform parent, Sprite? icon, Vector2 position, Color fill, string captionName)
+    {
+        var button = UiKit.RoundButton(name, parent, 176, icon!, position, fill);
+        var t = button.Transform;
+        var caption = UiKit.Label(captionName, t, new Vector2(260, 62), UiKit.BodySize, Palette.Paper, position: new Vector2(0, -122));
+        caption.OutlineColor = Palette.Ink;
+        caption.OutlineWidth = 4;
+        return t;
+    }
+
+    /// <summary>A price at the button's upper right: a coin and the amount, in the button-label look.</summary>
+    static void Price(string name, Transform button, Sprite? coin, string text)
+    {
+        var price = UiKit.Label(name, button, new Vector2(96, 56), UiKit.SmallSize + 4, Palette.Paper, TextAnchor.MiddleLeft, new Vector2(104, 66), text: text);
+        price.OutlineColor = Palette.Ink;
+        price.OutlineWidth = 4;
+        price.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        Deco(UiKit.Picture("imgCoin", price.Transform, coin, new Vector2(48, 48), new Vector2(-76, 0)));
+    }
+
+    /// <summary>What shows in place of the price when the player cannot pay: a video to watch.</summary>
+    static void VideoBadge(string name, Transform button, SpriteAtlas atlas)
+    {
+        var badge = Deco(UiKit.Picture(name, button, atlas.GetSprite("video"), new Vector2(84, 60), new Vector2(70, 66)));
+        badge.GameObject.SetActive(false);
+    }
+
+    static Sprite PlusIcon => UiKit.Icon("hud-plus",
+        "<svg xmlns='http://www.w3.org/2000/svg' width='40' height='40'>" +
+        "<path d='M20 6 L20 34 M6 20 L34 20' stroke='#FFF8EC' stroke-width='8' stroke-linecap='round'/></svg>");
+}

@@ -1,0 +1,113 @@
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Hosting;
+using Cortiva.Sdk;
+using Cortiva.Shell;
+
+namespace Cortiva.Tests.Flow;
+
+/// <summary>The whole game scene, as the app builds it, on the desktop SDK.</summary>
+public sealed class GameFlowTests : IDisposable
+{
+    static readonly string Folder = Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
+    // the first stages of the built-in order
+    static readonly double[] Levels = [1, 52, 99];
+
+    readonly Func<string> _tag = Device.SystemLanguageTag;
+    HeadlessHost? _host;
+    DesktopBridge? _bridge;
+
+    public GameFlowTests()
+    {
+        foreach (var file in Directory.GetFiles(Folder)) File.Delete(file);
+        Device.SystemLanguageTag = () => "de-DE";
+        DataManager.Instance.playerData = new PlayerData();
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        Resources.ClearTemplates();
+        Device.SystemLanguageTag = _tag;
+        EventManager.RemoveAllEvents();
+        foreach (var file in Directory.GetFiles(Folder)) File.Delete(file);
+        DataManager.Instance.playerData = new PlayerData();
+    }
+
+    /// <summary>Starts the game as the app does and runs until the SDK's report has been taken.</summary>
+    UIManager Launch()
+    {
+        _host = new HeadlessHost();
+        EventManager.ClearQueues();
+        EventManager.RemoveAllEvents();
+        Resources.ClearTemplates();
+        foreach (var level in Levels) FlowScene.RegisterLevel(DataPath.LevelUIPath + "UILevel" + level);
+        foreach (var name in FlowScene.StandIns) FlowScene.RegisterStandIn(name);
+        _bridge = new DesktopBridge(new HeadlessCards { Delay = TimeSpan.Zero }, new DesktopBridgeSettings(), Folder);
+        var m = GameScene.Build(_bridge);
+        _host.Frames(1);
+        Assert.True(_bridge.WaitForAnswers(TimeSpan.FromSeconds(5)));
+        _host.Frames(2);
+        Assert.True(DataManager.Instance.isFinshCallBack);
+        return m;
+    }
+
+    /// <summary>The game goes away without a last save, as when its process is killed.</summary>
+    void Stop()
+    {
+        _host?.Dispose();
+        _bridge?.Dispose();
+        _host = null;
+        _bridge = null;
+    }
+
+    string[] Analytics() => File.ReadAllLines(Path.Combine(Folder, DesktopBridge.AnalyticsFileName));
+
+    [Fact]
+    public void From_an_empty_data_folder_the_first_level_is_played_solved_and_the_progress_kept()
+    {
+        Assert.Empty(Directory.GetFiles(Folder));
+        var m = Launch();
+        var record = DataManager.Instance.playerData;
+        Assert.Equal(GameMode.Main, m.curMode);
+        Assert.Equal(1, m.curLevel);
+        Assert.Equal((int)Cortiva.Localisation.Language.DE, record.curLanguage);
+        Assert.False(record.isOrganic); // the desktop install is not organic
+        Assert.Equal(Levels, DataManager.Instance.levelConfigs.Values);
+        Assert.True(_host!.Require("UIManager/UILevel1").ActiveInHierarchy);
+        Assert.True(_host.Require("UIManager/UIMain").ActiveInHierarchy);
+        Assert.Equal(1, FlowScene.SavedRecord()!.EnterHightestLevel);
+
+        _host.Tap("UIManager/UILevel1/btnWrong");
+        Assert.Equal(1, m.wrongCount);
+        _host.Tap("UIManager/UILevel1/btnSolve");
+        Assert.True(m.correctMark!.GameObject.ActiveInHierarchy);
+        Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "snapshots"));
+        _host.SaveFrame(Path.Combine(AppContext.BaseDirectory, "snapshots", "flow-solved.png"));
+        _host.AdvanceSeconds(2.1f);
+        Assert.True(m.uis[UIName.UILevelPass].GameObject.ActiveInHierarchy);
+        Assert.Equal(2, record.UnlockHightestLevel);
+        Assert.Contains(Analytics(), l => l.Contains("P-level01L1-Pass", StringComparison.Ordinal));
+
+        Stop();
+        var again = Launch();
+        record = DataManager.Instance.playerData;
+        Assert.Equal(2, record.UnlockHightestLevel);
+        Assert.Equal(1, record.PassHighestLevel);
+        Assert.Equal(2, again.curLevel);
+        Assert.True(_host!.Require("UIManager/UILevel52").ActiveInHierarchy);
+        // the second launch is a later one: no new language, an app-open ad instead of a new order
+        Assert.Single(Analytics(), l => l.Contains("AutoLanguage", StringComparison.Ordinal));
+        Assert.Contains(Analytics(), l => l.Contains("ShowOpenAd", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Closing_the_game_writes_the_record()
+    {
+        Launch();
+        DataManager.Instance.playerData.zindlePower = 321;
+        Stop();
+        GameScene.Quit();
+        Assert.Equal(321, FlowScene.SavedRecord()!.zindlePower);
+    }
+}
