@@ -69,14 +69,14 @@ public sealed class HudTests : IDisposable
         var hud = Open(GameMode.Main, 1);
         Rand.Seed(seed);
         _scene.M.GetImgWrong(default);
-        Assert.False(hud.btnAddZindle!.ActiveSelf);
+        Assert.False(hud.btnAddZindle!.GameObject.ActiveSelf);
         _scene.M.GetImgWrong(default);
-        Assert.True(hud.btnAddZindle.ActiveSelf);
+        Assert.True(hud.btnAddZindle.GameObject.ActiveSelf);
         Assert.Equal(shown, hud.txtAddZindle!.Value);
         _scene.Host.AdvanceSeconds(5f);
         Assert.InRange(hud.imgCdBg!.FillAmount, 0.01f, 0.99f); // still emptying
         _scene.Host.AdvanceSeconds(5.1f);
-        Assert.False(hud.btnAddZindle.ActiveSelf);
+        Assert.False(hud.btnAddZindle.GameObject.ActiveSelf);
         Assert.Equal(1f, hud.imgCdBg.FillAmount);
     }
 
@@ -88,7 +88,7 @@ public sealed class HudTests : IDisposable
         _scene.M.GetImgWrong(default);
         _scene.Host.AdvanceSeconds(3f);
         _scene.M.GetImgCorrect(default, 2f);
-        Assert.False(hud.btnAddZindle!.ActiveSelf);
+        Assert.False(hud.btnAddZindle!.GameObject.ActiveSelf);
         Assert.Equal(1f, hud.imgCdBg!.FillAmount);
     }
 

@@ -34,6 +34,7 @@ public sealed class HudScene : IDisposable
     readonly Func<DateTimeOffset> _clock = Clock.Now;
     readonly Random _random = Rand.Source;
     readonly ShellScene _shell;
+    readonly ITevrinBridge _bridge = TevrinApp.Bridge;
 
     public DateTimeOffset Now = DateTimeOffset.FromUnixTimeSeconds(1_900_000_000);
 
@@ -44,6 +45,8 @@ public sealed class HudScene : IDisposable
         Clock.Now = () => Now;
         Opened.Clear();
         _shell = new ShellScene();
+        // the HUD's own SDK calls go to a recorder that answers only when a test tells it to
+        TevrinApp.Bridge = Bridge;
         Resources.ClearTemplates();
         TemplateRegistry.RegisterAll(typeof(UIMain).Assembly);
         foreach (var (_, level) in Order) RegisterLevel(DataPath.LevelUIPath + DataPath.UILevel + level);
@@ -64,7 +67,7 @@ public sealed class HudScene : IDisposable
 
     public HeadlessHost Host => _shell.Host;
     public UIManager Manager => _shell.Manager;
-    public RecordingBridge Bridge => _shell.Bridge;
+    public RecordingBridge Bridge { get; } = new();
     public PlayerData Record => DataManager.Instance.playerData;
     public UIMain Hud => (UIMain)Manager.uis[UIName.UIMain];
     public AudioSource Music => AudioManager.Instance!.bgmSource!;
@@ -105,6 +108,7 @@ public sealed class HudScene : IDisposable
     {
         Clock.Now = _clock;
         Rand.Source = _random;
+        TevrinApp.Bridge = _bridge;
         DataManager.Instance.playerData = new PlayerData();
         _shell.Dispose();
         EventManager.RemoveAllEvents();
