@@ -30,8 +30,8 @@ public sealed class LanguageLabel : Behaviour
 }
 
 /// <summary>
-/// A ring that empties over <see cref="seconds"/> each time it appears: a countdown drawn by the layout
-/// itself, which no screen code drives.
+/// A filled image (ring or bar) that empties over <see cref="seconds"/> each time it appears: a countdown
+/// drawn by the layout itself, which no screen code drives.
 /// </summary>
 public sealed class CountdownRing : Behaviour
 {

@@ -29,11 +29,11 @@ public sealed class UILevelPass : UIBase
         UiKit.Dim(root.Transform);
         UiKit.Picture("imgConfetti", root.Transform, atlas.GetSprite("confetti"), new Vector2(1080, 1920)).RaycastTarget = false;
 
-        var content = UiKit.Node("Content", root.Transform, new Vector2(900, 1080));
+        var content = UiKit.Node("Content", root.Transform, new Vector2(900, 1200));
         screen.Content = content.Transform;
         screen.uiOpenUIAniType = UIOpenUIAniType.PopIn;
 
-        var bg = UiKit.Panel("BG", content.Transform, new Vector2(900, 1080));
+        var bg = UiKit.Panel("BG", content.Transform, new Vector2(900, 1200));
         UiKit.Picture("imgRibbon", bg.Transform, atlas.GetSprite("ribbon"), new Vector2(900, 190), new Vector2(0, 420)).RaycastTarget = false;
         UiKit.Picture("imgStars", bg.Transform, atlas.GetSprite("stars"), new Vector2(700, 260), new Vector2(0, 610)).RaycastTarget = false;
         var title = UiKit.Label("txtTitle", bg.Transform, new Vector2(640, 110), UiKit.TitleSize, Palette.Paper, position: new Vector2(0, 426));
@@ -56,17 +56,16 @@ public sealed class UILevelPass : UIBase
         bonus.OutlineWidth = 4;
         UiKit.Picture("imgVideo", ad.Transform, atlas.GetSprite("video"), new Vector2(80, 64), new Vector2(-170, 70)).RaycastTarget = false;
 
-        var noAds = UiKit.RoundButton("btnNoAds", root.Transform, 150, atlas.GetSprite("noads")!, new Vector2(0, -680), Palette.Paper);
-        var ring = UiKit.Node("imgCD", noAds.Transform, new Vector2(184, 184)).AddComponent<Image>();
-        ring.Sprite = atlas.GetSprite("ring");
-        ring.Type = ImageType.Filled;
-        ring.FillMethod = FillMethod.Radial360;
-        ring.RaycastTarget = false;
-        ring.AddComponent<CountdownRing>().seconds = 5;
-        var noAdsLabel = UiKit.Label("txtZindlePower", noAds.Transform, new Vector2(260, 64), UiKit.SmallSize, Palette.Paper, position: new Vector2(0, -124));
-        noAdsLabel.OutlineColor = Palette.Ink;
-        noAdsLabel.OutlineWidth = 4;
+        // the remove-ads offer sits at the foot of the card, with a bar that runs down over five seconds
+        var noAds = UiKit.Button("btnNoAds", root.Transform, new Vector2(480, 104), new Vector2(0, -522), ButtonLook.Plain, "");
+        UiKit.Picture("imgNoAds", noAds.Transform, atlas.GetSprite("noads"), new Vector2(76, 76), new Vector2(-180, 4)).RaycastTarget = false;
+        var noAdsLabel = UiKit.Label("txtZindlePower", noAds.Transform, new Vector2(330, 70), UiKit.SmallSize, Palette.Ink, position: new Vector2(40, 8));
         noAdsLabel.AddComponent<LanguageLabel>().textId = 544;
+        var bar = UiKit.Rounded("imgCD", noAds.Transform, new Vector2(380, 12), Palette.Sun, 6, new Vector2(0, -30));
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.RaycastTarget = false;
+        bar.AddComponent<CountdownRing>().seconds = 5;
         return root;
     }
 
