@@ -26,6 +26,7 @@ public static class GameScene
         // the manager asks the SDK for its report as soon as it exists
         TevrinApp.Bridge = bridge;
         TemplateRegistry.RegisterAll(typeof(GameScene).Assembly);
+        Localisation.LanguageFonts.FollowTheRecord();
         UIManager.ResetInstance();
 
         var main = new GameObject("UIManager");

@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Numerics;
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Tweening;
+using Cortiva.Engine.UI;
+using Cortiva.Sdk;
+using Cortiva.Shell;
+using Cortiva.Shell.Kit;
+
+namespace Cortiva.Screens;
+
+/// <summary>
+/// The grand prize: the levels counted toward the target, the time left, and once the target is reached the
+/// claim of 300 zindle power, paid once for good. A target missed when the time runs out ends the challenge.
+/// </summary>
+public sealed class UIGrandPrize : UIBase
+{
+    static readonly Vector2 PanelSize = new(900, 1060);
+
+    [Template("Prefabs/UI/UIGrandPrize")]
+    static GameObject Template()
+    {
+        var root = UiKit.ScreenRoot(UIName.UIGrandPrize);
+        var s = root.AddComponent<UIGrandPrize>();
+        var bg = ScreenKit.PopupFrame(root, s, PanelSize).Transform;
+        ScreenKit.Header(bg, "bgTitle", Palette.Sun, PanelSize.Y);
+        ScreenKit.CloseButton(bg, PanelSize);
+        var glow = ScreenKit.Icon("glow", bg, ScreenArt.Glow, new Vector2(380, 380), new Vector2(0, 230));
+        glow.Color = new Color(1, 1, 1, 0.9f);
+        ScreenKit.Icon("imgTrophy", bg, ScreenArt.Trophy, new Vector2(240, 240), new Vector2(0, 230));
+        // the prize's amount, the same in every language
+        var rewards = ScreenKit.CoinLabel("txtRewards", bg, new Vector2(300, 100), new Vector2(0, 45), UiKit.TitleSize, coinName: "imgRewardCoin");
+        rewards.Value = "300";
+        UiKit.Label("txtTips", bg, new Vector2(780, 170), UiKit.BodySize, position: new Vector2(0, -95));
+        var cd = UiKit.Label("txtCd", bg, new Vector2(300, 100), UiKit.QuestionSize, align: TextAnchor.MiddleLeft, position: new Vector2(40, -250));
+        ScreenKit.Icon("imgClock", cd.Transform, ScreenArt.Clock, new Vector2(80, 80), new Vector2(-210, 2));
+        ScreenKit.Bar("sldPrograss", bg, new Vector2(700, 90), new Vector2(0, -385), "txtPrograss");
+        ScreenKit.Pill("btnReceive", bg, new Vector2(480, 150), new Vector2(0, -320), ButtonLook.Secondary, "txtReceive");
+
+        var coin = ScreenKit.Icon("imgZindle", root.Transform, ScreenArt.Coin, new Vector2(110, 110), new Vector2(0, -320));
+        coin.GameObject.SetActive(false);
+        // where the HUD shows the player's zindle power
+        UiKit.Node("trsTarget", root.Transform, new Vector2(10, 10), new Vector2(-400, 880));
+        return root;
+    }
+
+    public Text? txtTitle, txtRewards, txtCd, txtPrograss, txtReceive, txtTips;
+    public Button? btnClose, btnReceive;
+    public ProgressBar? sldPrograss;
+    public Image? imgZindle;
+    public Transform? trsTarget;
+    public double rewardZindle = 300;
+    public float dt;
+
+    public override void OnCreateUI()
+    {
+        txtTitle = ScreenKit.Find<Text>(Transform, "BG/bgTitle/txtTitle");
+        btnClose = ScreenKit.Find<Button>(Transform, "BG/btnClose");
+        txtRewards = ScreenKit.Find<Text>(Transform, "BG/txtRewardsGroup/txtRewards");
+        txtCd = ScreenKit.Find<Text>(Transform, "BG/txtCd");
+        sldPrograss = ScreenKit.Find<ProgressBar>(Transform, "BG/sldPrograss");
+        txtPrograss = ScreenKit.Find<Text>(Transform, "BG/sldPrograss/txtPrograss");
+        btnReceive = ScreenKit.Find<Button>(Transform, "BG/btnReceive");
+        txtReceive = ScreenKit.Find<Text>(Transform, "BG/btnReceive/txtReceive");
+        txtTips = ScreenKit.Find<Text>(Transform, "BG/txtTips");
+        imgZindle = ScreenKit.Find<Image>(Transform, "imgZindle");
+        trsTarget = Transform.Find("trsTarget");
+    }
+
+    protected override void Start()
+    {
+        btnClose?.onClick.AddListener(OnClickClose);
+        btnReceive?.onClick.AddListener(OnClickReceive);
+        EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventManager.RemoveEvent(EventName.OnLanguageChange, OnLanguageChange);
+    }
+
+    public override void OnOpenUI()
+    {
+        var record = DataManager.Instance.playerData;
+        int pass = record.GrandPrizePassStage;
+        float target = DataManager.Instance.GrandPrizeStage;
+        long now = Tool.GetDateTimeNow();
+        // tick on the screen manager's own second, as the HUD does
+        dt = UIManager.Instance?.timeCD ?? 0;
+        SetTexts();
+        bool running = target > pass;
+        SetShown(txtCd, running);
+        SetShown(sldPrograss, running);
+        SetShown(btnReceive, !running);
+        if (sldPrograss != null) sldPrograss.value = target > 0 ? pass / target : 1;
+        if (txtPrograss != null) txtPrograss.Value = string.Create(CultureInfo.InvariantCulture, $"{pass}/{target}");
+        if (txtCd != null) txtCd.Value = Tool.GetTimeFormat(record.GrandPrizeEndTime - now);
+        SetShown(imgZindle, false);
+    }
+
+    public override void OnCloseUI() { }
+
+    void SetTexts()
+    {
+        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(573);
+        if (txtTips != null) txtTips.Value = Tool.GetLanguageStr(574);
+        if (txtReceive != null) txtReceive.Value = Tool.GetLanguageStr(575);
+    }
+
+    static void SetShown(Component? c, bool shown) => c?.GameObject.SetActive(shown);
+
+    public void OnLanguageChange()
+    {
+        if (IsAlive(this)) SetTexts();
+    }
+
+    protected override void Update()
+    {
+        dt += Time.DeltaTime;
+        if (dt < 1) return;
+        dt -= 1;
+        Tick();
+    }
+
+    /// <summary>The once-a-second step: the countdown, and the end of a challenge whose time ran out unmet.</summary>
+    void Tick()
+    {
+        var data = DataManager.Instance;
+        var record = data.playerData;
+        long now = Tool.GetDateTimeNow();
+        if (record.GrandPrizeEndTime != 0 && now < record.GrandPrizeEndTime && txtCd != null)
+            txtCd.Value = Tool.GetTimeFormat(record.GrandPrizeEndTime - now);
+        if (record.IsGotGrandPrize) return;
+        if (record.GrandPrizeEndTime < now && data.GrandPrizeStage > record.GrandPrizePassStage)
+        {
+            record.GrandPrizeEndTime = 0;
+            record.GrandPrizePassStage = 0;
+            GameObject.SetActive(false);
+        }
+    }
+
+    public void OnClickReceive()
+    {
+        var record = DataManager.Instance.playerData;
+        // the button shows only once the target is met; a second press while the popup closes pays nothing
+        if (record.IsGotGrandPrize) return;
+        record.zindlePower += rewardZindle;
+        record.GrandPrizeEndTime = 0;
+        record.GrandPrizePassStage = 0;
+        record.IsGotGrandPrize = true;
+        PlayerRecord.Save();
+        if (imgZindle != null)
+        {
+            imgZindle.GameObject.SetActive(true);
+            if (btnReceive != null) imgZindle.Transform.Position = btnReceive.Transform.Position;
+        }
+        TevrinApp.CustomEvent(SDKCustomEventName.GrandPrizeComplete, "1");
+        if (imgZindle != null && trsTarget != null) imgZindle.Transform.DOMove(trsTarget.Position, 0.3f).OnComplete(OnCoinArrived);
+        else OnCoinArrived();
+        DoCloseUI();
+    }
+
+    public void OnCoinArrived()
+    {
+        EventManager.DispatchEvent(EventName.OnPlayerDataChange);
+        SetShown(imgZindle, false);
+    }
+
+    public void OnClickClose() => DoCloseUI(() => EventManager.DispatchEvent(EventName.OnPlayerDataChange));
+}

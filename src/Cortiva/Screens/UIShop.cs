@@ -1,0 +1,199 @@
+using System.Globalization;
+using System.Numerics;
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.Sdk;
+using Cortiva.Shell;
+using Cortiva.Shell.Kit;
+
+namespace Cortiva.Screens;
+
+/// <summary>
+/// The shop: the player's zindle power, the VIP offer and one row per currency pack of the price table, in the
+/// table's order. Purchases go through the platform store; their grants arrive on the main thread.
+/// </summary>
+public sealed class UIShop : UIBase
+{
+    const float TopHeight = 230;
+
+    [Template("Prefabs/UI/UIShop")]
+    static GameObject Template()
+    {
+        var root = UiKit.ScreenRoot(UIName.UIShop);
+        var s = root.AddComponent<UIShop>();
+        var bg = UiKit.Fill("BG", root.Transform);
+        bg.AddComponent<Image>().Color = Palette.SkyLow;
+        s.Content = bg.Transform;
+        s.uiOpenUIAniType = UIOpenUIAniType.MoveUpIn;
+        s.uiCloseUIAniType = UICloseUIAniType.MoveDownOut;
+
+        var top = new GameObject("Top", bg.Transform);
+        var tt = top.Transform;
+        tt.AnchorMin = new Vector2(0, 1);
+        tt.AnchorMax = new Vector2(1, 1);
+        tt.SizeDelta = new Vector2(0, TopHeight);
+        tt.AnchoredPosition = new Vector2(0, -TopHeight / 2);
+        top.AddComponent<Image>().Color = Palette.Violet;
+        var edge = UiKit.Solid("edge", tt, new Vector2(1200, 8), Palette.Ink, new Vector2(0, -TopHeight / 2 + 4));
+        edge.RaycastTarget = false;
+        ScreenKit.RoundButton("btnHome", tt, 110, ScreenArt.Home, new Vector2(-455, -10), Palette.Mint);
+        ScreenKit.RoundButton("btnReturn", tt, 110, ScreenArt.Back, new Vector2(-325, -10), Palette.Orange);
+        var title = UiKit.Label("txtTitle", tt, new Vector2(330, 120), UiKit.TitleSize, Palette.Paper, position: new Vector2(-20, -10));
+        title.OutlineColor = Palette.Ink;
+        title.OutlineWidth = 5;
+        var counter = UiKit.Panel("bgZindlepower", tt, new Vector2(330, 110), new Vector2(345, -10), radius: 55, outline: 6);
+        counter.RaycastTarget = false;
+        AniCoin.Build(counter.Transform, new Vector2(90, 90), new Vector2(-110, 0));
+        UiKit.Label("txtZindlepower", counter.Transform, new Vector2(200, 90), UiKit.QuestionSize, align: TextAnchor.MiddleLeft,
+            position: new Vector2(50, 2));
+
+        var scroll = new GameObject("Scroll View", bg.Transform);
+        var st = scroll.Transform;
+        st.StretchToParent();
+        st.SizeDelta = new Vector2(0, -TopHeight);
+        st.AnchoredPosition = new Vector2(0, -TopHeight / 2);
+        scroll.AddComponent<Image>().Color = Color.Clear;
+        var view = UiKit.Fill("Viewport", st);
+        view.AddComponent<Image>().Color = Color.Clear;
+        view.AddComponent<RectMask2D>();
+        var grid = new GameObject("trsGrid", view.Transform);
+        var gt = grid.Transform;
+        gt.AnchorMin = gt.AnchorMax = new Vector2(0.5f, 1);
+        gt.Pivot = new Vector2(0.5f, 1);
+        gt.SizeDelta = new Vector2(1000, 1400);
+        var sr = scroll.AddComponent<ScrollRect>();
+        sr.Horizontal = false;
+        sr.Viewport = view.Transform;
+        sr.Content = gt;
+
+        VipCard(gt);
+        var packs = UiKit.Node("trsItemZindleGrid", gt, new Vector2(960, ItemZindleCoin.RowSize.Y));
+        Engine.Assets.Resources.Instantiate(ItemZindleCoin.Build, packs.Transform);
+        Stack(gt, 40, 40);
+        return root;
+    }
+
+    static void VipCard(Transform grid)
+    {
+        var card = UiKit.Panel("trsVip", grid, new Vector2(960, 400), fill: Palette.Violet);
+        card.RaycastTarget = false;
+        var ct = card.Transform;
+        var glow = ScreenKit.Icon("glow", ct, ScreenArt.Glow, new Vector2(360, 360), new Vector2(-250, 10));
+        glow.Color = new Color(1, 1, 1, 0.7f);
+        ScreenKit.Icon("imgCrown", ct, ScreenArt.Crown, new Vector2(270, 202), new Vector2(-250, 20));
+        // the badge reads the same in every language
+        var vip = UiKit.Label("txtBadge", ct, new Vector2(360, 130), 110, Palette.Sun, position: new Vector2(190, 90), text: "VIP");
+        vip.OutlineColor = Palette.Ink;
+        vip.OutlineWidth = 7;
+        ScreenKit.Icon("imgNoAds", ct, ScreenArt.NoAds, new Vector2(120, 120), new Vector2(10, -90));
+        ScreenKit.Pill("btnVip", ct, new Vector2(340, 140), new Vector2(270, -90), labelName: "txtVIP");
+    }
+
+    /// <summary>Puts the children of <paramref name="parent"/> one below the other, in child order, and fits its height.</summary>
+    static void Stack(Transform parent, float spacing, float padding)
+    {
+        float height = padding * 2;
+        for (int i = 0; i < parent.ChildCount; i++) height += parent.GetChild(i).SizeDelta.Y + (i > 0 ? spacing : 0);
+        parent.SizeDelta = new Vector2(parent.SizeDelta.X, height);
+        var area = parent.Rect;
+        float y = area.YMax - padding;
+        float x = area.Center.X;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            float h = child.SizeDelta.Y;
+            child.LocalPosition = new Vector3(x, y - h / 2, 0);
+            y -= h + spacing;
+        }
+    }
+
+    public Button? btnHome, btnReturn, btnVip;
+    public Text? txtZindlepower, txtTitle, txtVIP;
+    public Transform? trsGrid, trsVip, trsItemZindleGrid;
+    public ItemZindleCoin? itemZindleCoin;
+    public readonly List<ItemZindleCoin> itemZindleCoins = new();
+
+    const string Grid = "BG/Scroll View/Viewport/trsGrid";
+
+    public override void OnCreateUI()
+    {
+        btnHome = ScreenKit.Find<Button>(Transform, "BG/Top/btnHome");
+        btnReturn = ScreenKit.Find<Button>(Transform, "BG/Top/btnReturn");
+        txtZindlepower = ScreenKit.Find<Text>(Transform, "BG/Top/bgZindlepower/txtZindlepower");
+        txtTitle = ScreenKit.Find<Text>(Transform, "BG/Top/txtTitle");
+        trsGrid = Transform.Find(Grid);
+        trsVip = Transform.Find(Grid + "/trsVip");
+        btnVip = ScreenKit.Find<Button>(Transform, Grid + "/trsVip/btnVip");
+        txtVIP = ScreenKit.Find<Text>(Transform, Grid + "/trsVip/btnVip/txtVIP");
+        trsItemZindleGrid = Transform.Find(Grid + "/trsItemZindleGrid");
+        itemZindleCoin = ScreenKit.Find<ItemZindleCoin>(Transform, Grid + "/trsItemZindleGrid/ItemZindleCoin");
+        if (itemZindleCoin != null) itemZindleCoins.Add(itemZindleCoin);
+    }
+
+    protected override void Start()
+    {
+        EventManager.AddEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
+        EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
+        btnHome?.onClick.AddListener(OnClickHome);
+        btnReturn?.onClick.AddListener(OnClickReturn);
+        btnVip?.onClick.AddListener(OnClickVip);
+
+        if (itemZindleCoin == null || trsItemZindleGrid == null) return;
+        if (PricingTable.list.TryGetValue(51001, out var first)) itemZindleCoin.SetData(first);
+        foreach (var (id, row) in PricingTable.list)
+        {
+            if (id <= 51001) continue;
+            var go = Engine.Assets.Resources.Instantiate(ItemZindleCoin.Build, trsItemZindleGrid);
+            go.Transform.LocalPosition = Vector3.Zero;
+            go.Transform.LocalScale = Vector3.One;
+            var item = go.GetComponent<ItemZindleCoin>()!;
+            item.SetData(row);
+            itemZindleCoins.Add(item);
+        }
+        Stack(trsItemZindleGrid, 30, 0);
+        if (trsGrid != null) Stack(trsGrid, 40, 40);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventManager.RemoveEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
+        EventManager.RemoveEvent(EventName.OnLanguageChange, OnLanguageChange);
+    }
+
+    public override void OnOpenUI()
+    {
+        OnPlayerDataChange();
+        SetTexts();
+        TevrinApp.CustomEvent(SDKCustomEventName.OpenShopBuyZindleCoin, DataManager.Instance.GetVer());
+    }
+
+    public override void OnCloseUI() { }
+
+    void SetTexts()
+    {
+        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(26);
+        if (txtVIP != null && PricingTable.list.TryGetValue(51000, out var vip)) txtVIP.Value = vip.Name;
+    }
+
+    public void OnLanguageChange()
+    {
+        if (IsAlive(this)) SetTexts();
+    }
+
+    public void OnPlayerDataChange()
+    {
+        if (!IsAlive(this)) return;
+        var record = DataManager.Instance.playerData;
+        if (txtZindlepower != null) txtZindlepower.Value = record.zindlePower.ToString(CultureInfo.InvariantCulture);
+        if (btnVip != null) btnVip.interactable = !record.isVip;
+    }
+
+    public void OnClickHome() => DoCloseUI(() => UIManager.Instance?.OpenUI(UIName.UISelectMode, true));
+
+    public void OnClickReturn() => DoCloseUI();
+
+    public void OnClickVip() => UIManager.Instance?.OpenUI(UIName.UIVip, true);
+}
