@@ -142,6 +142,8 @@ public sealed class UILevelPass : UIBase
 
         var m = UIManager.Instance;
         lvId = m?.curLevel ?? 0;
+        // the first pass of main-story level 10 starts the grand-prize challenge
+        GrandPrize.StartIfDue(DataManager.Instance.playerData, m?.curMode ?? GameMode.Main, lvId, Tool.GetDateTimeNow());
         btnNoAds?.GameObject.SetActive(!DataManager.Instance.playerData.isVip);
 
         if (txtNext != null) txtNext.Value = Tool.GetLanguageStr(6);

@@ -284,4 +284,26 @@ public sealed class UILevelPassTests : IDisposable
         M.OpenUI(UIName.UIInterstitialAdsTip, null, true);
         Assert.Equal("Interstitial Ads will display within 2s", tip.txtTips.Value);
     }
+
+    [Fact]
+    public void The_first_pass_of_level_10_starts_a_day_long_grand_prize_challenge_and_a_replay_starts_none()
+    {
+        Record.UnlockHightestLevel = 9;
+        Solve(9);
+        Assert.Equal(0, Record.GrandPrizeEndTime);
+        Pass.GameObject.SetActive(false);
+
+        Solve(10);
+        var now = Tool.GetDateTimeNow();
+        Assert.InRange(Record.GrandPrizeEndTime, now + 86400 - 5, now + 86400);
+        Assert.Equal(Record.GrandPrizeEndTime, Tool.UniversalLoadDataByBF<PlayerData>(DataPath.PlayerDataFilePath)!.GrandPrizeEndTime);
+        Pass.GameObject.SetActive(false);
+
+        // once the player has gone further, a replay of level 10 starts nothing
+        Record.GrandPrizeEndTime = 0;
+        Solve(11);
+        Pass.GameObject.SetActive(false);
+        Solve(10);
+        Assert.Equal(0, Record.GrandPrizeEndTime);
+    }
 }
