@@ -50,8 +50,7 @@ public static class GameScene
         manager.popUI = popUI.Transform;
         built = manager;
 
-        // Until the title screen stands in the scene, the game goes straight into the main story.
-        main.AddComponent<EnterMainStory>();
+        main.AddComponent<ShowTitle>();
         return manager;
     }
 
@@ -62,16 +61,9 @@ public static class GameScene
         Tool.UniversalSaveDataByBF(DataPath.PlayerDataFilePath, DataManager.Instance.playerData);
     }
 
-    /// <summary>Opens the main story's highest unlocked stage after start-up (start-up runs just before it).</summary>
-    sealed class EnterMainStory : Behaviour
+    /// <summary>Shows the title screen once start-up (which runs just before it) has loaded the record.</summary>
+    sealed class ShowTitle : Behaviour
     {
-        protected override void Start()
-        {
-            var m = UIManager.Instance;
-            if (m == null) return;
-            m.curMode = GameMode.Main;
-            m.curLevel = DataManager.Instance.playerData.UnlockHightestLevel;
-            m.OpenLevel(m.curLevel);
-        }
+        protected override void Start() => UIManager.Instance?.OpenUI(UIName.UIHome, null, false);
     }
 }

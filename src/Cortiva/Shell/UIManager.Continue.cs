@@ -1,4 +1,3 @@
-using System.Globalization;
 using Cortiva.Data;
 using Cortiva.Sdk;
 
@@ -23,20 +22,8 @@ public sealed partial class UIManager
         bool pleaShown = false;
         if (TevrinApp.InterstitialIsReady() && curMode != GameMode.Mora)
         {
-            SendModeWin();
-            if (TevrinApp.InterstitialIsReady())
-            {
-                if (AdPacing.PleaTest())
-                {
-                    OpenUI(UIName.UINoAdsTips, null, true);
-                    pleaShown = true;
-                }
-                else
-                {
-                    AudioManager.Instance?.StopBGM();
-                    TevrinApp.ShowInterstitialAd(new OnIntersListener(OnInterstitialClosed));
-                }
-            }
+            AdPacing.SendModeWinEvent(curMode, curLevel);
+            if (TevrinApp.InterstitialIsReady()) pleaShown = AdPacing.ShowPleaOrInterstitial(AfterInterstitial);
         }
 
         OpenUI(UIName.UISelectMode, null, true);
@@ -45,30 +32,6 @@ public sealed partial class UIManager
         DestroyUI(GetUILevelName(curLevel));
         CloseUI(UIName.UIMain, false);
     }
-
-    void SendModeWin()
-    {
-        var mode = curMode;
-        string? prefix = mode switch
-        {
-            GameMode.Main => SDKCustomEventName.StageInterstitialAd,
-            GameMode.Perspective => SDKCustomEventName.XrayAdIntWin,
-            GameMode.Erase => SDKCustomEventName.EraseIntWin,
-            GameMode.FindItems => SDKCustomEventName.FindItemsIntWin,
-            GameMode.Synthesiz => SDKCustomEventName.SynthesizIntWin,
-            GameMode.Pairing => SDKCustomEventName.MatchingAdIntWin,
-            GameMode.Parking => SDKCustomEventName.ParkingAdIntWin,
-            GameMode.Jigsaw => SDKCustomEventName.JigsawAdIntWin,
-            GameMode.Adjudgement => SDKCustomEventName.AdjudgementIntWin,
-            _ => null,
-        };
-        if (prefix == null || StageLevel(mode, curLevel) is not double level) return;
-        var value = mode == GameMode.Main ? DataManager.Instance.GetVer() : "1";
-        TevrinApp.CustomEvent(prefix + Tool.NumberFormat(curLevel) + string.Format(CultureInfo.InvariantCulture, "L{0}", level), value);
-    }
-
-    // The SDK's thread: nothing is touched here, the bookkeeping waits for the main thread.
-    void OnInterstitialClosed() => EventManager.Dispatch(AfterInterstitial);
 
     void AfterInterstitial() => AdPacing.AfterInterstitial(levelExtras: true, referenceLevel: curLevel);
 }

@@ -61,6 +61,15 @@ public sealed class GameFlowTests : IDisposable
         _bridge = null;
     }
 
+    /// <summary>The title screen's start button, and the title's slide out of the way.</summary>
+    void PressStart()
+    {
+        Assert.True(_host!.Require("UIManager/UIHome").ActiveInHierarchy);
+        _host.Tap("UIManager/UIHome/Bg/btnStart");
+        _host.AdvanceSeconds(0.5f);
+        Assert.False(_host.Require("UIManager/UIHome").ActiveInHierarchy);
+    }
+
     string[] Analytics() => File.ReadAllLines(Path.Combine(Folder, DesktopBridge.AnalyticsFileName));
 
     [Fact]
@@ -69,6 +78,8 @@ public sealed class GameFlowTests : IDisposable
         Assert.Empty(Directory.GetFiles(Folder));
         var m = Launch();
         var record = DataManager.Instance.playerData;
+        // a first start goes from the title straight into the main story
+        PressStart();
         Assert.Equal(GameMode.Main, m.curMode);
         Assert.Equal(1, m.curLevel);
         Assert.Equal((int)Cortiva.Localisation.Language.DE, record.curLanguage);
@@ -98,6 +109,10 @@ public sealed class GameFlowTests : IDisposable
         record = DataManager.Instance.playerData;
         Assert.Equal(2, record.UnlockHightestLevel);
         Assert.Equal(1, record.PassHighestLevel);
+        // a later start goes through the mode-select screen, which enters the highest unlocked stage
+        PressStart();
+        Assert.True(again.GetUIActive(UIName.UISelectMode));
+        again.OpenLevel(record.UnlockHightestLevel);
         Assert.Equal(2, again.curLevel);
         Assert.True(_host!.Require("UIManager/UILevel52").ActiveInHierarchy);
         // the second launch is a later one: no new language, an app-open ad instead of a new order

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.Sdk;
+using Cortiva.Shell;
+using Cortiva.Shell.Kit;
+
+namespace Cortiva.Screens;
+
+/// <summary>
+/// Asks a player once for a gender before the main story starts: female, male or not told. Confirming stores
+/// the answer, fixes the main story's level order and opens the player's highest unlocked level.
+/// </summary>
+public sealed class UIGender : UIBase
+{
+    const string Atlas = "Atlas/Gender";
+
+    [Template("Prefabs/UI/UIGender")]
+    static GameObject Template()
+    {
+        var atlas = SpriteAtlases.Load(Atlas);
+        var root = UiKit.ScreenRoot("UIGender");
+        var screen = root.AddComponent<UIGender>();
+        screen.uiOpenUIAniType = UIOpenUIAniType.FadeIn;
+
+        var sky = UiKit.Fill("imgBg", root.Transform).AddComponent<Image>();
+        sky.Sprite = SpriteAtlases.Load("Atlas/Home").GetSprite("backdrop");
+        UiKit.Panel("BG", root.Transform, new Vector2(960, 1300), new Vector2(0, 20));
+
+        UiKit.Label("txtTitle", root.Transform, new Vector2(860, 130), UiKit.TitleSize, position: new Vector2(0, 520));
+        Card(root.Transform, "toggleFemale", "txtFemale", atlas.GetSprite("female"), Palette.Berry, new Vector2(-220, 130));
+        Card(root.Transform, "toggleMale", "txtMale", atlas.GetSprite("male"), Palette.Sky, new Vector2(220, 130));
+
+        var unknown = UiKit.Node("toggleUnknow", root.Transform, new Vector2(150, 150), new Vector2(0, -250));
+        var face = unknown.AddComponent<Image>();
+        face.Sprite = UiKit.Circle(Palette.Paper, Palette.Ink, 6);
+        var toggle = unknown.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+        var on = UiKit.Node("imgOn", unknown.Transform, new Vector2(150, 150)).AddComponent<Image>();
+        on.Sprite = UiKit.Circle(Palette.Sun, Palette.Ink, 6);
+        on.RaycastTarget = false;
+        toggle.Graphic = on;
+        UiKit.Label("txtUnknow", unknown.Transform, new Vector2(120, 120), 80, Palette.Violet);
+
+        UiKit.Button("btnConfirm", root.Transform, new Vector2(560, 150), new Vector2(0, -470), ButtonLook.Secondary, "txtConfirm");
+        return root;
+    }
+
+    static void Card(Transform parent, string name, string labelName, Sprite? picture, Color tint, Vector2 position)
+    {
+        var go = UiKit.Node(name, parent, new Vector2(380, 470), position);
+        var face = go.AddComponent<Image>();
+        face.Sprite = UiKit.RoundRect(Palette.Paper, Palette.Ink, 40, 8);
+        face.Type = ImageType.Sliced;
+        var toggle = go.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+        var on = UiKit.Node("imgOn", go.Transform, new Vector2(380, 470)).AddComponent<Image>();
+        on.Sprite = UiKit.RoundRect(Palette.Sun, Palette.Ink, 40, 12);
+        on.Type = ImageType.Sliced;
+        on.RaycastTarget = false;
+        toggle.Graphic = on;
+        var disc = UiKit.Node("imgDisc", go.Transform, new Vector2(290, 290), new Vector2(0, 50)).AddComponent<Image>();
+        disc.Sprite = UiKit.Circle(tint, Palette.Ink, 6);
+        disc.RaycastTarget = false;
+        UiKit.Picture("imgFigure", go.Transform, picture, new Vector2(260, 260), new Vector2(0, 50)).RaycastTarget = false;
+        UiKit.Label(labelName, go.Transform, new Vector2(340, 90), UiKit.ButtonSize, position: new Vector2(0, -170));
+    }
+
+    public Text? txtTitle;
+    public Toggle? toggleFemale;
+    public Text? txtFemale;
+    public Toggle? toggleUnknow;
+    public Text? txtUnknow;
+    public Toggle? toggleMale;
+    public Text? txtMale;
+    public Button? btnConfirm;
+    public Text? txtConfirm;
+    /// <summary>The answer chosen so far: 1 male, 2 female, 3 not told; 0 before any choice.</summary>
+    public int gender;
+
+    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
+
+    public override void OnCreateUI()
+    {
+        txtTitle = Find<Text>("txtTitle");
+        toggleFemale = Find<Toggle>("toggleFemale");
+        txtFemale = Find<Text>("toggleFemale/txtFemale");
+        toggleUnknow = Find<Toggle>("toggleUnknow");
+        txtUnknow = Find<Text>("toggleUnknow/txtUnknow");
+        toggleMale = Find<Toggle>("toggleMale");
+        txtMale = Find<Text>("toggleMale/txtMale");
+        btnConfirm = Find<Button>("btnConfirm");
+        txtConfirm = Find<Text>("btnConfirm/txtConfirm");
+    }
+
+    protected override void Start()
+    {
+        toggleFemale?.onValueChanged.AddListener(OnFemaleToggled);
+        toggleUnknow?.onValueChanged.AddListener(OnUnknowToggled);
+        toggleMale?.onValueChanged.AddListener(OnMaleToggled);
+        btnConfirm?.onClick.AddListener(OnClickConfirm);
+        // the server's order should be at hand by the time the player has answered
+        if (!DataManager.Instance.playerData.isOrganic) UIManager.Instance?.GetLevelConfig(OnLevelConfigLoaded);
+    }
+
+    public override void OnOpenUI()
+    {
+        // rows 15 to 18 hold this question's own wording
+        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(15);
+        if (txtConfirm != null) txtConfirm.Value = Tool.GetLanguageStr(18);
+        if (txtFemale != null) txtFemale.Value = Tool.GetLanguageStr(17);
+        if (txtMale != null) txtMale.Value = Tool.GetLanguageStr(16);
+        if (txtUnknow != null) txtUnknow.Value = "?";
+        if (toggleFemale != null) toggleFemale.isOn = false;
+        if (toggleMale != null) toggleMale.isOn = false;
+        if (btnConfirm != null) btnConfirm.interactable = false;
+    }
+
+    public override void OnCloseUI() { }
+
+    public void OnFemaleToggled(bool on)
+    {
+        if (!on) return;
+        if (toggleMale != null) toggleMale.isOn = false;
+        if (toggleUnknow != null) toggleUnknow.isOn = false;
+        Choose(2);
+    }
+
+    public void OnUnknowToggled(bool on)
+    {
+        if (!on) return;
+        if (toggleFemale != null) toggleFemale.isOn = false;
+        if (toggleMale != null) toggleMale.isOn = false;
+        Choose(3);
+    }
+
+    public void OnMaleToggled(bool on)
+    {
+        if (!on) return;
+        if (toggleFemale != null) toggleFemale.isOn = false;
+        if (toggleUnknow != null) toggleUnknow.isOn = false;
+        Choose(1);
+    }
+
+    void Choose(int answer)
+    {
+        gender = answer;
+        if (btnConfirm != null) btnConfirm.interactable = true;
+    }
+
+    /// <summary>Stores the answer, fixes the main story's level order and opens the player's highest unlocked level.</summary>
+    public void OnClickConfirm()
+    {
+        var m = UIManager.Instance;
+        var record = DataManager.Instance.playerData;
+        record.Gender = gender;
+        Tool.UniversalSaveDataByBF(DataPath.PlayerDataFilePath, record);
+        TevrinApp.CustomEvent(SDKCustomEventName.Gender, gender switch { 1 => "M", 2 => "F", _ => "S" });
+        if (m == null) return;
+
+        m.StartChooseLevelConfig();
+        m.CloseUI(UIName.UISelectMode, false);
+        m.curLevel = record.UnlockHightestLevel;
+        m.OpenUI(UIName.UIMain, null, false);
+        m.OpenLevel(record.UnlockHightestLevel);
+        m.DestroyUI(this);
+    }
+
+    void OnLevelConfigLoaded(bool ok)
+    {
+        if (ok) Log.Info("读网上配置");
+    }
+}

@@ -1,0 +1,285 @@
+using System.Numerics;
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.Sdk;
+using Cortiva.Shell;
+using Cortiva.Shell.Kit;
+
+namespace Cortiva.Screens;
+
+/// <summary>
+/// The level-complete screen over a solved level: the level's pass text, a like or dislike, a rewarded ad
+/// worth 75 zindle power, the remove-ads offer, and the next button, which paces the interstitials before it
+/// opens the next level (or the mode-select screen after the mode's last one).
+/// </summary>
+public sealed class UILevelPass : UIBase
+{
+    const string Atlas = "Atlas/LevelPass";
+    /// <summary>Zindle power for each rewarded ad watched on this screen.</summary>
+    public const double AdBonus = 75;
+
+    [Template("Prefabs/UI/UILevelPass")]
+    static GameObject Template()
+    {
+        var atlas = SpriteAtlases.Load(Atlas);
+        var root = UiKit.ScreenRoot("UILevelPass");
+        var screen = root.AddComponent<UILevelPass>();
+        UiKit.Dim(root.Transform);
+        UiKit.Picture("imgConfetti", root.Transform, atlas.GetSprite("confetti"), new Vector2(1080, 1920)).RaycastTarget = false;
+
+        var content = UiKit.Node("Content", root.Transform, new Vector2(900, 1200));
+        screen.Content = content.Transform;
+        screen.uiOpenUIAniType = UIOpenUIAniType.PopIn;
+
+        var bg = UiKit.Panel("BG", content.Transform, new Vector2(900, 1200));
+        UiKit.Picture("imgRibbon", bg.Transform, atlas.GetSprite("ribbon"), new Vector2(900, 190), new Vector2(0, 420)).RaycastTarget = false;
+        UiKit.Picture("imgStars", bg.Transform, atlas.GetSprite("stars"), new Vector2(700, 260), new Vector2(0, 610)).RaycastTarget = false;
+        var title = UiKit.Label("txtTitle", bg.Transform, new Vector2(640, 110), UiKit.TitleSize, Palette.Paper, position: new Vector2(0, 426));
+        title.OutlineColor = Palette.Ink;
+        title.OutlineWidth = 5;
+        UiKit.Rounded("tipsWell", bg.Transform, new Vector2(800, 300), Palette.PaperShade, 36, new Vector2(0, 140)).RaycastTarget = false;
+        var tips = UiKit.Label("txtTips", bg.Transform, new Vector2(740, 260), UiKit.QuestionSize, position: new Vector2(0, 140));
+        tips.MinFontSize = 28;
+
+        Toggle(bg.Transform, "toggleLike", atlas.GetSprite("thumb-up"), Palette.Leaf, new Vector2(-120, -110));
+        Toggle(bg.Transform, "toggleStepOn", atlas.GetSprite("thumb-down"), Palette.Berry, new Vector2(120, -110));
+
+        UiKit.Node("trsLeft", bg.Transform, new Vector2(390, 150), new Vector2(-215, -370));
+        UiKit.Node("trsRight", bg.Transform, new Vector2(390, 150), new Vector2(215, -370));
+        UiKit.Button("btnNext", bg.Transform, new Vector2(390, 150), new Vector2(-215, -370), ButtonLook.Primary, "txtNext");
+        var ad = UiKit.Button("btnAd", bg.Transform, new Vector2(390, 150), new Vector2(215, -370), ButtonLook.Secondary, "");
+        UiKit.Picture("imgZindle", ad.Transform, SpriteAtlases.Load("Atlas/Common").GetSprite("coin"), new Vector2(96, 96), new Vector2(-100, 4)).RaycastTarget = false;
+        var bonus = UiKit.Label("txtAd", ad.Transform, new Vector2(190, 110), 64, Palette.Paper, position: new Vector2(50, 4), text: "+75");
+        bonus.OutlineColor = Palette.Ink;
+        bonus.OutlineWidth = 4;
+        UiKit.Picture("imgVideo", ad.Transform, atlas.GetSprite("video"), new Vector2(80, 64), new Vector2(-170, 70)).RaycastTarget = false;
+
+        // the remove-ads offer sits at the foot of the card, with a bar that runs down over five seconds
+        var noAds = UiKit.Button("btnNoAds", root.Transform, new Vector2(480, 104), new Vector2(0, -522), ButtonLook.Plain, "");
+        UiKit.Picture("imgNoAds", noAds.Transform, atlas.GetSprite("noads"), new Vector2(76, 76), new Vector2(-180, 4)).RaycastTarget = false;
+        var noAdsLabel = UiKit.Label("txtZindlePower", noAds.Transform, new Vector2(330, 70), UiKit.SmallSize, Palette.Ink, position: new Vector2(40, 8));
+        noAdsLabel.AddComponent<LanguageLabel>().textId = 544;
+        var bar = UiKit.Rounded("imgCD", noAds.Transform, new Vector2(380, 12), Palette.Sun, 6, new Vector2(0, -30));
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.RaycastTarget = false;
+        bar.AddComponent<CountdownRing>().seconds = 5;
+        return root;
+    }
+
+    static void Toggle(Transform parent, string name, Sprite? icon, Color onColor, Vector2 position)
+    {
+        var go = UiKit.Node(name, parent, new Vector2(150, 150), position);
+        var face = go.AddComponent<Image>();
+        face.Sprite = UiKit.Circle(Palette.Paper, Palette.Ink, 6);
+        var toggle = go.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+        var on = UiKit.Node("imgOn", go.Transform, new Vector2(150, 150)).AddComponent<Image>();
+        on.Sprite = UiKit.Circle(onColor, Palette.Ink, 6);
+        on.RaycastTarget = false;
+        toggle.Graphic = on;
+        UiKit.Picture("icon", go.Transform, icon, new Vector2(96, 96)).RaycastTarget = false;
+    }
+
+    public Button? btnNoAds;
+    public Image? imgCD;
+    public Text? txtZindlePower;
+    public Text? txtTitle;
+    public Text? txtTips;
+    public Toggle? toggleStepOn;
+    public Toggle? toggleLike;
+    public Button? btnNext;
+    public Text? txtNext;
+    public Button? btnAd;
+    public Image? imgZindle;
+    public Text? txtAd;
+    public Transform? trsLeft;
+    public Transform? trsRight;
+    /// <summary>The level just solved.</summary>
+    public double lvId;
+
+    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
+
+    public override void OnCreateUI()
+    {
+        btnNoAds = Find<Button>("btnNoAds");
+        imgCD = Find<Image>("btnNoAds/imgCD");
+        txtZindlePower = Find<Text>("btnNoAds/txtZindlePower");
+        txtTitle = Find<Text>("Content/BG/txtTitle");
+        txtTips = Find<Text>("Content/BG/txtTips");
+        toggleStepOn = Find<Toggle>("Content/BG/toggleStepOn");
+        toggleLike = Find<Toggle>("Content/BG/toggleLike");
+        btnNext = Find<Button>("Content/BG/btnNext");
+        txtNext = Find<Text>("Content/BG/btnNext/txtNext");
+        btnAd = Find<Button>("Content/BG/btnAd");
+        imgZindle = Find<Image>("Content/BG/btnAd/imgZindle");
+        txtAd = Find<Text>("Content/BG/btnAd/txtAd");
+        trsLeft = Transform.Find("Content/BG/trsLeft");
+        trsRight = Transform.Find("Content/BG/trsRight");
+    }
+
+    protected override void Start()
+    {
+        toggleStepOn?.onValueChanged.AddListener(OnStepOnToggled);
+        toggleLike?.onValueChanged.AddListener(OnLikeToggled);
+        btnNext?.onClick.AddListener(OnClickNext);
+        btnAd?.onClick.AddListener(OnClickAd);
+        btnNoAds?.onClick.AddListener(OnClickNoAds);
+    }
+
+    public override void OnOpenUI()
+    {
+        if (toggleStepOn != null) toggleStepOn.isOn = false;
+        if (toggleLike != null) toggleLike.isOn = false;
+
+        bool nextOnRight = Rand.Range(0, 2) == 1;
+        var nextSlot = nextOnRight ? trsRight : trsLeft;
+        var adSlot = nextOnRight ? trsLeft : trsRight;
+        if (btnNext != null && nextSlot != null) btnNext.Transform.LocalPosition = nextSlot.LocalPosition;
+        if (btnAd != null && adSlot != null) btnAd.Transform.LocalPosition = adSlot.LocalPosition;
+
+        var m = UIManager.Instance;
+        lvId = m?.curLevel ?? 0;
+        // the first pass of main-story level 10 starts the grand-prize challenge
+        GrandPrize.StartIfDue(DataManager.Instance.playerData, m?.curMode ?? GameMode.Main, lvId, Tool.GetDateTimeNow());
+        btnNoAds?.GameObject.SetActive(!DataManager.Instance.playerData.isVip);
+
+        if (txtNext != null) txtNext.Value = Tool.GetLanguageStr(6);
+        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(29);
+        if (txtTips != null && PassTextId(m?.curMode ?? GameMode.Main, lvId) is double passId) txtTips.Value = Tool.GetLanguageStr(passId);
+    }
+
+    public override void OnCloseUI() { }
+
+    /// <summary>Sets the level the screen reports on; the next showing takes the screen manager's level again.</summary>
+    public void SetData(int level) => lvId = level;
+
+    /// <summary>The pass text of stage <paramref name="stage"/> of the mode; none in Mora and adjudgement, or for a stage the table lacks.</summary>
+    static double? PassTextId(GameMode mode, double stage)
+    {
+        var data = DataManager.Instance;
+        switch (mode)
+        {
+            case GameMode.Main:
+                return data.levelConfigs.TryGetValue(stage, out var id) && AllLevelConfig.list.TryGetValue(id, out var row) ? row.PassId : null;
+            case GameMode.Perspective:
+                return data.perspectiveConfigs.TryGetValue(stage, out var pk) && PerspectiveConfig.list.TryGetValue(pk, out var p) ? p.PassId : null;
+            case GameMode.Erase:
+                return data.eraseConfigs.TryGetValue(stage, out var ek) && EraseConfig.list.TryGetValue(ek, out var e) ? e.PassId : null;
+            case GameMode.FindItems: return FindItemsConfig.list.TryGetValue(stage, out var f) ? f.PassId : null;
+            case GameMode.Synthesiz: return SynthesizConfig.list.TryGetValue(stage, out var s) ? s.PassId : null;
+            case GameMode.Pairing: return PairConfig.list.TryGetValue(stage, out var pa) ? pa.PassId : null;
+            case GameMode.Parking: return ParkingConfig.list.TryGetValue(stage, out var pr) ? pr.PassId : null;
+            case GameMode.Jigsaw: return JigsawConfig.list.TryGetValue(stage, out var j) ? j.PassId : null;
+            default: return null;
+        }
+    }
+
+    // ---- the next button and its ad pacing
+
+    public void OnClickNext()
+    {
+        var record = DataManager.Instance.playerData;
+        if (record.isVip)
+        {
+            GoNextLevel();
+            return;
+        }
+
+        AdPacing.CountStageWithoutAds();
+        TevrinApp.CustomEvent(SDKCustomEventName.StageInterstitialReady + AdPacing.MainStageTag(lvId), DataManager.Instance.GetVer());
+
+        var m = UIManager.Instance;
+        if (TevrinApp.InterstitialIsReady())
+        {
+            AdPacing.SendModeWinEvent(m?.curMode ?? GameMode.Main, lvId);
+            var reference = lvId;
+            bool plea = AdPacing.ShowPleaOrInterstitial(() => AfterInterstitial(reference));
+            // the next level opens at once, beneath the ad or the plea
+            GoNextLevel();
+            if (plea && m != null && m.uis.TryGetValue(UIName.UINoAdsTips, out var tips) && IsAlive(tips)) tips.Transform.SetAsLastSibling();
+            return;
+        }
+
+        if (m == null || m.CheckNetWork()) GoNextLevel();
+        else m.OpenUINoNetwork(GoNextLevel);
+    }
+
+    /// <summary>The level after this one, or the mode-select screen after the mode's last; the screen goes at once.</summary>
+    public void GoNextLevel()
+    {
+        var m = UIManager.Instance;
+        if (m == null) return;
+        int count = m.GetCurLevelConfigCount();
+
+        if (m.curMode == GameMode.Main)
+        {
+            var value = DataManager.Instance.GetVer();
+            if (toggleStepOn is { isOn: true }) TevrinApp.CustomEvent(SDKCustomEventName.StagePassStepOn + AdPacing.MainStageTag(lvId), value);
+            if (toggleLike is { isOn: true }) TevrinApp.CustomEvent(SDKCustomEventName.StagePassBelaud + AdPacing.MainStageTag(lvId), value);
+        }
+
+        if (lvId < count)
+        {
+            m.OpenLevel(lvId + 1);
+        }
+        else
+        {
+            m.OpenUI(UIName.UISelectMode, null, true);
+            m.DestroyLevelUI(lvId);
+            m.CloseUI(UIName.UIMain, false);
+        }
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>After the interstitial of this screen: the shared steps with the level extras of the level just solved.</summary>
+    public static void AfterInterstitial(double reference) => AdPacing.AfterInterstitial(levelExtras: true, referenceLevel: reference);
+
+    // ---- like and dislike: at most one of them
+
+    public void OnStepOnToggled(bool on)
+    {
+        if (on && toggleLike != null) toggleLike.isOn = false;
+    }
+
+    public void OnLikeToggled(bool on)
+    {
+        if (on && toggleStepOn != null) toggleStepOn.isOn = false;
+    }
+
+    // ---- the rewarded bonus
+
+    public void OnClickAd()
+    {
+        TevrinApp.CustomEvent(SDKCustomEventName.PassAdClick, DataManager.Instance.GetVer());
+        if (TevrinApp.RewardAdIsReady()) AudioManager.Instance?.StopBGM();
+        else UIManager.Instance?.ShowTips(Tool.GetLanguageStr(28), 1);
+        var paid = 0;
+        // The SDK's thread. One show earns one bonus, however often its answer comes.
+        TevrinApp.ShowRewardVideoAd(new OnRewardListener(revenue =>
+        {
+            if (Interlocked.Exchange(ref paid, 1) != 0) return;
+            OnAdRewarded();
+        }));
+    }
+
+    /// <summary>The SDK's thread: the analytics go out here, the grant waits for the main thread.</summary>
+    public static void OnAdRewarded()
+    {
+        TevrinApp.CustomEvent(SDKCustomEventName.PassAdSuccess, DataManager.Instance.GetVer());
+        EventManager.Dispatch(GrantAdBonus);
+    }
+
+    /// <summary>The bonus, on the main thread; the record is written at once so a closed window cannot lose it.</summary>
+    public static void GrantAdBonus()
+    {
+        var record = DataManager.Instance.playerData;
+        AdPacing.AfterReward(() => record.zindlePower += AdBonus);
+        EventManager.DispatchEvent(EventName.OnPlayerDataChange);
+        Tool.UniversalSaveDataByBF(DataPath.PlayerDataFilePath, DataManager.Instance.playerData);
+    }
+
+    public void OnClickNoAds() => UIManager.Instance?.OpenUI(UIName.UIVip, true);
+}
