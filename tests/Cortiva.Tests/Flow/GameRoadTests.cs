@@ -36,20 +36,19 @@ public sealed class GameRoadTests : IDisposable
         DataManager.Instance.playerData = new PlayerData();
     }
 
-    [Fact]
-    public void Title_then_level_one_solved_then_the_level_complete_screen_then_the_next_level()
+    UIManager Launch()
     {
         var m = GameScene.Build(_bridge);
         _host.Frames(1);
         Assert.True(_bridge.WaitForAnswers(TimeSpan.FromSeconds(5)));
         _host.Frames(2);
-
         // the build's own levels make the order
         Assert.Equal(new double[] { 1, 3, 17, 18 }, DataManager.Instance.levelConfigs.Values);
-        _host.Tap("UIManager/UIHome/Bg/btnStart");
-        _host.AdvanceSeconds(0.5f);
-        Assert.True(_host.Require("UIManager/UILevel1").ActiveInHierarchy);
+        return m;
+    }
 
+    void SolveLevelOneAndGoOn(UIManager m)
+    {
         var box = _host.WorldOf("UIManager/UILevel1/Content/imgMask");
         var line = _host.WorldOf("UIManager/UILevel1/Content/txtTips");
         _host.Drag(box, line + new Vector2(0, -200));
@@ -61,5 +60,29 @@ public sealed class GameRoadTests : IDisposable
         Assert.True(_host.RunUntil(() => _host.Find("UIManager/UILevel3")?.ActiveInHierarchy == true, 5));
         Assert.Equal(2, m.curLevel);
         Assert.False(m.GetUIActive(UIName.UILevelPass));
+    }
+
+    [Fact]
+    public void A_first_start_goes_from_the_title_into_level_one_and_on_to_the_next_level()
+    {
+        var m = Launch();
+        _host.Tap("UIManager/UIHome/Bg/btnStart");
+        _host.AdvanceSeconds(0.5f);
+        Assert.True(_host.Require("UIManager/UILevel1").ActiveInHierarchy);
+        SolveLevelOneAndGoOn(m);
+    }
+
+    [Fact]
+    public void A_later_start_goes_through_the_mode_select_into_the_main_story()
+    {
+        var m = Launch();
+        DataManager.Instance.playerData.isFirstLogin = false;
+        _host.Tap("UIManager/UIHome/Bg/btnStart");
+        _host.AdvanceSeconds(0.5f);
+        Assert.True(m.GetUIActive(UIName.UISelectMode));
+        _host.Tap("PopCanvas/popUI/UISelectMode/BG/btnStart");
+        _host.AdvanceSeconds(0.5f);
+        Assert.True(_host.Require("UIManager/UILevel1").ActiveInHierarchy);
+        SolveLevelOneAndGoOn(m);
     }
 }
