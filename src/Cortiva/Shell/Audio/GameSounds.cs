@@ -12,6 +12,28 @@ public static class GameSounds
 
     public static string PathOf(SoundsEffect effect) => Folder + effect;
 
+    static readonly Dictionary<SoundsEffect, Task<AudioClip>> Warming = new();
+
+    /// <summary>
+    /// Starts synthesising every clip on worker threads, so the sounds are ready by the time the scene asks
+    /// for them instead of holding up the first frame. The synthesiser keeps no shared state.
+    /// </summary>
+    public static void Prewarm()
+    {
+        foreach (var (effect, make) in Recipes())
+        {
+            if (Warming.ContainsKey(effect)) continue;
+            var name = effect.ToString();
+            Warming[effect] = Task.Run(() => make().ToClip(name));
+        }
+    }
+
+    static IEnumerable<(SoundsEffect, Func<Sound>)> Recipes() =>
+    [
+        (SoundsEffect.Heaven, Heaven), (SoundsEffect.BGM, Music), (SoundsEffect.CorrectOperation, Correct), (SoundsEffect.Slap, Slap),
+        (SoundsEffect.OperationFailed, Wrong), (SoundsEffect.Kiss, Kiss), (SoundsEffect.UniversalBtnClick, Click), (SoundsEffect.Hell, Hell),
+    ];
+
     /// <summary>Registers every effect's clip that is not registered yet.</summary>
     public static void Register()
     {
@@ -42,7 +64,7 @@ public static class GameSounds
         var path = PathOf(effect);
         if (AudioClips.Has(path)) return;
         var name = effect.ToString();
-        AudioClips.Register(path, () => make().ToClip(name));
+        AudioClips.Register(path, () => Warming.TryGetValue(effect, out var warm) ? warm.Result : make().ToClip(name));
     }
 
     // ---- music: a light tune in C major at a walking pace, 16 bars that loop without a seam
