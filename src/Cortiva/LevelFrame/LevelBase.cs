@@ -65,4 +65,30 @@ public abstract class LevelBase : UIBase
     /// one finger or two set it themselves.
     /// </summary>
     protected static void SetMultiTouch(bool on) => Engine.Input.Input.MultiTouchEnabled = on;
+
+    /// <summary>
+    /// Gives every child of <paramref name="list"/> the same drag and release handlers and records where it
+    /// starts, as the drag-and-drop levels set up their pieces.
+    /// </summary>
+    protected static void BindPieces(Transform list, Dictionary<string, Vector3> homes, Action<PointerEventData> onDrag, Action<PointerEventData> onUp)
+    {
+        var drag = TriggerEntry(EventTriggerType.Drag, onDrag);
+        var up = TriggerEntry(EventTriggerType.PointerUp, onUp);
+        for (int i = 0; i < list.ChildCount; i++)
+        {
+            var item = list.GetChild(i);
+            AddEntry(item.GameObject, drag);
+            AddEntry(item.GameObject, up);
+            RecordHome(homes, item);
+        }
+    }
+
+    /// <summary>The pressed piece follows the finger exactly and is drawn above its siblings.</summary>
+    protected static void FollowFinger(PointerEventData e)
+    {
+        var item = Selected?.Transform;
+        if (item == null) return;
+        item.Position = e.WorldPosition;
+        item.SetAsLastSibling();
+    }
 }

@@ -60,24 +60,9 @@ public sealed class UILevel17 : LevelBase
     {
         SetMultiTouch(false);
         if (itemList == null || content == null) return;
-        var drag = TriggerEntry(EventTriggerType.Drag, OnDragMove);
-        var up = TriggerEntry(EventTriggerType.PointerUp, OnPressUp);
-        for (int i = 0; i < itemList.ChildCount; i++)
-        {
-            var item = itemList.GetChild(i);
-            AddEntry(item.GameObject, drag);
-            AddEntry(item.GameObject, up);
-            RecordHome(startPropPos, item);
-        }
-        AddEntry(content.GameObject, up);
-    }
-
-    void OnDragMove(PointerEventData e)
-    {
-        var item = Selected?.Transform;
-        if (item == null) return;
-        item.Position = e.WorldPosition;
-        item.SetAsLastSibling();
+        BindPieces(itemList, startPropPos, FollowFinger, OnPressUp);
+        // a press on the background that lets go is a wrong move too
+        AddEntry(content.GameObject, TriggerEntry(EventTriggerType.PointerUp, OnPressUp));
     }
 
     void OnPressUp(PointerEventData e)

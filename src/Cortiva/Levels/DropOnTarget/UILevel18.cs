@@ -51,24 +51,9 @@ public sealed class UILevel18 : LevelBase
     {
         SetMultiTouch(false);
         if (parrotList == null || content == null) return;
-        var drag = TriggerEntry(EventTriggerType.Drag, OnDragMove);
-        var up = TriggerEntry(EventTriggerType.PointerUp, OnPressUp);
-        for (int i = 0; i < parrotList.ChildCount; i++)
-        {
-            var parrot = parrotList.GetChild(i);
-            AddEntry(parrot.GameObject, drag);
-            AddEntry(parrot.GameObject, up);
-            RecordHome(startPropPos, parrot);
-        }
-        AddEntry(content.GameObject, up);
-    }
-
-    void OnDragMove(PointerEventData e)
-    {
-        var parrot = Selected?.Transform;
-        if (parrot == null) return;
-        parrot.Position = e.WorldPosition;
-        parrot.SetAsLastSibling();
+        BindPieces(parrotList, startPropPos, FollowFinger, OnPressUp);
+        // a press on the background that lets go is a wrong move too
+        AddEntry(content.GameObject, TriggerEntry(EventTriggerType.PointerUp, OnPressUp));
     }
 
     void OnPressUp(PointerEventData e)

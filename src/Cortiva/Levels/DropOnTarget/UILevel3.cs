@@ -81,15 +81,7 @@ public sealed class UILevel3 : LevelBase
     protected override void Start()
     {
         if (itemList == null) return;
-        var drag = TriggerEntry(EventTriggerType.Drag, OnDragMove);
-        var up = TriggerEntry(EventTriggerType.PointerUp, OnPressUp);
-        for (int i = 0; i < itemList.ChildCount; i++)
-        {
-            var item = itemList.GetChild(i);
-            AddEntry(item.GameObject, drag);
-            AddEntry(item.GameObject, up);
-            RecordHome(startPropPos, item);
-        }
+        BindPieces(itemList, startPropPos, OnDragMove, OnPressUp);
     }
 
     void OnDragMove(PointerEventData e)
