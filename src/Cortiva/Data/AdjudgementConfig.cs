@@ -1,11 +1,15 @@
 namespace Cortiva.Data;
 
 /// <summary>One adjudgement stage: the level screen that plays it and the text id of its title.</summary>
-public sealed class Class_AdjudgementConfig
+public sealed class Class_AdjudgementConfig : IStageRow
 {
     public double id;
     public double Level;
     public double TitleId;
+
+    double IStageRow.StageTitleId => TitleId;
+    double? IStageRow.StagePassId => null;
+    double? IStageRow.StageTipId => null;
 }
 
 /// <summary>The Adjudgement mode's stages; the mode has no hint and no pass text.</summary>

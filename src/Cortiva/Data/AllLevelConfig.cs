@@ -1,7 +1,7 @@
 namespace Cortiva.Data;
 
 /// <summary>One main-story level: its hint kind and the text ids of its title, hints and pass text.</summary>
-public sealed class Class_AllLevelConfig
+public sealed class Class_AllLevelConfig : IStageRow
 {
     /// <summary>The main-story level number; also the row's key.</summary>
     public double level;
@@ -12,6 +12,10 @@ public sealed class Class_AllLevelConfig
     /// <summary>0 when the level has only one hint.</summary>
     public double tipID2;
     public double PassId;
+
+    double IStageRow.StageTitleId => TitleId;
+    double? IStageRow.StagePassId => PassId;
+    double? IStageRow.StageTipId => tipID1;
 }
 
 /// <summary>The built-in table of the main story's levels, keyed by level number.</summary>

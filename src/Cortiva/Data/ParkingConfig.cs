@@ -1,7 +1,7 @@
 namespace Cortiva.Data;
 
 /// <summary>One stage: the level screen that plays it and the text ids of its title, hint and pass text.</summary>
-public sealed class Class_ParkingConfig
+public sealed class Class_ParkingConfig : IStageRow
 {
     /// <summary>The stage number within the mode; also the row's key.</summary>
     public double id;
@@ -11,6 +11,10 @@ public sealed class Class_ParkingConfig
     /// <summary>0 where the level screen gives its own hint.</summary>
     public double tipID;
     public double PassId;
+
+    double IStageRow.StageTitleId => TitleId;
+    double? IStageRow.StagePassId => PassId;
+    double? IStageRow.StageTipId => tipID;
 }
 
 /// <summary>The Parking mode's stages.</summary>

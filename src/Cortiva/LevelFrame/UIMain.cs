@@ -218,26 +218,7 @@ public sealed partial class UIMain : UIBase
     }
 
     /// <summary>The title's text id of stage <paramref name="n"/> of the mode; none in Mora and for a stage without a row.</summary>
-    static double? TitleOf(GameMode mode, double n)
-    {
-        var data = DataManager.Instance;
-        switch (mode)
-        {
-            case GameMode.Main:
-                return data.levelConfigs.TryGetValue(n, out var level) && AllLevelConfig.list.TryGetValue(level, out var row) ? row.TitleId : null;
-            case GameMode.Perspective:
-                return data.perspectiveConfigs.TryGetValue(n, out var pk) && PerspectiveConfig.list.TryGetValue(pk, out var p) ? p.TitleId : null;
-            case GameMode.Erase:
-                return data.eraseConfigs.TryGetValue(n, out var ek) && EraseConfig.list.TryGetValue(ek, out var e) ? e.TitleId : null;
-            case GameMode.FindItems: return FindItemsConfig.list.TryGetValue(n, out var f) ? f.TitleId : null;
-            case GameMode.Synthesiz: return SynthesizConfig.list.TryGetValue(n, out var s) ? s.TitleId : null;
-            case GameMode.Pairing: return PairConfig.list.TryGetValue(n, out var pa) ? pa.TitleId : null;
-            case GameMode.Parking: return ParkingConfig.list.TryGetValue(n, out var pr) ? pr.TitleId : null;
-            case GameMode.Jigsaw: return JigsawConfig.list.TryGetValue(n, out var j) ? j.TitleId : null;
-            case GameMode.Adjudgement: return AdjudgementConfig.list.TryGetValue(n, out var a) ? a.TitleId : null;
-            default: return null;
-        }
-    }
+    static double? TitleOf(GameMode mode, double n) => StageRows.Find(mode, n)?.StageTitleId;
 
     // ---- navigation
 

@@ -157,25 +157,7 @@ public sealed class UILevelPass : UIBase
     public void SetData(int level) => lvId = level;
 
     /// <summary>The pass text of stage <paramref name="stage"/> of the mode; none in Mora and adjudgement, or for a stage the table lacks.</summary>
-    static double? PassTextId(GameMode mode, double stage)
-    {
-        var data = DataManager.Instance;
-        switch (mode)
-        {
-            case GameMode.Main:
-                return data.levelConfigs.TryGetValue(stage, out var id) && AllLevelConfig.list.TryGetValue(id, out var row) ? row.PassId : null;
-            case GameMode.Perspective:
-                return data.perspectiveConfigs.TryGetValue(stage, out var pk) && PerspectiveConfig.list.TryGetValue(pk, out var p) ? p.PassId : null;
-            case GameMode.Erase:
-                return data.eraseConfigs.TryGetValue(stage, out var ek) && EraseConfig.list.TryGetValue(ek, out var e) ? e.PassId : null;
-            case GameMode.FindItems: return FindItemsConfig.list.TryGetValue(stage, out var f) ? f.PassId : null;
-            case GameMode.Synthesiz: return SynthesizConfig.list.TryGetValue(stage, out var s) ? s.PassId : null;
-            case GameMode.Pairing: return PairConfig.list.TryGetValue(stage, out var pa) ? pa.PassId : null;
-            case GameMode.Parking: return ParkingConfig.list.TryGetValue(stage, out var pr) ? pr.PassId : null;
-            case GameMode.Jigsaw: return JigsawConfig.list.TryGetValue(stage, out var j) ? j.PassId : null;
-            default: return null;
-        }
-    }
+    static double? PassTextId(GameMode mode, double stage) => StageRows.Find(mode, stage)?.StagePassId;
 
     // ---- the next button and its ad pacing
 

@@ -126,23 +126,8 @@ public sealed class UILevelTips : UIBase
     }
 
     /// <summary>The hint text id of a level of the modes that show this popup; null for other modes and unknown levels.</summary>
-    static double? ModeHintId(GameMode mode, double level)
-    {
-        var data = DataManager.Instance;
-        switch (mode)
-        {
-            case GameMode.Perspective:
-                return data.perspectiveConfigs.TryGetValue(level, out var p) && PerspectiveConfig.list.TryGetValue(p, out var pr) ? pr.tipID : null;
-            case GameMode.Erase:
-                return data.eraseConfigs.TryGetValue(level, out var e) && EraseConfig.list.TryGetValue(e, out var er) ? er.tipID : null;
-            case GameMode.Synthesiz:
-                return SynthesizConfig.list.TryGetValue(level, out var sr) ? sr.tipID : null;
-            case GameMode.Jigsaw:
-                return JigsawConfig.list.TryGetValue(level, out var jr) ? jr.tipID : null;
-            default:
-                return null;
-        }
-    }
+    static double? ModeHintId(GameMode mode, double level) =>
+        mode is GameMode.Perspective or GameMode.Erase or GameMode.Synthesiz or GameMode.Jigsaw ? StageRows.Find(mode, level)?.StageTipId : null;
 
     void AddPicture(Sprite sprite)
     {

@@ -82,3 +82,37 @@ public sealed class PictureHintListTests
         Assert.Same(stored, dm.GetImgTipsList(39));
     }
 }
+
+public sealed class StageRowTests : IDisposable
+{
+    readonly Cortiva.Data.DataManager _dm = Cortiva.Data.DataManager.Instance;
+    readonly OrderedDictionary<double, double> _main, _erase;
+
+    public StageRowTests()
+    {
+        _main = _dm.levelConfigs;
+        _erase = _dm.eraseConfigs;
+        _dm.levelConfigs = new() { { 1, 3 } };
+        _dm.eraseConfigs = new() { { 1, Cortiva.Data.EraseConfig.list.GetAt(1).Key } };
+    }
+
+    public void Dispose()
+    {
+        _dm.levelConfigs = _main;
+        _dm.eraseConfigs = _erase;
+    }
+
+    [Fact]
+    public void A_stage_is_found_through_its_modes_order_or_its_table_and_mora_has_none()
+    {
+        var main = Cortiva.Data.StageRows.Find(Cortiva.Data.GameMode.Main, 1)!;
+        Assert.Equal(Cortiva.Data.AllLevelConfig.list[3].TitleId, main.StageTitleId);
+        Assert.Equal(Cortiva.Data.AllLevelConfig.list[3].tipID1, main.StageTipId);
+        var erase = Cortiva.Data.StageRows.Find(Cortiva.Data.GameMode.Erase, 1)!;
+        Assert.Equal(Cortiva.Data.EraseConfig.list.GetAt(1).Value.PassId, erase.StagePassId);
+        var judge = Cortiva.Data.StageRows.Find(Cortiva.Data.GameMode.Adjudgement, 1)!;
+        Assert.Null(judge.StagePassId);
+        Assert.Null(Cortiva.Data.StageRows.Find(Cortiva.Data.GameMode.Main, 2));
+        Assert.Null(Cortiva.Data.StageRows.Find(Cortiva.Data.GameMode.Mora, 1));
+    }
+}
