@@ -95,7 +95,9 @@ public sealed class LifecycleTests : IDisposable
     public void An_exception_in_one_moment_is_logged_with_the_path_and_the_frame_goes_on()
     {
         var lines = new List<string>();
-        Log.AddSink((_, m) => lines.Add(m));
+        Action<LogLevel, string> sink = (_, m) => lines.Add(m);
+        Log.AddSink(sink);
+        using var _ = new Unsink(sink);
         var a = new GameObject("A");
         var t = a.AddComponent<Thrower>();
         var p = new GameObject("B").AddComponent<Probe>();
