@@ -44,6 +44,11 @@ internal sealed class ShapedText
     /// <summary>Char index where each element starts, plus one past the end.</summary>
     public int[] ElementStart = Array.Empty<int>();
     public BreakClass[] Breaks = Array.Empty<BreakClass>();
+    /// <summary>
+    /// For Thai runs, whether an element starts a dictionary word (lines break only there); null when the text
+    /// has no Thai or no word dictionary is available.
+    /// </summary>
+    public bool[]? ThaiWordStart;
     /// <summary>Sum of element advances before each element (ems), plus the total.</summary>
     public float[] Prefix = Array.Empty<float>();
     /// <summary>Index of the first glyph of each element or later, plus the glyph count.</summary>
@@ -191,8 +196,35 @@ internal static class TextShaping
             while (g < st.Glyphs.Length && st.Glyphs[g].Element < e) g++;
             st.FirstGlyph[e] = g;
         }
+        MarkThaiWords(st, text);
         return st;
     }
+
+    static void MarkThaiWords(ShapedText st, string text)
+    {
+        int n = st.ElementCount;
+        List<int>? starts = null;
+        for (int e = 0; e < n;)
+        {
+            if (!IsThai(st.Breaks[e])) { e++; continue; }
+            int runEnd = e;
+            while (runEnd < n && IsThai(st.Breaks[runEnd])) runEnd++;
+            if (!ThaiWords.Available) return;
+            starts ??= new List<int>();
+            ThaiWords.WordStarts(text, st.ElementStart[e], st.ElementStart[runEnd], starts);
+            st.ThaiWordStart ??= new bool[n];
+            int k = 0;
+            for (int x = e; x < runEnd; x++)
+            {
+                int at = st.ElementStart[x];
+                while (k < starts.Count && starts[k] < at) k++;
+                st.ThaiWordStart[x] = k < starts.Count && starts[k] == at;
+            }
+            e = runEnd;
+        }
+    }
+
+    internal static bool IsThai(BreakClass c) => c is BreakClass.Thai or BreakClass.ThaiLeading or BreakClass.ThaiFollowing;
 
     static void ShapeRun(string text, int start, int end, FontFace face, int[] charToElement, List<ShapedGlyph> into, float[] adv)
     {

@@ -85,7 +85,7 @@ public static class TextLayout
                 lineStart = i + 1; x = 0; lastBreak = -1;
                 continue;
             }
-            if (i > lineStart && CanBreakBefore(br, i)) lastBreak = i;
+            if (i > lineStart && CanBreakBefore(st, i)) lastBreak = i;
             float w = st.Advance(i) * size;
             while (x + w > limit && k != BreakClass.Space && i > lineStart)
             {
@@ -94,7 +94,7 @@ public static class TextLayout
                 lineStart = at;
                 x = st.Width(at, i) * size;
                 lastBreak = -1;
-                for (int j = at + 1; j <= i; j++) if (CanBreakBefore(br, j)) lastBreak = j;
+                for (int j = at + 1; j <= i; j++) if (CanBreakBefore(st, j)) lastBreak = j;
             }
             x += w;
         }
@@ -108,8 +108,9 @@ public static class TextLayout
         lines.Add(new LayoutLine { Start = start, End = visibleEnd, Width = st.Width(start, visibleEnd) * size });
     }
 
-    static bool CanBreakBefore(BreakClass[] br, int i)
+    static bool CanBreakBefore(ShapedText st, int i)
     {
+        var br = st.Breaks;
         var cur = br[i];
         var prev = br[i - 1];
         if (cur is BreakClass.Space or BreakClass.Newline) return false;
@@ -118,11 +119,13 @@ public static class TextLayout
         if (prev == BreakClass.Ideograph || cur == BreakClass.Ideograph) return true;
         if (prev == BreakClass.Hyphen) return cur != BreakClass.Hyphen;
         if (IsThai(prev) && IsThai(cur))
-            return prev != BreakClass.ThaiLeading && cur != BreakClass.ThaiFollowing;
+            return st.ThaiWordStart is { } words
+                ? words[i]
+                : prev != BreakClass.ThaiLeading && cur != BreakClass.ThaiFollowing;
         return false;
     }
 
-    static bool IsThai(BreakClass c) => c is BreakClass.Thai or BreakClass.ThaiLeading or BreakClass.ThaiFollowing;
+    static bool IsThai(BreakClass c) => TextShaping.IsThai(c);
 
     /// <summary>
     /// Breaks and places the lines inside the rectangle; returns the font size used (smaller than asked under best fit).

@@ -203,6 +203,25 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void Thai_lines_break_between_dictionary_words_where_the_system_has_a_word_dictionary()
+    {
+        // "tap the screen to find the hidden answer": แตะ|หน้าจอ|เพื่อ|ค้นหา|คำตอบ|ที่|ซ่อน|อยู่
+        string[] words = ["แตะ", "หน้าจอ", "เพื่อ", "ค้นหา", "คำตอบ", "ที่", "ซ่อน", "อยู่"];
+        var text = string.Concat(words);
+        if (!ThaiWords.Available) return; // no ICU on this system: cluster breaking, covered above
+        var width = TextLayout.MeasureWidth("แตะหน้าจอเพื่อ", 40) + 1;
+        var lines = Lines(text, width);
+        Assert.Equal(text, string.Concat(lines));
+        // every line is made of whole words
+        var starts = new HashSet<int>();
+        int at = 0;
+        foreach (var w in words) { starts.Add(at); at += w.Length; }
+        at = 0;
+        foreach (var l in lines) { Assert.Contains(at, starts); at += l.Length; }
+        Assert.Equal("แตะหน้าจอเพื่อ", lines[0]);
+    }
+
+    [Fact]
     public void Label_wraps_in_its_rectangle_best_fit_shrinks_and_truncate_drops_lines()
     {
         var canvas = Scene.Canvas();
