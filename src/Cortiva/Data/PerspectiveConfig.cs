@@ -1,21 +1,7 @@
 namespace Cortiva.Data;
 
 /// <summary>One stage: the level screen that plays it and the text ids of its title, hint and pass text.</summary>
-public sealed class Class_PerspectiveConfig : IStageRow
-{
-    /// <summary>The stage number within the mode; also the row's key.</summary>
-    public double id;
-    /// <summary>Number of the level screen: the mode's screen prefix followed by this number.</summary>
-    public double Level;
-    public double TitleId;
-    /// <summary>0 where the level screen gives its own hint.</summary>
-    public double tipID;
-    public double PassId;
-
-    double IStageRow.StageTitleId => TitleId;
-    double? IStageRow.StagePassId => PassId;
-    double? IStageRow.StageTipId => tipID;
-}
+public sealed class Class_PerspectiveConfig : ModeStageRow { }
 
 /// <summary>The x-ray (Perspective) mode's stages. Its order is the order of <see cref="DataManager.perspectiveConfigs"/>.</summary>
 public static class PerspectiveConfig
@@ -39,5 +25,5 @@ public static class PerspectiveConfig
     }
 
     static void Add(double id, double level, double titleId, double tipID, double passId) =>
-        list.Add(id, new Class_PerspectiveConfig { id = id, Level = level, TitleId = titleId, tipID = tipID, PassId = passId });
+        ModeStageRow.AddTo(list, id, level, titleId, tipID, passId);
 }
