@@ -99,32 +99,13 @@ public sealed partial class UIMain
         var data = DataManager.Instance;
         var record = data.playerData;
         TevrinApp.CustomEvent(SDKCustomEventName.StageUseSkip + LevelSuffix(), data.GetVer());
-        if (KeepsProgress(m.curMode))
+        if (UIManager.KeepsProgress(m.curMode))
         {
-            ref var unlocked = ref UnlockedLevel(record, m.curMode);
+            ref var unlocked = ref UIManager.UnlockedField(record, m.curMode);
             if (m.curLevel == unlocked && unlocked + 1 <= m.GetCurLevelConfigCount()) unlocked += 1;
         }
         if (m.curMode == GameMode.Main && data.GrandPrizeStage > record.GrandPrizePassStage) record.GrandPrizePassStage += 1;
         m.OpenLevel(m.curLevel + 1);
         OnPlayerDataChange();
-    }
-
-    static bool KeepsProgress(GameMode mode) => mode == GameMode.Main || (mode >= GameMode.Perspective && mode <= GameMode.Adjudgement);
-
-    /// <summary>The highest unlocked stage of a mode that keeps progress.</summary>
-    static ref double UnlockedLevel(PlayerData r, GameMode mode)
-    {
-        switch (mode)
-        {
-            case GameMode.Perspective: return ref r.UnlockHightestPerspectiveLevel;
-            case GameMode.Erase: return ref r.UnlockHightestEraseLevel;
-            case GameMode.FindItems: return ref r.UnlockHightestFindItemsLevel;
-            case GameMode.Synthesiz: return ref r.UnlockHightestSynthesizLevel;
-            case GameMode.Pairing: return ref r.UnlockHightestPairLevel;
-            case GameMode.Parking: return ref r.UnlockHightestParkingLevel;
-            case GameMode.Jigsaw: return ref r.UnlockHightestJigsawLevel;
-            case GameMode.Adjudgement: return ref r.UnlockHightestAdjudgementLevel;
-            default: return ref r.UnlockHightestLevel;
-        }
     }
 }

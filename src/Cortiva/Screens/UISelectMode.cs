@@ -88,7 +88,8 @@ public sealed class UISelectMode : UIBase
         return root;
     }
 
-    static Sprite Pic(SpriteAtlas atlas, string name) => atlas.GetSprite(name) ?? UiKit.Circle(Palette.Paper, Palette.Ink, 6);
+    /// <summary>A menu picture; a plain disc stands in where the atlas lacks it, so a screen never shows a hole.</summary>
+    internal static Sprite Pic(SpriteAtlas atlas, string name) => atlas.GetSprite(name) ?? UiKit.Circle(Palette.Paper, Palette.Ink, 6);
 
     internal static void ZindleCounter(Transform parent, Vector2 position)
     {

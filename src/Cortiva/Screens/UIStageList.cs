@@ -31,8 +31,8 @@ public sealed class UIStageList : UIBase
         screen.uiCloseUIAniType = UICloseUIAniType.PopOut;
 
         var top = UiKit.Node("Top", bg.Transform, new Vector2(1040, 150), new Vector2(0, 860));
-        UiKit.RoundButton("btnReturn", top.Transform, 120, Pic(atlas, "back"), new Vector2(-450, 0), Palette.Violet);
-        UiKit.RoundButton("btnHome", top.Transform, 120, Pic(atlas, "home"), new Vector2(-300, 0), Palette.Mint);
+        UiKit.RoundButton("btnReturn", top.Transform, 120, UISelectMode.Pic(atlas, "back"), new Vector2(-450, 0), Palette.Violet);
+        UiKit.RoundButton("btnHome", top.Transform, 120, UISelectMode.Pic(atlas, "home"), new Vector2(-300, 0), Palette.Mint);
         UISelectMode.ZindleCounter(top.Transform, new Vector2(355, 0));
 
         var center = UiKit.Fill("Center", bg.Transform);
@@ -67,7 +67,6 @@ public sealed class UIStageList : UIBase
         return root;
     }
 
-    static Sprite Pic(SpriteAtlas atlas, string name) => atlas.GetSprite(name) ?? UiKit.Circle(Palette.Paper, Palette.Ink, 6);
 
     /// <summary>One level tile: its number, its lock and its solved star.</summary>
     static GameObject LevelButton(Transform? parent, SpriteAtlas atlas)

@@ -95,7 +95,7 @@ public sealed partial class UIManager
     }
 
     /// <summary>The highest unlocked stage position of the mode; none in Mora and unknown modes.</summary>
-    static ref double UnlockedField(PlayerData r, GameMode mode)
+    internal static ref double UnlockedField(PlayerData r, GameMode mode)
     {
         switch (mode)
         {
@@ -112,7 +112,8 @@ public sealed partial class UIManager
         }
     }
 
-    static bool KeepsProgress(GameMode mode) => mode == GameMode.Main || IsTableMode(mode);
+    /// <summary>Whether a mode keeps stage progress in the save record (the main story and the table modes; not Mora).</summary>
+    internal static bool KeepsProgress(GameMode mode) => mode == GameMode.Main || IsTableMode(mode);
 
     /// <summary>The screen name of stage <paramref name="n"/> of the current mode; "" when there is none, and in Mora.</summary>
     public string GetUILevelName(double n)
