@@ -219,18 +219,8 @@ public sealed class UIStageList : UIBase
     }
 
     /// <summary>The highest open level of the mode; the main story's for Mora and unknown modes.</summary>
-    static double HighestOf(GameMode mode, PlayerData r) => mode switch
-    {
-        GameMode.Perspective => r.UnlockHightestPerspectiveLevel,
-        GameMode.Erase => r.UnlockHightestEraseLevel,
-        GameMode.FindItems => r.UnlockHightestFindItemsLevel,
-        GameMode.Synthesiz => r.UnlockHightestSynthesizLevel,
-        GameMode.Pairing => r.UnlockHightestPairLevel,
-        GameMode.Parking => r.UnlockHightestParkingLevel,
-        GameMode.Jigsaw => r.UnlockHightestJigsawLevel,
-        GameMode.Adjudgement => r.UnlockHightestAdjudgementLevel,
-        _ => r.UnlockHightestLevel,
-    };
+    static double HighestOf(GameMode mode, PlayerData r) =>
+        UIManager.KeepsProgress(mode) ? UIManager.UnlockedField(r, mode) : r.UnlockHightestLevel;
 
     public void OnPlayerDataChange()
     {
