@@ -10,12 +10,21 @@ static class Program
     {
         var options = WindowOptions.Parse(args);
         if (args.Contains("--network-test")) return WindowHost.Run(options, _ => NetworkTestScene.Build());
+        if (!ReviewLevel.TryParse(args, out var review, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
         // the sounds synthesise, and the vector-art reader gets its first (slow) run, on worker threads
         // while the window opens
         Cortiva.Shell.GameSounds.Prewarm();
         Task.Run(WarmVectorArt);
         DesktopBridge? bridge = null;
-        var code = WindowHost.Run(options, _ => GameScene.Build(bridge = DesktopSdk.Install()));
+        var code = WindowHost.Run(options, _ =>
+        {
+            var manager = GameScene.Build(bridge = DesktopSdk.Install());
+            if (review is { } r) GameScene.OpenForReview(manager, r.Mode, r.Number);
+        });
         GameScene.Quit();
         bridge?.Dispose();
         return code;
@@ -26,4 +35,51 @@ static class Program
             "<svg xmlns='http://www.w3.org/2000/svg' width='64' height='32'><defs><linearGradient id='g'><stop offset='0' stop-color='#fff'/></linearGradient></defs>" +
             "<rect width='64' height='32' rx='8' fill='url(#g)' stroke='#000'/><path d='M0 0 Q32 32 64 0'/><circle cx='8' cy='8' r='4'/>" +
             "<text x='4' y='24' font-family='Noto Sans' font-weight='bold' font-size='20'>Aa</text></svg>").GetTexture(1f);
+}
+
+/// <summary>"--level N" and "--mode erase|adjudgement": open one level screen straight after start-up.</summary>
+static class ReviewLevel
+{
+    public static bool TryParse(string[] args, out (Cortiva.Data.GameMode Mode, int Number)? review, out string error)
+    {
+        review = null;
+        error = "";
+        var mode = Cortiva.Data.GameMode.Main;
+        int? number = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--mode")
+            {
+                var name = i + 1 < args.Length ? args[++i] : "";
+                switch (name)
+                {
+                    case "erase": mode = Cortiva.Data.GameMode.Erase; break;
+                    case "adjudgement": mode = Cortiva.Data.GameMode.Adjudgement; break;
+                    case "main": mode = Cortiva.Data.GameMode.Main; break;
+                    default: error = $"unknown mode \"{name}\" (main, erase or adjudgement)"; return false;
+                }
+            }
+            else if (args[i] == "--level")
+            {
+                if (i + 1 >= args.Length || !int.TryParse(args[++i], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
+                {
+                    error = "--level needs a level number";
+                    return false;
+                }
+                number = n;
+            }
+        }
+        if (number == null)
+        {
+            if (mode != Cortiva.Data.GameMode.Main) { error = "--mode needs --level N"; return false; }
+            return true;
+        }
+        if (Cortiva.LevelFrame.LevelScreens.Find(mode, number.Value) == null)
+        {
+            error = $"there is no {mode} level {number} in this build";
+            return false;
+        }
+        review = (mode, number.Value);
+        return true;
+    }
 }

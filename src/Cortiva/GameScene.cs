@@ -1,5 +1,6 @@
 using Cortiva.Data;
 using Cortiva.Engine.Assets;
+using Cortiva.LevelFrame;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.Sdk;
@@ -26,6 +27,7 @@ public static class GameScene
         // the manager asks the SDK for its report as soon as it exists
         TevrinApp.Bridge = bridge;
         TemplateRegistry.RegisterAll(typeof(GameScene).Assembly);
+        LevelScreens.RegisterAll(typeof(GameScene).Assembly);
         Localisation.LanguageFonts.FollowTheRecord();
         UIManager.ResetInstance();
 
@@ -61,9 +63,47 @@ public static class GameScene
         Tool.UniversalSaveDataByBF(DataPath.PlayerDataFilePath, DataManager.Instance.playerData);
     }
 
+    /// <summary>
+    /// For review: straight after start-up, open level <paramref name="number"/> of <paramref name="mode"/> under its
+    /// HUD instead of the title. False (nothing changes) when the build has no such level screen.
+    /// </summary>
+    public static bool OpenForReview(UIManager manager, GameMode mode, int number)
+    {
+        if (LevelScreens.Find(mode, number) == null) return false;
+        var review = manager.GameObject.AddComponent<ReviewLevel>();
+        review.mode = mode;
+        review.number = number;
+        if (manager.GetComponent<ShowTitle>() is { } title) GameObject.Destroy(title);
+        return true;
+    }
+
     /// <summary>Shows the title screen once start-up (which runs just before it) has loaded the record.</summary>
     sealed class ShowTitle : Behaviour
     {
         protected override void Start() => UIManager.Instance?.OpenUI(UIName.UIHome, null, false);
+    }
+
+    /// <summary>Opens one level, by its number, once start-up has built the mode's order.</summary>
+    sealed class ReviewLevel : Behaviour
+    {
+        public GameMode mode;
+        public int number;
+
+        protected override void Start()
+        {
+            var m = UIManager.Instance;
+            if (m == null) return;
+            m.curMode = mode;
+            var count = m.GetCurLevelConfigCount();
+            for (int n = 1; n <= count; n++)
+            {
+                if (UIManager.StageLevel(mode, n) != number) continue;
+                m.OpenLevel(n);
+                return;
+            }
+            Log.Error($"{mode} level {number} is built but no stage of the mode shows it; the title opens instead");
+            m.curMode = GameMode.Main;
+            m.OpenUI(UIName.UIHome, null, false);
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
 using Cortiva.Engine.Tweening;
@@ -9,9 +8,9 @@ using Cortiva.Shell;
 namespace Cortiva.LevelFrame;
 
 /// <summary>
-/// What the level screens share on top of the screen base: finding their objects by path, pointer-trigger
-/// wiring, home positions of draggable things, the near test, and the own sprite atlas. A level screen
-/// holds its own objects only; the frame reports, counts and moves on.
+/// What the level screens share on top of the screen base: the solution and wrong-move reports, finding
+/// their objects by path, pointer-trigger wiring, the drag idiom of pieces, the near test and the level's own
+/// hint. A level screen holds its own objects only; the frame reports, counts and moves on.
 /// World units are reference-canvas units with the origin at the screen centre, as the frame expects of
 /// every position a level hands it.
 /// </summary>
@@ -20,30 +19,184 @@ public abstract class LevelBase : UIBase
     /// <summary>The object the player pressed last: pressable objects of a level make themselves the selection.</summary>
     protected static GameObject? Selected => EventSystem.Current?.CurrentSelectedGameObject;
 
-    protected Transform? FindPath(string path) => Transform.Find(path);
+    /// <summary>Home positions (world) of the level's pieces by object name, taken when they are bound.</summary>
+    public Dictionary<string, Vector3> startPropPos = new(StringComparer.Ordinal);
 
-    /// <summary>A component of the object at a path below the screen; none when either is missing.</summary>
-    protected T? FindPath<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
+    /// <summary>What this screen's class name says: mode, number, screen name, template and atlas.</summary>
+    public LevelScreenInfo Info => LevelScreens.Of(GetType());
+
+    /// <summary>
+    /// True from the moment the solution is decided: the level and the HUD are frozen, and no later move,
+    /// contact, timer or second solution counts.
+    /// </summary>
+    public bool IsSolved { get; private set; }
+
+    // ---- moments: a level writes only those it needs
+
+    public override void OnCreateUI() { }
+    public override void OnOpenUI() { }
+    public override void OnCloseUI() { }
+
+    protected override void Awake()
+    {
+        // the platform's multi-touch switch is app-wide: every level starts from its default, and the
+        // levels that want one finger or two set it themselves
+        Engine.Input.Input.MultiTouchEnabled = true;
+        base.Awake();
+        if (OwnHintEvent is string hint) EventManager.AddEvent(hint, OnOwnHint);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (OwnHintEvent is string hint) EventManager.RemoveEvent(hint, OnOwnHint);
+        base.OnDestroy();
+    }
+
+    // ---- reports
+
+    /// <summary>
+    /// The solution is decided: the level and the HUD freeze now, and <paramref name="delay"/> seconds later
+    /// (when the level's closing steps have played) the correct mark shows at <paramref name="at"/> and the
+    /// game moves on. Runs once; false when the level was already solved.
+    /// </summary>
+    protected bool Solve(Vector3 at, float delay = 0) => Solve(() => at, delay);
+
+    /// <summary>As <see cref="Solve(Vector3, float)"/>, with the mark's place read when it shows (after a move).</summary>
+    protected bool Solve(Func<Vector3> at, float delay)
+    {
+        if (!Freeze()) return false;
+        if (delay <= 0) Report(at());
+        else Transform.DoDelay(delay).OnComplete(() => Report(at()));
+        return true;
+    }
+
+    /// <summary>
+    /// The solution is decided and the level plays its own closing steps, which end with <see cref="Report"/>.
+    /// Runs once; false when the level was already solved.
+    /// </summary>
+    protected bool Freeze()
+    {
+        if (IsSolved) return false;
+        IsSolved = true;
+        OnPause();
+        UIManager.Instance?.PauseUIMain();
+        return true;
+    }
+
+    /// <summary>The closing steps of a frozen level have played: the correct mark and the move on.</summary>
+    protected void Report(Vector3 at)
+    {
+        if (GameObject.IsDestroyed) return;
+        UIManager.Instance?.GetImgCorrect(at, 2);
+    }
+
+    /// <summary>A wrong move at <paramref name="at"/>: marked and counted, unless the level is already solved.</summary>
+    protected bool Wrong(Vector3 at)
+    {
+        if (IsSolved) return false;
+        UIManager.Instance?.GetImgWrong(at);
+        return true;
+    }
+
+    // ---- the level's own hint
+
+    /// <summary>
+    /// The bus event by which the HUD hands a bought hint to this level, for levels that show their hint in
+    /// the picture itself; none for the others, whose hint is a hint screen.
+    /// </summary>
+    public virtual string? OwnHintEvent => null;
+
+    /// <summary>Shows the level's own hint; called on the HUD's event.</summary>
+    protected virtual void OnOwnHint() { }
+
+    // ---- objects
+
+    /// <summary>
+    /// The object at a path below the screen. A missing one is a fault of the template: it is logged with the
+    /// level and the path, and null comes back.
+    /// </summary>
+    protected Transform? FindPath(string path)
+    {
+        var t = Transform.Find(path);
+        if (t == null) Log.Error($"{GameObject.Name}: no object at \"{path}\"");
+        return t;
+    }
+
+    /// <summary>A component of the object at a path below the screen, logged as a template fault when missing.</summary>
+    protected T? FindPath<T>(string path) where T : class
+    {
+        var t = FindPath(path);
+        if (t == null) return null;
+        var c = t.GameObject.GetComponent<T>();
+        if (c == null) Log.Error($"{GameObject.Name}: \"{path}\" has no {typeof(T).Name}");
+        return c;
+    }
 
     /// <summary>One pointer-trigger entry calling <paramref name="handler"/> for one event kind.</summary>
     protected static EventTrigger.Entry TriggerEntry(EventTriggerType kind, Action<PointerEventData> handler) =>
         new(kind, e => { if (e is PointerEventData p) handler(p); });
 
-    /// <summary>Appends an entry to the event trigger the template put on <paramref name="target"/>.</summary>
+    /// <summary>Appends an entry to the event trigger on <paramref name="target"/> (made when it has none).</summary>
     protected static void AddEntry(GameObject target, EventTrigger.Entry entry)
     {
         var trigger = target.GetComponent<EventTrigger>() ?? target.AddComponent<EventTrigger>();
         trigger.Triggers.Add(entry);
     }
 
-    /// <summary>Records the object's world position as its home under its name.</summary>
-    protected static void RecordHome(Dictionary<string, Vector3> homes, Transform item) => homes[item.GameObject.Name] = item.Position;
+    /// <summary>Calls <paramref name="handler"/> for one pointer event kind on <paramref name="target"/>.</summary>
+    protected static void On(GameObject target, EventTriggerType kind, Action<PointerEventData> handler) =>
+        AddEntry(target, TriggerEntry(kind, handler));
 
-    /// <summary>Puts the object back at the home recorded under its name.</summary>
-    protected static void ReturnHome(Dictionary<string, Vector3> homes, Transform item)
+    // ---- the drag idiom of pieces
+
+    /// <summary>Records the piece's world position as its home under its name.</summary>
+    protected void RecordHome(Transform item) => startPropPos[item.GameObject.Name] = item.Position;
+
+    /// <summary>Puts the piece back at the home recorded under its name.</summary>
+    protected void ReturnHome(Transform item)
     {
-        if (homes.TryGetValue(item.GameObject.Name, out var home)) item.Position = home;
+        if (startPropPos.TryGetValue(item.GameObject.Name, out var home)) item.Position = home;
     }
+
+    /// <summary>
+    /// Gives every child of <paramref name="list"/> the drag idiom of pieces: its home is recorded, a drag makes
+    /// it follow the finger (<paramref name="onDrag"/> replaces that) drawn above its siblings, and its release
+    /// calls <paramref name="onUp"/> with the piece pressed (<see cref="Selected"/>).
+    /// </summary>
+    protected void BindPieces(Transform list, Action<PointerEventData> onUp, Action<PointerEventData>? onDrag = null)
+    {
+        var drag = TriggerEntry(EventTriggerType.Drag, onDrag ?? FollowFinger);
+        var up = TriggerEntry(EventTriggerType.PointerUp, onUp);
+        for (int i = 0; i < list.ChildCount; i++)
+        {
+            var item = list.GetChild(i);
+            AddEntry(item.GameObject, drag);
+            AddEntry(item.GameObject, up);
+            RecordHome(item);
+        }
+    }
+
+    /// <summary>One piece with the drag idiom of <see cref="BindPieces"/>.</summary>
+    protected void BindPiece(Transform item, Action<PointerEventData> onUp, Action<PointerEventData>? onDrag = null)
+    {
+        On(item.GameObject, EventTriggerType.Drag, onDrag ?? FollowFinger);
+        On(item.GameObject, EventTriggerType.PointerUp, onUp);
+        RecordHome(item);
+    }
+
+    /// <summary>The pressed piece follows the finger exactly and is drawn above its siblings.</summary>
+    protected static void FollowFinger(PointerEventData e) => FollowFinger(e, 0);
+
+    /// <summary>The pressed piece follows the finger, held <paramref name="lift"/> above it, drawn above its siblings.</summary>
+    protected static void FollowFinger(PointerEventData e, float lift)
+    {
+        var item = Selected?.Transform;
+        if (item == null) return;
+        item.Position = e.WorldPosition + new Vector3(0, lift, 0);
+        item.SetAsLastSibling();
+    }
+
+    // ---- small shared tests and gestures
 
     /// <summary>Whether two world points lie within the bounds on each axis, bounds included.</summary>
     protected static bool Near(Vector3 a, Vector3 b, float boundX, float boundY) =>
@@ -57,38 +210,9 @@ public abstract class LevelBase : UIBase
     protected static void StretchItem(Transform item) =>
         item.DOScaleY(1.2f, 0.25f).OnComplete(() => item.DOScaleY(1f, 0.25f));
 
-    /// <summary>Loads the sprite atlas of level <paramref name="level"/> as this screen's own; the base releases it with the screen.</summary>
-    protected void LoadOwnAtlas(int level) => spriteAtlas = SpriteAtlases.Load(DataPath.LevelAtlas + level);
-
-    /// <summary>
-    /// The platform's multi-touch switch. It is app-wide and stays as the last level left it; levels that need
-    /// one finger or two set it themselves.
-    /// </summary>
+    /// <summary>The platform's multi-touch switch, for levels that need one finger or two.</summary>
     protected static void SetMultiTouch(bool on) => Engine.Input.Input.MultiTouchEnabled = on;
 
-    /// <summary>
-    /// Gives every child of <paramref name="list"/> the same drag and release handlers and records where it
-    /// starts, as the drag-and-drop levels set up their pieces.
-    /// </summary>
-    protected static void BindPieces(Transform list, Dictionary<string, Vector3> homes, Action<PointerEventData> onDrag, Action<PointerEventData> onUp)
-    {
-        var drag = TriggerEntry(EventTriggerType.Drag, onDrag);
-        var up = TriggerEntry(EventTriggerType.PointerUp, onUp);
-        for (int i = 0; i < list.ChildCount; i++)
-        {
-            var item = list.GetChild(i);
-            AddEntry(item.GameObject, drag);
-            AddEntry(item.GameObject, up);
-            RecordHome(homes, item);
-        }
-    }
-
-    /// <summary>The pressed piece follows the finger exactly and is drawn above its siblings.</summary>
-    protected static void FollowFinger(PointerEventData e)
-    {
-        var item = Selected?.Transform;
-        if (item == null) return;
-        item.Position = e.WorldPosition;
-        item.SetAsLastSibling();
-    }
+    /// <summary>A picture of this level's own atlas (the template loaded it); null and logged when missing.</summary>
+    protected Engine.Assets.Sprite? Sprite(string name) => spriteAtlas?.GetSprite(name);
 }

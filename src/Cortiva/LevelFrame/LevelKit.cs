@@ -21,6 +21,20 @@ public static class LevelKit
     public static SpriteAtlas Atlas(int level) => SpriteAtlases.Load(DataPath.LevelAtlas + level);
 
     /// <summary>
+    /// A level screen's root carrying <typeparamref name="T"/>, named as its class, with "Content" below it
+    /// showing the sprite "bg" of the level's own atlas (when it has one). The atlas is the screen's: it is
+    /// released with the screen.
+    /// </summary>
+    public static T Root<T>(out Transform content, out SpriteAtlas atlas) where T : LevelBase, new()
+    {
+        var info = LevelScreens.Of<T>();
+        atlas = SpriteAtlases.Load(info.AtlasPath);
+        var level = Root<T>(info.ScreenName, atlas.Contains("bg") ? atlas.GetSprite("bg") : null, out content);
+        level.spriteAtlas = atlas;
+        return level;
+    }
+
+    /// <summary>
     /// A level screen's root carrying <typeparamref name="T"/>, and below it "Content" showing the backdrop.
     /// The screen opens and closes without animation: home positions are taken before the first frame.
     /// </summary>

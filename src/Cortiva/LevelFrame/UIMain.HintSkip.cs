@@ -17,10 +17,16 @@ public sealed partial class UIMain
         isCanStarTipAni = false;
     }
 
+    /// <summary>
+    /// Whether the open level has decided its solution: from then on a hint or a skip would charge the player
+    /// for nothing and lose the solution, so both buttons do nothing.
+    /// </summary>
+    static bool LevelIsSolved(UIManager m) => m.CurrentLevelScreen is LevelBase { IsSolved: true };
+
     void OnClickTips()
     {
         var m = UIManager.Instance;
-        if (m == null) return;
+        if (m == null || LevelIsSolved(m)) return;
         var record = DataManager.Instance.playerData;
         // A hint screen adds the position to the list when it opens, so a hint given by a screen is paid
         // once per position; a hint given by a bus event is paid at every press.
@@ -50,8 +56,8 @@ public sealed partial class UIMain
         {
             case GameMode.Main:
                 double? id = DataManager.Instance.levelConfigs.TryGetValue(m.curLevel, out var l) ? l : null;
-                // these three levels show their hint in the level itself
-                string? own = id switch { 33 => EventName.Lv33Tips, 39 => EventName.Lv39Tips, 50 => EventName.Lv50Tips, _ => null };
+                // a level that shows its hint in its own picture says so itself
+                string? own = (m.CurrentLevelScreen as LevelBase)?.OwnHintEvent;
                 if (boughtNow && own != null)
                 {
                     EventManager.DispatchEvent(own);
@@ -76,7 +82,7 @@ public sealed partial class UIMain
     void OnClickSkip()
     {
         var m = UIManager.Instance;
-        if (m == null || m.curLevel >= m.GetCurLevelConfigCount()) return;
+        if (m == null || LevelIsSolved(m) || m.curLevel >= m.GetCurLevelConfigCount()) return;
         var record = DataManager.Instance.playerData;
         if (record.zindlePower < skipZindle)
         {

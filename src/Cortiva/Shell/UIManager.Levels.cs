@@ -122,6 +122,10 @@ public sealed partial class UIManager
         return StageLevel(curMode, n) is double level ? ScreenOf(curMode).prefix + Invariant(level) : "";
     }
 
+    /// <summary>The open level screen of the current stage, when there is one.</summary>
+    public UIBase? CurrentLevelScreen =>
+        curLevel != 0 && uis.TryGetValue(GetUILevelName(curLevel), out var s) && IsAlive(s) ? s : null;
+
     /// <summary>Destroys the level screen of stage <paramref name="n"/> of the current mode, when there is one.</summary>
     public void DestroyLevelUI(double n) => DestroyUI(GetUILevelName(n));
 

@@ -49,7 +49,7 @@ public sealed class HudScene : IDisposable
         TevrinApp.Bridge = Bridge;
         Resources.ClearTemplates();
         TemplateRegistry.RegisterAll(typeof(UIMain).Assembly);
-        foreach (var (_, level) in Order) RegisterLevel(DataPath.LevelUIPath + DataPath.UILevel + level);
+        foreach (var (_, level) in Order) RegisterLevel(DataPath.LevelUIPath + DataPath.UILevel + level, level);
         foreach (var name in Popups) RegisterPopup(name);
         AudioManager.Create();
 
@@ -117,11 +117,10 @@ public sealed class HudScene : IDisposable
         TemplateRegistry.RegisterAll(typeof(UIMain).Assembly);
     }
 
-    sealed class TestLevel : UIBase
+    /// <summary>A stand-in level; the one standing for level 33 shows its hint itself, as that level does.</summary>
+    sealed class TestLevel : LevelBase
     {
-        public override void OnCreateUI() { }
-        public override void OnOpenUI() { }
-        public override void OnCloseUI() { }
+        public override string? OwnHintEvent => GameObject.Name == "UILevel33" || GameObject.Name == "level33" ? EventName.Lv33Tips : null;
     }
 
     sealed class Popup : UIBase
@@ -140,9 +139,9 @@ public sealed class HudScene : IDisposable
         public override void OnCloseUI() { }
     }
 
-    static void RegisterLevel(string path) => Resources.RegisterTemplate(path, () =>
+    static void RegisterLevel(string path, double level) => Resources.RegisterTemplate(path, () =>
     {
-        var root = UiKit.ScreenRoot("level");
+        var root = UiKit.ScreenRoot("level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         root.AddComponent<TestLevel>();
         // a plain level backdrop: sky at the top fading to its light tone
         var sky = UiKit.Fill("Content", root.Transform).AddComponent<Image>();

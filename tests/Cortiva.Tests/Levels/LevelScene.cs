@@ -52,6 +52,30 @@ public sealed class LevelScene : IDisposable
         EventManager.AddEvent(EventName.StopTipAni, () => Corrects.Add((Now, M.correctMark!.Transform.Position)));
     }
 
+    /// <summary>
+    /// A scene in which a level of a mode can be opened and is not the mode's last stage, so its solution
+    /// leads to the level-complete screen.
+    /// </summary>
+    public static LevelScene For(GameMode mode, int level)
+    {
+        if (mode != GameMode.Main) throw new NotSupportedException($"no level scene is written for {mode} yet");
+        var other = level == 1 ? 3 : 1;
+        return new LevelScene(level, other);
+    }
+
+    /// <summary>Opens the stage of <paramref name="mode"/> showing <paramref name="level"/> and runs its first frame.</summary>
+    public UIBase OpenScreen(GameMode mode, int level)
+    {
+        if (mode != GameMode.Main) throw new NotSupportedException($"no level scene is written for {mode} yet");
+        return Open<UIBase>(level);
+    }
+
+    /// <summary>The screen a mode's solved stage leads to when it is not the last.</summary>
+    public string PassScreen(GameMode mode) => UIName.UILevelPass;
+
+    /// <summary>The open level screen as the solution table's player sees it.</summary>
+    public Solutions.LevelPlayer Player(UIBase level) => new(Host, level);
+
     /// <summary>Opens the main-story stage holding <paramref name="level"/> and runs the frame in which it starts.</summary>
     public T Open<T>(double level) where T : UIBase
     {

@@ -15,11 +15,10 @@ namespace Cortiva.Levels.DropOnTarget;
 /// </summary>
 public sealed class UILevel1 : LevelBase
 {
-    [Template("Prefabs/Level/UILevel1")]
+    [LevelTemplate]
     static GameObject Template()
     {
-        var atlas = LevelKit.Atlas(1);
-        var level = LevelKit.Root<UILevel1>("UILevel1", atlas.GetSprite("bg"), out var content);
+        var level = LevelKit.Root<UILevel1>(out var content, out var atlas);
         LevelKit.Piece("Card", content, atlas.GetSprite("card"), new Vector2(0, 20));
         LevelKit.Piece("Balloons", content, atlas.GetSprite("balloons"), new Vector2(-330, 380));
         LevelKit.Piece("Confetti", content, atlas.GetSprite("confetti"), new Vector2(310, 420));
@@ -39,35 +38,23 @@ public sealed class UILevel1 : LevelBase
         return level.GameObject;
     }
 
-    public ItemDrags? imgMask;
-    public Text? txtTips;
-    public Image? imgHand;
+    public ItemDrags imgMask = null!;
+    public Text txtTips = null!;
+    public Image imgHand = null!;
     public Tween? handTween;
 
-    public override void OnCreateUI() { }
-
-    public override void OnOpenUI()
-    {
-        if (txtTips != null) txtTips.Value = Tool.GetLanguageStr(55);
-    }
-
-    public override void OnCloseUI() { }
+    public override void OnOpenUI() => txtTips.Value = Tool.GetLanguageStr(55);
 
     protected override void Start()
     {
-        imgMask?.SetData(1, OnBoxDragBegin, OnBoxDropped, 200);
+        imgMask.SetData(1, OnBoxDragBegin, OnBoxDropped, 200);
         PlayHandHint();
     }
 
-    void PlayHandHint()
-    {
-        if (imgHand == null) return;
-        handTween = imgHand.Transform.DOLocalMoveY(0, 1f).OnComplete(RestartHandHint);
-    }
+    void PlayHandHint() => handTween = imgHand.Transform.DOLocalMoveY(0, 1f).OnComplete(RestartHandHint);
 
     void RestartHandHint()
     {
-        if (imgHand == null || imgMask == null) return;
         imgHand.Transform.LocalPosition = imgMask.Transform.LocalPosition;
         PlayHandHint();
     }
@@ -75,21 +62,19 @@ public sealed class UILevel1 : LevelBase
     void OnBoxDragBegin(int id)
     {
         handTween?.Kill();
-        imgHand?.GameObject.SetActive(false);
+        imgHand.GameObject.SetActive(false);
     }
 
     void OnBoxDropped(int id, Vector3 p)
     {
-        if (txtTips == null || imgMask == null) return;
         var target = txtTips.Transform.Position;
         if (NearStrict(target, p, 100, 50))
         {
-            OnPause();
-            UIManager.Instance?.PauseUIMain();
-            imgMask.Transform.DOMove(target, 0.5f).OnComplete(() => UIManager.Instance?.GetImgCorrect(new Vector3(0, -300, 0), 2));
+            Solve(new Vector3(0, -300, 0), 0.5f);
+            imgMask.Transform.DOMove(target, 0.5f);
             return;
         }
-        UIManager.Instance?.GetImgWrong(p);
+        Wrong(p);
         imgMask.InitPos();
     }
 }

@@ -15,11 +15,10 @@ namespace Cortiva.Levels.DropOnTarget;
 /// </summary>
 public sealed class UILevel17 : LevelBase
 {
-    [Template("Prefabs/Level/UILevel17")]
+    [LevelTemplate]
     static GameObject Template()
     {
-        var atlas = LevelKit.Atlas(17);
-        var level = LevelKit.Root<UILevel17>("UILevel17", atlas.GetSprite("bg"), out var content);
+        var level = LevelKit.Root<UILevel17>(out var content, out var atlas);
         // the park itself is pressable: a press on it reaches the level too
         LevelKit.Pressable(content.GameObject);
         var sun = new Vector2(250, 320);
@@ -27,10 +26,12 @@ public sealed class UILevel17 : LevelBase
         LevelKit.Piece("Tree", content, atlas.GetSprite("tree"), new Vector2(-350, 90));
 
         // what the sun does to him: transparent until he is dropped on it
-        LevelKit.Piece("Shadow", content, atlas.GetSprite("smoke"), sun + new Vector2(0, 130)).Alpha = 0;
-        LevelKit.Piece("Last", content, atlas.GetSprite("vampire"), sun).Alpha = 0;
+        level.shadow = LevelKit.Piece("Shadow", content, atlas.GetSprite("smoke"), sun + new Vector2(0, 130));
+        level.shadow.Alpha = 0;
+        level.last = LevelKit.Piece("Last", content, atlas.GetSprite("vampire"), sun);
+        level.last.Alpha = 0;
 
-        var items = LevelKit.Group("itemList", content);
+        var items = level.itemList = LevelKit.Group("itemList", content);
         (string Name, string Sprite, float X)[] people =
             [("Grandpa", "grandpa", -390), ("Man", "man", -130), ("Girl", "girl", 130), ("Boy", "boy", 390)];
         foreach (var (name, sprite, x) in people)
@@ -38,52 +39,37 @@ public sealed class UILevel17 : LevelBase
         return level.GameObject;
     }
 
-    public Transform? content;
-    public Transform? itemList;
-    public Image? last;
-    public Image? shadow;
-    public Dictionary<string, Vector3> startPropPos = new(StringComparer.Ordinal);
-
-    public override void OnCreateUI()
-    {
-        content = FindPath("Content");
-        itemList = FindPath("Content/itemList");
-        last = FindPath<Image>("Content/Last");
-        shadow = FindPath<Image>("Content/Shadow");
-    }
-
-    public override void OnOpenUI() { }
-
-    public override void OnCloseUI() { }
+    public Transform itemList = null!;
+    public Image last = null!;
+    public Image shadow = null!;
 
     protected override void Start()
     {
         SetMultiTouch(false);
-        if (itemList == null || content == null) return;
-        BindPieces(itemList, startPropPos, FollowFinger, OnPressUp);
+        BindPieces(itemList, OnPressUp);
         // a press on the background that lets go is a wrong move too
-        AddEntry(content.GameObject, TriggerEntry(EventTriggerType.PointerUp, OnPressUp));
+        On(Content!.GameObject, EventTriggerType.PointerUp, OnPressUp);
     }
 
     void OnPressUp(PointerEventData e)
     {
         var selected = Selected;
-        if (selected == null || last == null || shadow == null) return;
+        if (selected == null) return;
         var item = selected.Transform;
-        if (item == content)
+        if (item == Content)
         {
-            UIManager.Instance?.GetImgWrong(e.WorldPosition);
+            Wrong(e.WorldPosition);
             return;
         }
         if (selected.Name == "Man" && Near(item.Position, last.Transform.Position, 130, 130))
         {
-            OnPause();
+            Solve(last.Transform.Position, 0.5f);
             selected.SetActive(false);
             shadow.DOFade(1, 0.5f);
-            last.DOFade(1, 0.5f).OnComplete(() => UIManager.Instance?.GetImgCorrect(last.Transform.Position, 2));
+            last.DOFade(1, 0.5f);
             return;
         }
-        UIManager.Instance?.GetImgWrong(e.WorldPosition);
-        ReturnHome(startPropPos, item);
+        Wrong(e.WorldPosition);
+        ReturnHome(item);
     }
 }

@@ -27,16 +27,15 @@ public sealed class UILevel3 : LevelBase
 
     static readonly HashSet<string> Spoiled = new(StringComparer.Ordinal) { "2", "4", "11", "12", "17", "21" };
 
-    [Template("Prefabs/Level/UILevel3")]
+    [LevelTemplate]
     static GameObject Template()
     {
-        var atlas = LevelKit.Atlas(3);
-        var level = LevelKit.Root<UILevel3>("UILevel3", atlas.GetSprite("bg"), out var content);
+        var level = LevelKit.Root<UILevel3>(out var content, out var atlas);
         float[] rows = [420, 170, -80];
         float[] columns = [-375, -125, 125, 375];
         foreach (var y in rows) LevelKit.Piece("Shelf", content, atlas.GetSprite("shelf"), new Vector2(0, y - 100));
 
-        var items = LevelKit.Group("itemList", content);
+        var items = level.itemList = LevelKit.Group("itemList", content);
         for (int i = 0; i < Foods.Length; i++)
         {
             var (name, sprite) = Foods[i];
@@ -45,49 +44,31 @@ public sealed class UILevel3 : LevelBase
         }
 
         var trash = LevelKit.Piece("Trash", content, atlas.GetSprite("bin"), new Vector2(0, -500));
-        var num = UiKit.Label("Num", trash.Transform, new Vector2(170, 80), UiKit.BodySize, Palette.Paper, position: new Vector2(0, -60), text: "0/6");
+        level.trash = trash.Transform;
+        var num = level.num = UiKit.Label("Num", trash.Transform, new Vector2(170, 80), UiKit.BodySize, Palette.Paper, position: new Vector2(0, -60), text: "0/6");
         num.OutlineColor = Palette.Ink;
         num.OutlineWidth = 4;
         num.RaycastTarget = false;
-        LevelKit.Group("Last", content);
+        level.last = LevelKit.Group("Last", content);
         // just above the bin's mouth: a thrown food drops in from here
+        level.throwPos = new Vector3(0, -350, 0);
         LevelKit.Group("throwPos", content, new Vector2(0, -350));
         return level.GameObject;
     }
 
-    public Transform? itemList;
-    public Transform? trash;
+    public Transform itemList = null!;
+    public Transform trash = null!;
     public List<string> throwList = new();
-    public Transform? last;
-    public Text? num;
+    public Transform last = null!;
+    public Text num = null!;
     public Vector3 throwPos;
-    public Dictionary<string, Vector3> startPropPos = new(StringComparer.Ordinal);
-    // two fades can end after the sixth throw; the level is reported solved once
-    bool reported;
 
-    public override void OnCreateUI()
-    {
-        itemList = FindPath("Content/itemList");
-        trash = FindPath("Content/Trash");
-        last = FindPath("Content/Last");
-        num = FindPath<Text>("Content/Trash/Num");
-        throwPos = FindPath("Content/throwPos")?.Position ?? Vector3.Zero;
-    }
-
-    public override void OnOpenUI() { }
-
-    public override void OnCloseUI() { }
-
-    protected override void Start()
-    {
-        if (itemList == null) return;
-        BindPieces(itemList, startPropPos, OnDragMove, OnPressUp);
-    }
+    protected override void Start() => BindPieces(itemList, OnPressUp, OnDragMove);
 
     void OnDragMove(PointerEventData e)
     {
         var item = Selected?.Transform;
-        if (item == null || last == null) return;
+        if (item == null) return;
         item.SetParent(last, true);
         item.Position = e.WorldPosition;
     }
@@ -95,7 +76,7 @@ public sealed class UILevel3 : LevelBase
     void OnPressUp(PointerEventData e)
     {
         var item = Selected?.Transform;
-        if (item == null || trash == null) return;
+        if (item == null) return;
         var name = item.GameObject.Name;
         if (Spoiled.Contains(name) && Near(item.Position, trash.Position, 100, 160))
         {
@@ -103,7 +84,7 @@ public sealed class UILevel3 : LevelBase
             return;
         }
         StretchItem(item);
-        UIManager.Instance?.GetImgWrong(e.WorldPosition + new Vector3(0, -180, 0));
+        Wrong(e.WorldPosition + new Vector3(0, -180, 0));
         Transform.DoDelay(0.5f).OnComplete(() => GoHome(item));
     }
 
@@ -117,22 +98,20 @@ public sealed class UILevel3 : LevelBase
         item.DOMoveY(throwPos.Y - 50, 0.25f).OnComplete(PulseBin);
     }
 
-    void PulseBin() => trash?.DOScaleX(1.2f, 0.25f).OnComplete(() => trash.DOScaleX(1f, 0.25f));
+    void PulseBin() => trash.DOScaleX(1.2f, 0.25f).OnComplete(() => trash.DOScaleX(1f, 0.25f));
 
     void OnThrown(Image image)
     {
-        if (num != null) num.Value = throwList.Count.ToString(CultureInfo.InvariantCulture) + "/6";
+        num.Value = throwList.Count.ToString(CultureInfo.InvariantCulture) + "/6";
         image.RaycastTarget = false;
-        if (throwList.Count != 6 || reported) return;
-        reported = true;
-        UIManager.Instance?.GetImgCorrect(Vector3.Zero, 2);
-        OnPause();
+        // the sixth fade's end decides it; the solve runs once however many fades end
+        if (throwList.Count == 6) Solve(Vector3.Zero);
     }
 
     void GoHome(Transform item)
     {
-        if (itemList == null || item.GameObject.IsDestroyed) return;
-        ReturnHome(startPropPos, item);
+        if (item.GameObject.IsDestroyed) return;
+        ReturnHome(item);
         item.SetParent(itemList, true);
         item.SetAsLastSibling();
     }

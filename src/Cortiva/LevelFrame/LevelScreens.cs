@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text.RegularExpressions;
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Shell;
+
+namespace Cortiva.LevelFrame;
+
+/// <summary>
+/// Marks a level screen's template builder. Its resource path, screen name and atlas all follow from the
+/// class the builder stands in ("UILevel17" → "Prefabs/Level/UILevel17", "Atlas/Level17"), so a level's
+/// number is written once, in its class name.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class LevelTemplateAttribute : Attribute;
+
+/// <summary>What a level screen's class name says: its mode, number, screen name, template path and atlas.</summary>
+public sealed record LevelScreenInfo(GameMode Mode, int Number, string ScreenName, string TemplatePath, string AtlasPath, Type Type);
+
+/// <summary>
+/// The level screens of the build, found by their <see cref="LevelTemplateAttribute"/> builders. A class whose
+/// name does not follow a mode's screen pattern is refused when the templates are registered.
+/// </summary>
+public static partial class LevelScreens
+{
+    // prefix, mode, template folder, atlas prefix
+    static readonly (string Prefix, GameMode Mode, string Folder, string Atlas)[] Kinds =
+    [
+        (DataPath.UIEraseLevel, GameMode.Erase, DataPath.EraseLevelPath, DataPath.EraseAtlas),
+        (DataPath.UIAdjudgementLevel, GameMode.Adjudgement, DataPath.AdjudgementLevelPath, DataPath.AdjudgementAtlas),
+        (DataPath.UILevel, GameMode.Main, DataPath.LevelUIPath, DataPath.LevelAtlas),
+    ];
+
+    [GeneratedRegex(@"^(?<prefix>[A-Za-z]+?)(?<n>[1-9][0-9]*)$")]
+    private static partial Regex NamePattern();
+
+    static readonly Dictionary<Type, LevelScreenInfo> Cache = new();
+
+    /// <summary>What the class name of a level screen says; an exception naming the class when it says nothing.</summary>
+    public static LevelScreenInfo Of(Type type)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(type, out var known)) return known;
+            var m = NamePattern().Match(type.Name);
+            if (m.Success)
+            {
+                var prefix = m.Groups["prefix"].Value;
+                var n = int.Parse(m.Groups["n"].Value, CultureInfo.InvariantCulture);
+                foreach (var k in Kinds)
+                {
+                    if (!string.Equals(prefix, k.Prefix, StringComparison.Ordinal)) continue;
+                    var name = type.Name;
+                    var info = new LevelScreenInfo(k.Mode, n, name, k.Folder + name, k.Atlas + n.ToString(CultureInfo.InvariantCulture), type);
+                    Cache[type] = info;
+                    return info;
+                }
+            }
+            throw new InvalidOperationException(
+                $"{type.FullName}: a level screen's class is named after its screen (UILevelN, UIEraseLevelN or UIAdjudgementLevelN)");
+        }
+    }
+
+    public static LevelScreenInfo Of<T>() => Of(typeof(T));
+
+    /// <summary>Every level screen of an assembly with a sound level template builder, in mode and number order.</summary>
+    public static IReadOnlyList<LevelScreenInfo> All(Assembly assembly)
+    {
+        var list = new List<LevelScreenInfo>();
+        foreach (var (method, type) in Builders(assembly))
+            if (Problem(method, type) == null) list.Add(Of(type));
+        list.Sort((a, b) => a.Mode != b.Mode ? a.Mode.CompareTo(b.Mode) : a.Number.CompareTo(b.Number));
+        return list;
+    }
+
+    /// <summary>What is wrong with each level template builder of an assembly that cannot be registered.</summary>
+    public static IReadOnlyList<string> Problems(Assembly assembly)
+    {
+        var problems = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (method, type) in Builders(assembly))
+        {
+            var problem = Problem(method, type);
+            if (problem == null && !seen.Add(Of(type).TemplatePath)) problem = $"two templates claim \"{Of(type).TemplatePath}\"";
+            if (problem != null) problems.Add(problem);
+        }
+        return problems;
+    }
+
+    static string? Problem(MethodInfo method, Type type)
+    {
+        if (!typeof(LevelBase).IsAssignableFrom(type) || type.IsAbstract)
+            return $"{type.FullName}.{method.Name}: a level template stands in its level screen's class";
+        if (method.GetParameters().Length != 0 || !typeof(GameObject).IsAssignableFrom(method.ReturnType))
+            return $"{type.FullName}.{method.Name}: a template builder takes nothing and returns a GameObject";
+        try { Of(type); }
+        catch (InvalidOperationException ex) { return ex.Message; }
+        return null;
+    }
+
+    /// <summary>The game's own level screens.</summary>
+    public static IReadOnlyList<LevelScreenInfo> Built => _built ??= All(typeof(LevelScreens).Assembly);
+    static IReadOnlyList<LevelScreenInfo>? _built;
+
+    /// <summary>The built level screen of a mode's level number, or none.</summary>
+    public static LevelScreenInfo? Find(GameMode mode, int number) =>
+        Built.FirstOrDefault(i => i.Mode == mode && i.Number == number);
+
+    /// <summary>
+    /// Registers every level template builder of an assembly under the path its class gives. A builder that
+    /// cannot be registered is logged and left out, so one misnamed level does not stop the game.
+    /// </summary>
+    public static int RegisterAll(Assembly assembly)
+    {
+        int count = 0;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (method, type) in Builders(assembly))
+        {
+            var problem = Problem(method, type);
+            var info = problem == null ? Of(type) : null;
+            if (info != null && !seen.Add(info.TemplatePath)) problem = $"two templates claim \"{info.TemplatePath}\"";
+            if (problem != null)
+            {
+                Log.Error(problem);
+                continue;
+            }
+            Resources.RegisterTemplate(info!.TemplatePath, (Func<GameObject>)Delegate.CreateDelegate(typeof(Func<GameObject>), method));
+            count++;
+        }
+        return count;
+    }
+
+    static IEnumerable<(MethodInfo Method, Type Type)> Builders(Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes())
+        foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            if (m.GetCustomAttribute<LevelTemplateAttribute>() != null)
+                yield return (m, type);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.LevelFrame;
+using Cortiva.Shell;
+using Cortiva.Tests.Levels.Solutions;
+using Cortiva.Tests.Sdk;
+
+namespace Cortiva.Tests.Levels;
+
+/// <summary>
+/// Every level screen of the build: its template sits on its class and opens and closes cleanly, and its
+/// written solution solves it exactly once, at its place and time, with no wrong move.
+/// </summary>
+public sealed class LevelScreensTests
+{
+    public static TheoryData<GameMode, int> BuiltLevels()
+    {
+        var data = new TheoryData<GameMode, int>();
+        foreach (var info in LevelScreens.Built) data.Add(info.Mode, info.Number);
+        return data;
+    }
+
+    [Fact]
+    public void Every_level_template_is_named_by_its_class()
+    {
+        Assert.Empty(LevelScreens.Problems(typeof(LevelBase).Assembly));
+        Assert.NotEmpty(LevelScreens.Built);
+    }
+
+    [Theory]
+    [InlineData(typeof(Cortiva.Levels.DropOnTarget.UILevel17), GameMode.Main, 17, "Prefabs/Level/UILevel17", "Atlas/Level17")]
+    [InlineData(typeof(UIEraseLevel12), GameMode.Erase, 12, "Prefabs/Erase/UIEraseLevel12", "Atlas/Erase12")]
+    [InlineData(typeof(UIAdjudgementLevel3), GameMode.Adjudgement, 3, "Prefabs/Adjudgement/UIAdjudgementLevel3", "Atlas/Adjudgement3")]
+    public void A_class_name_gives_the_mode_number_template_and_atlas(Type type, GameMode mode, int number, string template, string atlas)
+    {
+        var info = LevelScreens.Of(type);
+        Assert.Equal((mode, number, template, atlas, type.Name), (info.Mode, info.Number, info.TemplatePath, info.AtlasPath, info.ScreenName));
+    }
+
+    [Theory]
+    [InlineData(typeof(UILevelSeventeen))]
+    [InlineData(typeof(UILevel017))]
+    [InlineData(typeof(Level17))]
+    public void A_misnamed_level_class_is_refused_with_its_name(Type type)
+    {
+        var ex = Assert.Throws<InvalidOperationException>(() => LevelScreens.Of(type));
+        Assert.Contains(type.Name, ex.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(BuiltLevels))]
+    public void The_level_opens_with_its_atlas_and_closes_cleanly(GameMode mode, int number)
+    {
+        var info = LevelScreens.Find(mode, number)!;
+        Assert.True(Directory.Exists(Path.Combine(Resources.AssetRoot, info.AtlasPath)), $"{info.ScreenName} has no atlas folder {info.AtlasPath}");
+        using var log = new LogCapture();
+        using var s = LevelScene.For(mode, number);
+        var level = s.OpenScreen(mode, number);
+        Assert.Equal(info.ScreenName, level.GameObject.Name);
+        Assert.Same(SpriteAtlases.Load(info.AtlasPath), level.spriteAtlas);
+        s.Host.AdvanceSeconds(1);
+        s.Snapshot("open-" + info.ScreenName);
+        s.M.DestroyUI(info.ScreenName);
+        s.Host.Frames(2);
+        Assert.True(level.GameObject.IsDestroyed);
+        Assert.Empty(log.Lines.Where(l => l.Item1 == LogLevel.Error).Select(l => l.Item2));
+    }
+
+    [Theory]
+    [MemberData(nameof(BuiltLevels))]
+    public void The_written_solution_solves_the_level_once_at_its_place_and_time(GameMode mode, int number)
+    {
+        var solution = Solutions.Solutions.Of(mode, number);
+        using var s = LevelScene.For(mode, number);
+        var level = s.OpenScreen(mode, number);
+        var player = new LevelPlayer(s.Host, level);
+        s.Host.AdvanceSeconds(0.1f);
+
+        solution.Play(player);
+        var last = LevelScene.Now;
+        var settle = solution.Expect.Settle;
+        if (settle >= 0.15)
+        {
+            s.Host.AdvanceSeconds((float)(settle - 0.1));
+            Assert.Empty(s.Corrects);
+        }
+        Assert.True(s.Host.RunUntil(() => s.Corrects.Count > 0, (float)settle + 0.5f), $"{level.GameObject.Name} did not report solved");
+        Assert.InRange(s.Corrects[0].Time - last, settle - 0.05, settle + 0.1);
+        Assert.Equal(0, s.M.wrongCount);
+
+        var expect = solution.Expect;
+        Vector3? at = expect.AtPath != null ? player.T(expect.AtPath).Position
+            : float.IsNaN(expect.AtX) ? null : new Vector3(expect.AtX, expect.AtY, 0);
+        if (at is Vector3 place)
+            Assert.True(Vector2.Distance(place.XY(), s.Corrects[0].Position.XY()) < 1, $"reported at {s.Corrects[0].Position}, expected {place}");
+
+        // once, and on to the level-complete screen
+        s.Host.AdvanceSeconds(2.2f);
+        Assert.Single(s.Corrects);
+        Assert.True(s.M.GetUIActive(mode == GameMode.Main ? UIName.UILevelPass : s.PassScreen(mode)));
+    }
+}
+
+// names a level class might wrongly be given
+sealed class UILevelSeventeen : LevelBase;
+sealed class UILevel017 : LevelBase;
+sealed class Level17 : LevelBase;
+// well-named screens of the other modes, for the naming rule alone
+sealed class UIEraseLevel12 : LevelBase;
+sealed class UIAdjudgementLevel3 : LevelBase;
