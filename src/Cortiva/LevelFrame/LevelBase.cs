@@ -14,7 +14,7 @@ namespace Cortiva.LevelFrame;
 /// World units are reference-canvas units with the origin at the screen centre, as the frame expects of
 /// every position a level hands it.
 /// </summary>
-public abstract class LevelBase : UIBase
+public abstract partial class LevelBase : UIBase
 {
     /// <summary>The object the player pressed last: pressable objects of a level make themselves the selection.</summary>
     protected static GameObject? Selected => EventSystem.Current?.CurrentSelectedGameObject;

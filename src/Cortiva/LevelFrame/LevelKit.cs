@@ -12,7 +12,7 @@ namespace Cortiva.LevelFrame;
 /// atlas at their drawn size, and pressable pieces. Content sits at the world origin with unit scale, so a
 /// piece's local position under it is its world position.
 /// </summary>
-public static class LevelKit
+public static partial class LevelKit
 {
     /// <summary>The reference canvas a level is laid out on.</summary>
     public static readonly Vector2 Screen = new(1080, 1920);
