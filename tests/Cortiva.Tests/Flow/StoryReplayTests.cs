@@ -1,0 +1,77 @@
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Hosting;
+using Cortiva.Sdk;
+using Cortiva.Shell;
+using Cortiva.Tests.Levels.Solutions;
+
+namespace Cortiva.Tests.Flow;
+
+/// <summary>
+/// The main story as a new player meets it: from an empty data folder through the title into the first level,
+/// then every level of the built-in order solved with its written solution and left through its
+/// level-complete screen.
+/// </summary>
+public sealed class StoryReplayTests : IDisposable
+{
+    static readonly string Folder = Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
+    readonly Func<string> _tag = Device.SystemLanguageTag;
+    readonly HeadlessHost _host = new();
+    readonly DesktopBridge _bridge;
+
+    public StoryReplayTests()
+    {
+        foreach (var file in Directory.GetFiles(Folder)) File.Delete(file);
+        Device.SystemLanguageTag = () => "en-US";
+        DataManager.Instance.playerData = new PlayerData();
+        EventManager.ClearQueues();
+        EventManager.RemoveAllEvents();
+        Resources.ClearTemplates();
+        _bridge = new DesktopBridge(new HeadlessCards { Delay = TimeSpan.Zero }, new DesktopBridgeSettings(), Folder);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _bridge.Dispose();
+        Device.SystemLanguageTag = _tag;
+        EventManager.RemoveAllEvents();
+        foreach (var file in Directory.GetFiles(Folder)) File.Delete(file);
+        DataManager.Instance.playerData = new PlayerData();
+    }
+
+    [Fact]
+    public void Every_built_level_of_the_story_is_solved_in_order_from_a_fresh_start()
+    {
+        var m = GameScene.Build(_bridge);
+        _host.Frames(1);
+        Assert.True(_bridge.WaitForAnswers(TimeSpan.FromSeconds(5)));
+        _host.Frames(2);
+        var order = DataManager.Instance.levelConfigs.ToArray();
+        Assert.NotEmpty(order);
+
+        _host.Tap("UIManager/UIHome/Bg/btnStart");
+        for (int i = 0; i < order.Length; i++)
+        {
+            var (position, level) = (order[i].Key, (int)order[i].Value);
+            var screen = "UILevel" + level;
+            Assert.True(_host.RunUntil(() => _host.Find("UIManager/" + screen)?.ActiveInHierarchy == true, 5),
+                $"stage {position}: level {level} did not open");
+            Assert.Equal(position, m.curLevel);
+            _host.AdvanceSeconds(0.2f);
+
+            var wrongBefore = m.wrongCount;
+            Solutions.Play(new LevelPlayer(_host, m.uis[screen]), GameMode.Main, level);
+            var last = i == order.Length - 1;
+            var next = last ? UIName.UISelectMode : UIName.UILevelPass;
+            Assert.True(_host.RunUntil(() => m.GetUIActive(next), 12), $"stage {position}: level {level} did not report solved");
+            Assert.Equal(wrongBefore, m.wrongCount);
+            Assert.True(DataManager.Instance.playerData.PassHighestLevel >= position, $"stage {position}: level {level} was not counted as passed");
+            if (last) break;
+
+            _host.AdvanceSeconds(0.5f);
+            _host.Tap("PopCanvas/popUI/UILevelPass/Content/BG/btnNext");
+        }
+        Assert.Equal(order.Length, DataManager.Instance.playerData.PassHighestLevel);
+    }
+}
