@@ -125,6 +125,9 @@ public sealed class SvgSprite : Sprite
         return SkiaPixels.ToTexture(bitmap, $"svg:{Name}@{scale.ToString(CultureInfo.InvariantCulture)}");
     }
 
+    /// <summary>How many rasters of this picture are held (one per size it was drawn at, up to a few).</summary>
+    public int RasterCount => _rasters.Count;
+
     /// <summary>Frees every raster; the sprite stays usable and rasterises again when next drawn.</summary>
     public override void Release()
     {

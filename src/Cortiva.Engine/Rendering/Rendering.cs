@@ -40,6 +40,10 @@ public sealed class Texture2D
     public bool IsReleased { get; private set; }
     public static event Action<Texture2D>? Released;
 
+    static long _heldBytes;
+    /// <summary>Pixel bytes of every texture made and not yet released: what pictures the game holds on to.</summary>
+    public static long HeldBytes => Interlocked.Read(ref _heldBytes);
+
     public Texture2D(int width, int height, string debugName = "texture")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height}");
@@ -47,6 +51,7 @@ public sealed class Texture2D
         Height = height;
         Pixels = new byte[width * height * 4];
         DebugName = debugName;
+        Interlocked.Add(ref _heldBytes, Pixels.Length);
     }
 
     public Texture2D(int width, int height, byte[] rgba, string debugName = "texture") : this(width, height, debugName)
@@ -95,6 +100,7 @@ public sealed class Texture2D
     {
         if (IsReleased) return;
         IsReleased = true;
+        Interlocked.Add(ref _heldBytes, -Pixels.Length);
         Released?.Invoke(this);
     }
 }
