@@ -105,11 +105,7 @@ public sealed partial class UIMain
         var data = DataManager.Instance;
         var record = data.playerData;
         TevrinApp.CustomEvent(SDKCustomEventName.StageUseSkip + LevelSuffix(), data.GetVer());
-        if (UIManager.KeepsProgress(m.curMode))
-        {
-            ref var unlocked = ref UIManager.UnlockedField(record, m.curMode);
-            if (m.curLevel == unlocked && unlocked + 1 <= m.GetCurLevelConfigCount()) unlocked += 1;
-        }
+        m.UnlockNext(m.curMode, m.curLevel);
         if (m.curMode == GameMode.Main && data.GrandPrizeStage > record.GrandPrizePassStage) record.GrandPrizePassStage += 1;
         m.OpenLevel(m.curLevel + 1);
         OnPlayerDataChange();

@@ -1,3 +1,4 @@
+using Cortiva.Screens;
 using System.Numerics;
 using Cortiva.Data;
 using Cortiva.Engine.Core;
@@ -69,11 +70,10 @@ public sealed partial class UIMain
         var data = DataManager.Instance;
         var record = data.playerData;
         long now = Tool.GetDateTimeNow();
-        if (data.GrandPrizeStage > record.GrandPrizePassStage && record.GrandPrizeEndTime <= now)
+        if (GrandPrize.HasExpired(record, now))
         {
             // the run ran out short of its target; the next refresh saves the reset
-            record.GrandPrizeEndTime = 0;
-            record.GrandPrizePassStage = 0;
+            GrandPrize.Expire(record);
             btnGrandPrize?.GameObject.SetActive(false);
         }
         if (record.GrandPrizeEndTime != 0 && txtCD != null) txtCD.Value = GrandPrizeLabel(record);

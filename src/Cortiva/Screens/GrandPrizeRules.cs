@@ -33,4 +33,19 @@ public static class GrandPrize
         if (ReferenceEquals(record, DataManager.Instance.playerData)) PlayerRecord.Save();
         return true;
     }
+
+    /// <summary>
+    /// Whether a running challenge has run out unmet at <paramref name="now"/>: its deadline lies strictly before
+    /// now (a deadline of 0 counts as passed) and fewer levels than the target are counted. A claimed prize or a
+    /// met target never expires.
+    /// </summary>
+    public static bool HasExpired(PlayerData record, long now) =>
+        !record.IsGotGrandPrize && record.GrandPrizeEndTime < now && DataManager.Instance.GrandPrizeStage > (float)record.GrandPrizePassStage;
+
+    /// <summary>Ends a challenge that ran out: no deadline, nothing counted. The caller decides when to save.</summary>
+    public static void Expire(PlayerData record)
+    {
+        record.GrandPrizeEndTime = 0;
+        record.GrandPrizePassStage = 0;
+    }
 }

@@ -133,13 +133,9 @@ public sealed class UIGrandPrize : UIBase
         long now = Tool.GetDateTimeNow();
         if (record.GrandPrizeEndTime != 0 && now < record.GrandPrizeEndTime && txtCd != null)
             txtCd.Value = Tool.GetTimeFormat(record.GrandPrizeEndTime - now);
-        if (record.IsGotGrandPrize) return;
-        if (record.GrandPrizeEndTime < now && data.GrandPrizeStage > record.GrandPrizePassStage)
-        {
-            record.GrandPrizeEndTime = 0;
-            record.GrandPrizePassStage = 0;
-            GameObject.SetActive(false);
-        }
+        if (!GrandPrize.HasExpired(record, now)) return;
+        GrandPrize.Expire(record);
+        GameObject.SetActive(false);
     }
 
     public void OnClickReceive()

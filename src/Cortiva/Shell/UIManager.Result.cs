@@ -107,8 +107,7 @@ public sealed partial class UIManager
         var mode = curMode;
         if (mode == GameMode.Main)
         {
-            var data = DataManager.Instance;
-            var record = data.playerData;
+            var record = DataManager.Instance.playerData;
             if (curLevel != record.UnlockHightestLevel) return;
             if (record.PassHighestLevel < curLevel)
             {
@@ -116,12 +115,21 @@ public sealed partial class UIManager
                 levelPassTime = Tool.GetDateTimeNow();
                 SendFirstPass();
             }
-            if (record.UnlockHightestLevel + 1 <= data.levelConfigs.Count) record.UnlockHightestLevel += 1;
-            return;
         }
-        if (!IsTableMode(mode)) return;
+        UnlockNext(mode, curLevel);
+    }
+
+    /// <summary>
+    /// The unlock rule, for a pass and a skip alike: leaving the mode's highest unlocked stage unlocks the next
+    /// one, when the mode has it. Nothing in modes that keep no progress. True when it unlocked one.
+    /// </summary>
+    internal bool UnlockNext(GameMode mode, double stage)
+    {
+        if (!KeepsProgress(mode)) return false;
         ref var unlocked = ref UnlockedField(DataManager.Instance.playerData, mode);
-        if (curLevel == unlocked && unlocked + 1 <= GetCurLevelConfigCount()) unlocked += 1;
+        if (stage != unlocked || unlocked + 1 > GetCurLevelConfigCount()) return false;
+        unlocked += 1;
+        return true;
     }
 
     void SendFirstPass()

@@ -106,12 +106,7 @@ public sealed partial class UIManager
 
             // A run that ran out of time short of its target is over; one that reached the target before its
             // deadline stays claimable.
-            if (!loaded.IsGotGrandPrize && loaded.GrandPrizeEndTime < Tool.GetDateTimeNow()
-                && data.GrandPrizeStage > (float)loaded.GrandPrizePassStage)
-            {
-                loaded.GrandPrizeEndTime = 0;
-                loaded.GrandPrizePassStage = 0;
-            }
+            if (Screens.GrandPrize.HasExpired(loaded, Tool.GetDateTimeNow())) Screens.GrandPrize.Expire(loaded);
             return;
         }
 

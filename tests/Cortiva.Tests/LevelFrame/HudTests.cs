@@ -310,6 +310,11 @@ public sealed class HudTests : IDisposable
         Record.GrandPrizePassStage = passed;
         var hud = _s.Open(1);
         _s.Wait(5);
+        // at the deadline itself the run still stands; it has run out once the deadline lies behind
+        hud.dt = 0.99f;
+        _s.Host.Frames(1);
+        Assert.Equal(end, Record.GrandPrizeEndTime);
+        _s.Wait(1);
         hud.dt = 0.99f;
         _s.Host.Frames(1);
 
