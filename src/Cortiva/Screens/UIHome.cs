@@ -185,7 +185,9 @@ public sealed class UIHome : UIBase
 
     void OnAccountLoginSuccess(int code, string uid) => EventManager.Dispatch(() => StartServerLogin(uid));
 
-    void OnSdkLoginFail(int code, string text) { }
+    // The SDK's thread. Without an SDK login the game plays on without its server account; say so.
+    void OnSdkLoginFail(int code, string text) =>
+        Log.Warning($"SDK login failed (code {code.ToString(System.Globalization.CultureInfo.InvariantCulture)}); playing without a server account");
 
     /// <summary>The SDK's user id becomes the game-server account, once per run, and the server login starts.</summary>
     public void StartServerLogin(string uid)

@@ -97,7 +97,12 @@ public sealed partial class UIManager
         Net.SaveData(data.playerData, OnCloudSaveReply);
     }
 
-    static void OnCloudSaveReply(bool ok, JsonObject? reply) { }
+    // only the outcome is logged: the reply may carry the account's data
+    static void OnCloudSaveReply(bool ok, JsonObject? reply)
+    {
+        if (ok) Log.Info("cloud save stored");
+        else Log.Warning($"cloud save failed (code {reply?["code"]?.ToJsonString() ?? "none"}); the local record stays the one in use");
+    }
 
     /// <summary>Asks the server time and, on success, saves the record to the cloud.</summary>
     public void GetSeverTime() => Net.GetServerTime(OnServerTimeThenSave);

@@ -78,7 +78,12 @@ public sealed class LoginChainTests : IDisposable
     public void A_failed_upload_is_tried_again_by_the_next_chain_without_the_first_login_event()
     {
         _server.Inject(Fault.Http500, Routes.Save);
-        RunChain(Routes.Save);
+        using (var log = new Cortiva.Tests.Sdk.LogCapture())
+        {
+            RunChain(Routes.Save);
+            _scene.WaitFor(() => log.Texts.Any(t => t.StartsWith("cloud save failed", StringComparison.Ordinal)), 2);
+            Assert.Contains(log.Texts, t => t.StartsWith("cloud save failed", StringComparison.Ordinal));
+        }
         Assert.Null(SlotOnS2()!.Blob);
         _server.ClearFaults();
         _scene.Bridge.Clear();

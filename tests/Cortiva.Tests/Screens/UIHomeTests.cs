@@ -106,6 +106,22 @@ public sealed class UIHomeTests : IDisposable
     }
 }
 
+public sealed class UIHomeLoginFailureTests : IDisposable
+{
+    readonly GameSceneFixture scene = new();
+    public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void A_failed_sdk_login_is_logged_as_a_warning_and_the_title_stays_usable()
+    {
+        using var log = new Cortiva.Tests.Sdk.LogCapture();
+        Assert.True(scene.IsOpen(UIName.UIHome));
+        scene.Bridge.Answer<OnLoginListener>(l => l.onFail(3, "denied"));
+        scene.Host.Frames(2);
+        Assert.Contains(log.Lines, l => l.Item1 == Cortiva.Engine.Core.LogLevel.Warning && l.Item2.Contains("SDK login failed (code 3)", StringComparison.Ordinal));
+    }
+}
+
 public sealed class UIHomeServerLoginTests : IDisposable
 {
     readonly Cortiva.GameServerDouble.GameServerDouble server = Cortiva.GameServerDouble.GameServerDouble.Start();
