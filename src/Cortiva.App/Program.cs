@@ -18,7 +18,7 @@ static class Program
         // the sounds synthesise, and the vector-art reader gets its first (slow) run, on worker threads
         // while the window opens
         Cortiva.Shell.GameSounds.Prewarm();
-        Task.Run(WarmVectorArt);
+        Cortiva.Engine.Assets.SvgSprite.Prewarm();
         DesktopBridge? bridge = null;
         var code = WindowHost.Run(options, _ =>
         {
@@ -29,12 +29,6 @@ static class Program
         bridge?.Dispose();
         return code;
     }
-
-    static void WarmVectorArt() =>
-        Cortiva.Engine.Assets.SvgSprite.FromSvgText("warm-up",
-            "<svg xmlns='http://www.w3.org/2000/svg' width='64' height='32'><defs><linearGradient id='g'><stop offset='0' stop-color='#fff'/></linearGradient></defs>" +
-            "<rect width='64' height='32' rx='8' fill='url(#g)' stroke='#000'/><path d='M0 0 Q32 32 64 0'/><circle cx='8' cy='8' r='4'/>" +
-            "<text x='4' y='24' font-family='Noto Sans' font-weight='bold' font-size='20'>Aa</text></svg>").GetTexture(1f);
 }
 
 /// <summary>"--level N" and "--mode erase|adjudgement": open one level screen straight after start-up.</summary>

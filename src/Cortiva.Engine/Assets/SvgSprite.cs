@@ -34,9 +34,49 @@ public sealed class SvgSprite : Sprite
         Border = border;
     }
 
+    static readonly object WarmGate = new();
+    static Task? _warmUp;
+
+    /// <summary>
+    /// Starts the vector-art reader's first (slow) run on a worker thread, once, so a program can overlap it
+    /// with opening its window. The first picture read waits for it rather than paying for it a second time
+    /// beside it; a failure is logged, never lost.
+    /// </summary>
+    public static Task Prewarm()
+    {
+        lock (WarmGate)
+        {
+            return _warmUp ??= Task.Run(() =>
+            {
+                try
+                {
+                    using var svg = SKSvg.CreateFromSvg(
+                        "<svg xmlns='http://www.w3.org/2000/svg' width='64' height='32'><defs><linearGradient id='g'><stop offset='0' stop-color='#fff'/></linearGradient></defs>" +
+                        "<rect width='64' height='32' rx='8' fill='url(#g)' stroke='#000'/><path d='M0 0 Q32 32 64 0'/><circle cx='8' cy='8' r='4'/>" +
+                        "<text x='4' y='24' font-family='Noto Sans' font-weight='bold' font-size='20'>Aa</text></svg>");
+                    using var bitmap = new SKBitmap(64, 32);
+                    using var canvas = new SKCanvas(bitmap);
+                    if (svg.Picture != null) canvas.DrawPicture(svg.Picture);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, "warming up the vector-art reader");
+                }
+            });
+        }
+    }
+
+    static void AwaitWarmUp()
+    {
+        Task? warm;
+        lock (WarmGate) warm = _warmUp;
+        if (warm is { IsCompleted: false }) warm.Wait();
+    }
+
     /// <summary>Loads an SVG file; the sprite is named after the file unless a name is given.</summary>
     public static SvgSprite FromFile(string path, string? name = null)
     {
+        AwaitWarmUp();
         using var svg = SKSvg.CreateFromFile(path);
         return Create(name ?? Path.GetFileNameWithoutExtension(path), svg, path);
     }
@@ -44,6 +84,7 @@ public sealed class SvgSprite : Sprite
     /// <summary>A sprite from SVG markup written in code (simple shapes for templates, no file needed).</summary>
     public static SvgSprite FromSvgText(string name, string svg)
     {
+        AwaitWarmUp();
         using var doc = SKSvg.CreateFromSvg(svg);
         return Create(name, doc, name);
     }

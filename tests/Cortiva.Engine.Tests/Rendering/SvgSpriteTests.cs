@@ -50,6 +50,16 @@ public sealed class SvgSpriteTests : IDisposable
     }
 
     [Fact]
+    public void The_warm_up_runs_once_and_the_first_picture_waits_for_it()
+    {
+        var warm = SvgSprite.Prewarm();
+        Assert.Same(warm, SvgSprite.Prewarm());
+        var sprite = SvgSprite.FromSvgText("after-warm", "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><rect width='10' height='10'/></svg>");
+        Assert.True(warm.IsCompletedSuccessfully);
+        Assert.Equal(10, sprite.NativeSize.X);
+    }
+
+    [Fact]
     public void Keeps_rasters_per_scale_and_release_frees_them()
     {
         var s = SvgSprite.FromSvgText("half", HalfRed);
