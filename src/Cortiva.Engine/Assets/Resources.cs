@@ -34,6 +34,7 @@ public static class Resources
     /// <summary>Builds the template under <paramref name="parent"/>; null (and a log line) when no template has that path.</summary>
     public static GameObject? Instantiate(string path, Transform? parent = null)
     {
+        MainThread.AssertCurrent("Resources.Instantiate");
         if (!Templates.TryGetValue(path, out var build))
         {
             Log.Warning($"no template at \"{path}\"");

@@ -163,7 +163,11 @@ public sealed class GameObject
     // ---- scene-wide operations
 
     /// <summary>Destroys the object at the end of the frame (its children with it).</summary>
-    public static void Destroy(GameObject? go) { if (go != null) go.World?.QueueDestroy(go); }
+    public static void Destroy(GameObject? go)
+    {
+        MainThread.AssertCurrent("GameObject.Destroy");
+        if (go != null) go.World?.QueueDestroy(go);
+    }
 
     public static void Destroy(Component? c)
     {

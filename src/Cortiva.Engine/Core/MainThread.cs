@@ -11,10 +11,30 @@ public static class MainThread
     static Queue<Action> _spare = new();
     static int _threadId = Environment.CurrentManagedThreadId;
 
+    static bool _bound;
+
     public static bool IsCurrent => Environment.CurrentManagedThreadId == _threadId;
 
     /// <summary>Makes the calling thread the main thread (the host does this once).</summary>
-    public static void Bind() => _threadId = Environment.CurrentManagedThreadId;
+    public static void Bind()
+    {
+        _threadId = Environment.CurrentManagedThreadId;
+        _bound = true;
+    }
+
+    /// <summary>
+    /// Throws when a world runs and the calling thread is not its main thread: the scene, its tweens and the
+    /// game's bus belong to the frame, and another thread must hand its work over with <see cref="Post"/>.
+    /// </summary>
+    public static void Check(string what)
+    {
+        if (_bound && !IsCurrent)
+            throw new InvalidOperationException($"{what} runs on the main thread only (called on thread {Environment.CurrentManagedThreadId}); hand it over with MainThread.Post");
+    }
+
+    /// <summary><see cref="Check"/> in debug builds; nothing in release builds, where the frame pays nothing for it.</summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    public static void AssertCurrent(string what) => Check(what);
 
     public static void Post(Action work)
     {

@@ -305,6 +305,7 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void Frame(float deltaTime)
     {
+        MainThread.AssertCurrent("World.Frame");
         if (deltaTime < 0) deltaTime = 0;
         Time.DeltaTime = deltaTime;
         Time.FrameCount++;

@@ -46,7 +46,12 @@ public sealed partial class UIMain
         if (TevrinApp.RewardAdIsReady()) AudioManager.Instance?.StopBGM();
         else m?.ShowTips(Tool.GetLanguageStr(28), 1f);
         var request = new RewardRequest(m?.curMode ?? GameMode.Main, m?.curLevel ?? 0);
-        TevrinApp.ShowRewardVideoAd(new OnRewardListener(_ => onReward(request)));
+        var paid = 0;
+        // The SDK's thread. One show earns one grant, however often its answer comes.
+        TevrinApp.ShowRewardVideoAd(new OnRewardListener(_ =>
+        {
+            if (Interlocked.Exchange(ref paid, 1) == 0) onReward(request);
+        }));
     }
 
     /// <summary>

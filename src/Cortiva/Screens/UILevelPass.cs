@@ -239,18 +239,20 @@ public sealed class UILevelPass : UIBase
         if (TevrinApp.RewardAdIsReady()) AudioManager.Instance?.StopBGM();
         else UIManager.Instance?.ShowTips(Tool.GetLanguageStr(28), 1);
         var paid = 0;
+        // read here, on the main thread: the record is the main thread's
+        var ver = DataManager.Instance.GetVer();
         // The SDK's thread. One show earns one bonus, however often its answer comes.
         TevrinApp.ShowRewardVideoAd(new OnRewardListener(revenue =>
         {
             if (Interlocked.Exchange(ref paid, 1) != 0) return;
-            OnAdRewarded();
+            OnAdRewarded(ver);
         }));
     }
 
-    /// <summary>The SDK's thread: the analytics go out here, the grant waits for the main thread.</summary>
-    public static void OnAdRewarded()
+    /// <summary>The SDK's thread: the analytics go out here with what the click read, the grant waits for the main thread.</summary>
+    public static void OnAdRewarded(string ver)
     {
-        TevrinApp.CustomEvent(SDKCustomEventName.PassAdSuccess, DataManager.Instance.GetVer());
+        TevrinApp.CustomEvent(SDKCustomEventName.PassAdSuccess, ver);
         EventManager.Dispatch(GrantAdBonus);
     }
 

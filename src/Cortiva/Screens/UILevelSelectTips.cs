@@ -188,20 +188,26 @@ public sealed class UILevelSelectTips : UIBase
         TevrinApp.CustomEvent(SDKCustomEventName.MainTipsAdClick + Tool.NumberFormat(m?.curLevel ?? curLevel), data.GetVer());
         if (TevrinApp.RewardAdIsReady()) AudioManager.Instance?.StopBGM();
         else m?.ShowTips(Tool.GetLanguageStr(28), 1);
-        TevrinApp.ShowRewardVideoAd(new OnRewardListener(tier == 1 ? OnTips1AdRewarded : OnTips2AdRewarded));
+        // what the answer needs is read here, on the main thread, and travels with the request
+        var asked = new RewardAsk(rewardMode, rewardLevel, data.GetVer());
+        TevrinApp.ShowRewardVideoAd(new OnRewardListener(value => Rewarded(tier, value, asked)));
     }
 
+    /// <summary>The stage and record version a hint video was asked with.</summary>
+    sealed record RewardAsk(GameMode Mode, double Level, string Ver);
+
     /// <summary>The SDK's reward report for tier 1 (SDK thread).</summary>
-    public void OnTips1AdRewarded(double value) => Rewarded(1, value);
+    public void OnTips1AdRewarded(double value) => Rewarded(1, value, new RewardAsk(rewardMode, rewardLevel, DataManager.Instance.GetVer()));
 
     /// <summary>The SDK's reward report for tier 2 (SDK thread).</summary>
-    public void OnTips2AdRewarded(double value) => Rewarded(2, value);
+    public void OnTips2AdRewarded(double value) => Rewarded(2, value, new RewardAsk(rewardMode, rewardLevel, DataManager.Instance.GetVer()));
 
-    void Rewarded(int tier, double value)
+    // The SDK's thread: only what the request carries is read here.
+    void Rewarded(int tier, double value, RewardAsk asked)
     {
-        var mode = rewardMode;
-        var level = rewardLevel;
-        TevrinApp.CustomEvent(SDKCustomEventName.MainTipsSuccess + Tool.NumberFormat(level), DataManager.Instance.GetVer());
+        var mode = asked.Mode;
+        var level = asked.Level;
+        TevrinApp.CustomEvent(SDKCustomEventName.MainTipsSuccess + Tool.NumberFormat(level), asked.Ver);
         EventManager.Dispatch(() =>
         {
             AudioManager.Instance?.PlayBGM();

@@ -189,13 +189,15 @@ public sealed class UILevelTips : UIBase
         TevrinApp.CustomEvent(SDKCustomEventName.TipsAdClick, rewardLevel.ToString(CultureInfo.InvariantCulture));
         if (TevrinApp.RewardAdIsReady()) AudioManager.Instance?.StopBGM();
         else m?.ShowTips(Tool.GetLanguageStr(28), 1);
-        TevrinApp.ShowRewardVideoAd(new OnRewardListener(OnAdRewarded));
+        // the level is read here, on the main thread, and travels with the request
+        var level = rewardLevel.ToString(CultureInfo.InvariantCulture);
+        TevrinApp.ShowRewardVideoAd(new OnRewardListener(value => OnAdRewarded(value, level)));
     }
 
     /// <summary>The SDK's reward report (SDK thread): the video was watched, so it pays whatever the value.</summary>
-    public void OnAdRewarded(double value)
+    public void OnAdRewarded(double value, string level)
     {
-        TevrinApp.CustomEvent(SDKCustomEventName.TipAdSuccess, rewardLevel.ToString(CultureInfo.InvariantCulture));
+        TevrinApp.CustomEvent(SDKCustomEventName.TipAdSuccess, level);
         EventManager.Dispatch(GrantAdReward);
     }
 

@@ -70,6 +70,7 @@ public static class EventManager
 
     public static void DispatchEvent(string name)
     {
+        MainThread.AssertCurrent("EventManager.DispatchEvent");
         if (!events.TryGetValue(name, out var list)) return;
         foreach (var h in list)
         {

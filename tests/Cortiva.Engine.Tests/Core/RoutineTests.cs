@@ -183,3 +183,15 @@ public sealed class CanvasScalingTests
         finally { host.Dispose(); }
     }
 }
+
+public sealed class MainThreadTests
+{
+    [Fact]
+    public async Task Scene_work_from_another_thread_is_refused_with_the_way_to_hand_it_over()
+    {
+        using var host = new Cortiva.Engine.Hosting.HeadlessHost();
+        MainThread.Check("on the main thread");
+        var ex = await Task.Run(() => Assert.Throws<InvalidOperationException>(() => MainThread.Check("GameObject.Destroy")));
+        Assert.Contains("MainThread.Post", ex.Message);
+    }
+}

@@ -327,6 +327,19 @@ public sealed class HudTests : IDisposable
     // ---- rewarded videos
 
     [Fact]
+    public void A_video_answered_twice_pays_once()
+    {
+        Record.zindlePower = 10;
+        _s.Open(3);
+        _s.Tap("BG/Bottom/btnToken");
+        _s.Reward();
+        _s.Reward();
+        _s.Host.Frames(2);
+        Assert.Equal(60, Record.zindlePower);
+        Assert.Single(_s.EventNames(), n => n == "MianAdGetZindleCoinSuccess03L3");
+    }
+
+    [Fact]
     public void A_token_video_pays_fifty_on_the_main_thread_after_the_SDK_reports_the_reward()
     {
         Record.zindlePower = 10;
