@@ -51,6 +51,10 @@ public sealed partial class UIMain
         TevrinApp.ShowRewardVideoAd(new OnRewardListener(_ =>
         {
             if (Interlocked.Exchange(ref paid, 1) == 0) onReward(request);
+        }, () =>
+        {
+            // closed without paying: the music the request silenced comes back all the same
+            if (Interlocked.Exchange(ref paid, 1) == 0) EventManager.Dispatch(() => { if (!Gone) AudioManager.Instance?.PlayBGM(); });
         }));
     }
 

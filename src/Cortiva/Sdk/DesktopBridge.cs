@@ -152,10 +152,13 @@ public sealed class DesktopBridge : ITevrinBridge, IDisposable
         double revenue = Settings.RewardRevenue;
         AnswerAfter(_cards.ShowRewarded, outcome =>
         {
-            if (outcome != RewardedCardOutcome.Watched) return;
-            if (listener.hasRevenue) listener.onReward(revenue);
-            else listener.onReward();
-        }, () => { });
+            if (outcome == RewardedCardOutcome.Watched)
+            {
+                if (listener.hasRevenue) listener.onReward(revenue);
+                else listener.onReward();
+            }
+            listener.onClosed();
+        }, listener.onClosed);
     }
 
     public void ShowInterstitialAd(OnIntersListener listener)

@@ -308,11 +308,25 @@ public sealed class OnRewardListener : SdkListenerProxy
     /// <summary>Tells the SDK to answer with the revenue form.</summary>
     public bool hasRevenue;
 
+    /// <summary>
+    /// The ad has closed, watched or not (after the reward when there was one). The desktop SDK sends it;
+    /// a caller that silenced its music for the ad brings it back here when no reward did.
+    /// </summary>
+    public event ResultDelegate? closed;
+
     public OnRewardListener(ResultDelegateReward? reward) : base("OnRewardRevListener")
     {
         resultReward = reward;
         hasRevenue = true;
         instance = this;
+    }
+
+    public OnRewardListener(ResultDelegateReward? reward, ResultDelegate? onClosed) : this(reward) => closed = onClosed;
+
+    public void onClosed()
+    {
+        closed?.Invoke();
+        Log.Info("OnRewardListener_onClosed");
     }
 
     public void onReward()

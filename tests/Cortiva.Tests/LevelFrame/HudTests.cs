@@ -327,6 +327,20 @@ public sealed class HudTests : IDisposable
     // ---- rewarded videos
 
     [Fact]
+    public void A_video_closed_without_paying_brings_the_music_back_and_grants_nothing()
+    {
+        Record.zindlePower = 10;
+        _s.Open(3);
+        AudioManager.Instance!.PlayBGM();
+        _s.Tap("BG/Bottom/btnToken");
+        Assert.False(_s.Music.IsPlaying);
+        _s.Bridge.Answer<Cortiva.Sdk.OnRewardListener>(l => l.onClosed());
+        _s.Host.Frames(2);
+        Assert.True(_s.Music.IsPlaying);
+        Assert.Equal(10, Record.zindlePower);
+    }
+
+    [Fact]
     public void A_video_answered_twice_pays_once()
     {
         Record.zindlePower = 10;

@@ -135,7 +135,8 @@ public sealed class DesktopBridgeTests : IDisposable
         var cards = new ManualCards();
         var bridge = Make(cards);
         var revenues = new ConcurrentQueue<double>();
-        bridge.ShowRewardVideoAd(new OnRewardListener(revenues.Enqueue));
+        var closes = new ConcurrentQueue<int>();
+        bridge.ShowRewardVideoAd(new OnRewardListener(revenues.Enqueue, () => closes.Enqueue(revenues.Count)));
 
         Assert.False(bridge.WaitForAnswers(TimeSpan.FromMilliseconds(50))); // nothing before the card ends
         Assert.Empty(revenues);
@@ -144,6 +145,8 @@ public sealed class DesktopBridgeTests : IDisposable
         Settle(bridge);
         Assert.Equal(rewards, revenues.Count);
         Assert.All(revenues, v => Assert.True(v > 0));
+        // the close comes once, after the reward when there is one
+        Assert.Equal([rewards], closes);
     }
 
     [Fact]
