@@ -122,7 +122,7 @@ public sealed class UIHome : UIBase
     protected override void OnDestroy()
     {
         EventManager.RemoveEvent(EventName.OnLanguageChange, OnLanguageChange);
-        base.OnDestroy();
+        ReleaseScreenResources();
     }
 
     public void OnLanguageChange()

@@ -184,7 +184,7 @@ public sealed class UISelectMode : UIBase
         EventManager.RemoveEvent(EventName.OnLanguageChange, OnLanguageChange);
         EventManager.RemoveEvent(EventName.OnModeChange, OnModeChange);
         EventManager.RemoveEvent(EventName.IsOrganic, OnOrganicKnown);
-        base.OnDestroy();
+        ReleaseScreenResources();
     }
 
     void Register()

@@ -158,7 +158,7 @@ public sealed class UIShop : UIBase
 
     protected override void OnDestroy()
     {
-        base.OnDestroy();
+        ReleaseScreenResources();
         EventManager.RemoveEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
         EventManager.RemoveEvent(EventName.OnLanguageChange, OnLanguageChange);
     }

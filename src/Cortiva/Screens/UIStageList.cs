@@ -161,7 +161,7 @@ public sealed class UIStageList : UIBase
     protected override void OnDestroy()
     {
         EventManager.RemoveEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
-        base.OnDestroy();
+        ReleaseScreenResources();
     }
 
     // The list's own show step: no open animation, every showing relists the current mode.

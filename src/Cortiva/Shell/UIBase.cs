@@ -66,9 +66,18 @@ public abstract class UIBase : Behaviour
 
     protected override void OnDestroy()
     {
+        ReleaseScreenResources();
+        OnCloseUI();
+    }
+
+    /// <summary>
+    /// The resource half of the destruction step, for screens with a destruction step of their own: their
+    /// pictures go with them, but <see cref="OnCloseUI"/>, which the deactivation already ran, does not run again.
+    /// </summary>
+    protected void ReleaseScreenResources()
+    {
         spriteAtlas?.Release();
         spriteAtlas = null;
-        OnCloseUI();
     }
 
     void PlayOpenAnimation()

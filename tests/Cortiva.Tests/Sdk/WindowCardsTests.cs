@@ -194,9 +194,10 @@ public sealed class WindowCardsTests : IDisposable
         string orderNo = TevrinApp.GenerateOrderNo();
         TevrinApp.Pay(new Order { productId = product, devOrderCode = orderNo },
             new OnPayListener((o, p) => { lock (payments) payments.Add((o, p)); }, (code, _) => { lock (errors) errors.Add(code); }));
-        Host.Frames(1);
 
         const string card = WindowCards.CanvasName + "/StoreCard/BG";
+        // the card is handed to the main thread: wait for it rather than for one frame
+        Assert.True(Host.RunUntil(() => Host.Find(card) != null, 5), "the store card did not show");
         Assert.Equal("X250", TextAt(card + "/product/txtName"));
         Assert.Equal("$1.99", TextAt(card + "/product/priceTag/txtPrice"));
         Assert.Equal("Confirm", TextAt(card + "/btnConfirm/txt"));

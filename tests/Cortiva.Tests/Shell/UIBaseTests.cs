@@ -127,4 +127,33 @@ public sealed class UIBaseTests : IDisposable
     [InlineData(1536, 2048, 1f)]
     public void Canvas_match_follows_the_aspect_ratio(int w, int h, float match) =>
         Assert.Equal(match, SetCameraAndCanvas.MatchFor(w, h));
+
+    sealed class Counting : UIBase
+    {
+        public int closes;
+        public override void OnCreateUI() { }
+        public override void OnOpenUI() { }
+        public override void OnCloseUI() => closes++;
+    }
+
+    sealed class CountingWithOwnDestroy : UIBase
+    {
+        public int closes;
+        public override void OnCreateUI() { }
+        public override void OnOpenUI() { }
+        public override void OnCloseUI() => closes++;
+        protected override void OnDestroy() => ReleaseScreenResources();
+    }
+
+    [Fact]
+    public void Destroying_an_active_screen_closes_it_twice_and_once_with_a_destruction_step_of_its_own()
+    {
+        var plain = new Cortiva.Engine.Core.GameObject("plain").AddComponent<Counting>();
+        var own = new Cortiva.Engine.Core.GameObject("own").AddComponent<CountingWithOwnDestroy>();
+        _scene.Host.Frames(1);
+        Cortiva.Engine.Core.GameObject.Destroy(plain.GameObject);
+        Cortiva.Engine.Core.GameObject.Destroy(own.GameObject);
+        _scene.Host.Frames(1);
+        Assert.Equal((2, 1), (plain.closes, own.closes));
+    }
 }
