@@ -16,26 +16,7 @@ public static class StageRows
     /// The row of stage <paramref name="position"/> of a mode: through the mode's order where it has one (main story,
     /// x-ray, erase), else the mode's table by the position itself. Mora has no rows.
     /// </summary>
-    public static IStageRow? Find(GameMode mode, double position)
-    {
-        var data = DataManager.Instance;
-        switch (mode)
-        {
-            case GameMode.Main:
-                return data.levelConfigs.TryGetValue(position, out var level) && AllLevelConfig.list.TryGetValue(level, out var main) ? main : null;
-            case GameMode.Perspective:
-                return data.perspectiveConfigs.TryGetValue(position, out var pk) && PerspectiveConfig.list.TryGetValue(pk, out var p) ? p : null;
-            case GameMode.Erase:
-                return data.eraseConfigs.TryGetValue(position, out var ek) && EraseConfig.list.TryGetValue(ek, out var e) ? e : null;
-            case GameMode.FindItems: return FindItemsConfig.list.TryGetValue(position, out var f) ? f : null;
-            case GameMode.Synthesiz: return SynthesizConfig.list.TryGetValue(position, out var s) ? s : null;
-            case GameMode.Pairing: return PairConfig.list.TryGetValue(position, out var pa) ? pa : null;
-            case GameMode.Parking: return ParkingConfig.list.TryGetValue(position, out var pr) ? pr : null;
-            case GameMode.Jigsaw: return JigsawConfig.list.TryGetValue(position, out var j) ? j : null;
-            case GameMode.Adjudgement: return AdjudgementConfig.list.TryGetValue(position, out var a) ? a : null;
-            default: return null;
-        }
-    }
+    public static IStageRow? Find(GameMode mode, double position) => Modes.Of(mode).Row(position);
 }
 
 /// <summary>

@@ -66,16 +66,11 @@ public sealed partial class UIMain
                 bool twoTiers = id is double level && AllLevelConfig.list.TryGetValue(level, out var row) && row.tipID2 != 0;
                 m.OpenUI(twoTiers ? UIName.UILevelSelectTips : UIName.UILevelTips, true);
                 return;
-            case GameMode.Perspective:
-            case GameMode.Synthesiz:
-            case GameMode.Jigsaw:
-                m.OpenUI(UIName.UILevelTips, true);
+            default:
+                var info = Modes.Of(m.curMode);
+                if (info.HintByScreen) m.OpenUI(UIName.UILevelTips, true);
+                else if (info.HintEvent is string hint) EventManager.DispatchEvent(hint);
                 return;
-            case GameMode.Erase: EventManager.DispatchEvent(EventName.EraseTips); return;
-            case GameMode.FindItems: EventManager.DispatchEvent(EventName.FindItemsTips); return;
-            case GameMode.Pairing: EventManager.DispatchEvent(EventName.PairingModelTips); return;
-            case GameMode.Parking: EventManager.DispatchEvent(EventName.ParkingModelTips); return;
-            default: return;
         }
     }
 

@@ -257,21 +257,12 @@ public sealed class UISelectMode : UIBase
         if (IsDestroyed) return;
         var data = DataManager.Instance;
         var record = data.playerData;
-        switch (UIManager.Instance?.curMode)
-        {
-            case GameMode.Main:
-                SetModeTexts(31, 529);
-                SetSchedule(record.UnlockHightestLevel, data.levelConfigs.Count);
-                break;
-            case GameMode.Erase:
-                SetModeTexts(37, 530);
-                SetSchedule(record.UnlockHightestEraseLevel, EraseConfig.list.Count);
-                break;
-            case GameMode.Adjudgement:
-                SetModeTexts(536, 531);
-                SetSchedule(record.UnlockHightestAdjudgementLevel, AdjudgementConfig.list.Count);
-                break;
-        }
+        // the modes with a description (main story, erase, adjudgement) show it with how far the player is
+        if (UIManager.Instance is not { } m) return;
+        var info = Modes.Of(m.curMode);
+        if (info is not { NameId: double name, DescriptionId: double description, Unlocked: { } unlocked }) return;
+        SetModeTexts(name, description);
+        SetSchedule(unlocked(record), info.ListedStages().Count());
     }
 
     void SetModeTexts(double title, double description)

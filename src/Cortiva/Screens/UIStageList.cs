@@ -186,37 +186,9 @@ public sealed class UIStageList : UIBase
 
     public override void OnCloseUI() { }
 
-    static (double? title, double? description) TextsOf(GameMode mode) => mode switch
-    {
-        GameMode.Main => (31, 529),
-        GameMode.Mora => (29, null),
-        GameMode.Perspective => (32, null),
-        GameMode.Erase => (37, 530),
-        GameMode.FindItems => (509, null),
-        GameMode.Synthesiz => (619, null),
-        GameMode.Pairing => (497, null),
-        GameMode.Parking => (496, null),
-        GameMode.Jigsaw => (499, null),
-        GameMode.Adjudgement => (536, 531),
-        _ => (null, null),
-    };
+    static (double? title, double? description) TextsOf(GameMode mode) => (Modes.Of(mode).NameId, Modes.Of(mode).DescriptionId);
 
-    static void AddKeys(GameMode mode, List<double> into)
-    {
-        var data = DataManager.Instance;
-        switch (mode)
-        {
-            case GameMode.Main: into.AddRange(data.levelConfigs.Keys); break;
-            case GameMode.Perspective: into.AddRange(data.perspectiveConfigs.Keys); break;
-            case GameMode.Erase: into.AddRange(EraseConfig.list.Keys); break;
-            case GameMode.FindItems: into.AddRange(FindItemsConfig.list.Keys); break;
-            case GameMode.Synthesiz: into.AddRange(SynthesizConfig.list.Keys); break;
-            case GameMode.Pairing: into.AddRange(PairConfig.list.Keys); break;
-            case GameMode.Parking: into.AddRange(ParkingConfig.list.Keys); break;
-            case GameMode.Jigsaw: into.AddRange(JigsawConfig.list.Keys); break;
-            case GameMode.Adjudgement: into.AddRange(AdjudgementConfig.list.Keys); break;
-        }
-    }
+    static void AddKeys(GameMode mode, List<double> into) => into.AddRange(Modes.Of(mode).ListedStages());
 
     /// <summary>The highest open level of the mode; the main story's for Mora and unknown modes.</summary>
     static double HighestOf(GameMode mode, PlayerData r) =>
@@ -348,34 +320,10 @@ public sealed class UIStageList : UIBase
         GameObject.SetActive(false);
     }
 
-    static string? EnterEventOf(GameMode mode) => mode switch
-    {
-        GameMode.Perspective => SDKCustomEventName.XrayAdIntEnterGame,
-        GameMode.Erase => SDKCustomEventName.EraseAdIntEnterGame,
-        GameMode.FindItems => SDKCustomEventName.FindItemsAdIntEnterGame,
-        GameMode.Synthesiz => SDKCustomEventName.SynthesizAdIntEnterGame,
-        GameMode.Pairing => SDKCustomEventName.MatchingAdIntEnterGame,
-        GameMode.Parking => SDKCustomEventName.ParkingAdIntEnterGame,
-        GameMode.Jigsaw => SDKCustomEventName.JigsawAdIntEnterGame,
-        GameMode.Adjudgement => SDKCustomEventName.AdjudgementAdIntEnterGame,
-        _ => null,
-    };
+    static string? EnterEventOf(GameMode mode) => Modes.Of(mode).ListEnterAdEvent;
 
-    static ref bool FirstVisitFlag(PlayerData r, GameMode mode)
-    {
-        switch (mode)
-        {
-            case GameMode.Perspective: return ref r.IsFirstIntoPerspective;
-            case GameMode.Erase: return ref r.IsFirstIntoErase;
-            case GameMode.FindItems: return ref r.IsFirstIntoFindItems;
-            case GameMode.Synthesiz: return ref r.IsFirstIntoSynthesiz;
-            case GameMode.Pairing: return ref r.IsFirstIntoPair;
-            case GameMode.Parking: return ref r.IsFirstIntoParking;
-            case GameMode.Jigsaw: return ref r.IsFirstIntoJigsaw;
-            case GameMode.Adjudgement: return ref r.IsFirstIntoAdjudgement;
-            default: throw new ArgumentOutOfRangeException(nameof(mode), mode, "the mode has no first visit");
-        }
-    }
+    static ref bool FirstVisitFlag(PlayerData r, GameMode mode) =>
+        ref (Modes.Of(mode).FirstVisit ?? throw new ArgumentOutOfRangeException(nameof(mode), mode, "the mode has no first visit"))(r);
 
     // The SDK's thread: nothing is touched here, the bookkeeping waits for the main thread.
     public void OnInterstitialClosed() => EventManager.Dispatch(AfterInterstitial);

@@ -112,19 +112,7 @@ public sealed class UIUnlockMode : UIBase
     public override void OnCloseUI() { }
 
     /// <summary>The popup's title by mode; the main story keeps whatever the title showed.</summary>
-    static double? TitleOf(GameMode mode) => mode switch
-    {
-        GameMode.Mora => 29,
-        GameMode.Perspective => 498,
-        GameMode.Erase => 37,
-        GameMode.FindItems => 509,
-        GameMode.Synthesiz => 619,
-        GameMode.Pairing => 497,
-        GameMode.Parking => 496,
-        GameMode.Jigsaw => 499,
-        GameMode.Adjudgement => 536,
-        _ => null,
-    };
+    static double? TitleOf(GameMode mode) => Modes.Of(mode).UnlockTitleId;
 
     public void OnClickClose() => DoCloseUI();
 

@@ -105,19 +105,7 @@ public static class AdPacing
     /// </summary>
     public static void SendModeWinEvent(GameMode mode, double stage)
     {
-        string? prefix = mode switch
-        {
-            GameMode.Main => SDKCustomEventName.StageInterstitialAd,
-            GameMode.Perspective => SDKCustomEventName.XrayAdIntWin,
-            GameMode.Erase => SDKCustomEventName.EraseIntWin,
-            GameMode.FindItems => SDKCustomEventName.FindItemsIntWin,
-            GameMode.Synthesiz => SDKCustomEventName.SynthesizIntWin,
-            GameMode.Pairing => SDKCustomEventName.MatchingAdIntWin,
-            GameMode.Parking => SDKCustomEventName.ParkingAdIntWin,
-            GameMode.Jigsaw => SDKCustomEventName.JigsawAdIntWin,
-            GameMode.Adjudgement => SDKCustomEventName.AdjudgementIntWin,
-            _ => null,
-        };
+        string? prefix = Modes.Of(mode).WinEvent;
         if (prefix == null || UIManager.StageLevel(mode, stage) is not double level) return;
         var value = mode == GameMode.Main ? DataManager.Instance.GetVer() : "1";
         TevrinApp.CustomEvent(prefix + Tool.NumberFormat(stage) + string.Format(CultureInfo.InvariantCulture, "L{0}", level), value);

@@ -1,0 +1,157 @@
+using Cortiva.Sdk;
+using Cortiva.Shell;
+
+namespace Cortiva.Data;
+
+/// <summary>A field of the save record that a mode keeps for itself (its highest unlocked stage, say).</summary>
+public delegate ref double RecordNumber(PlayerData record);
+
+/// <summary>A yes/no field of the save record that a mode keeps for itself.</summary>
+public delegate ref bool RecordFlag(PlayerData record);
+
+/// <summary>
+/// Everything the game says about one mode in one place: its stage table, its level screens, the texts that
+/// name it, its analytics names and the progress fields it keeps in the save record. The screen manager, the
+/// stage list, the HUD and the ad pacing read it instead of each switching over the modes.
+/// </summary>
+public sealed class ModeInfo
+{
+    public required GameMode Mode { get; init; }
+    /// <summary>Level screen name prefix (followed by the level number) and template folder.</summary>
+    public string ScreenPrefix { get; init; } = DataPath.UILevel;
+    public string TemplateFolder { get; init; } = DataPath.LevelUIPath;
+    /// <summary>Text ids of the mode's name on the stage list and the mode-select screen, its description there, and the unlock popup's title.</summary>
+    public double? NameId { get; init; }
+    public double? DescriptionId { get; init; }
+    public double? UnlockTitleId { get; init; }
+    /// <summary>Analytics: the first entry of a stage, the interstitial after a win, the interstitial on entering a stage from its list.</summary>
+    public string? EnterEvent { get; init; }
+    public string? WinEvent { get; init; }
+    public string? ListEnterAdEvent { get; init; }
+    /// <summary>How a bought hint is given outside the main story: a bus event the level answers, or the hint screen.</summary>
+    public string? HintEvent { get; init; }
+    public bool HintByScreen { get; init; }
+    /// <summary>How many stages the mode has now; none for Mora.</summary>
+    public Func<int> StageCount { get; init; } = static () => DataManager.Instance.levelConfigs.Count;
+    /// <summary>The stage keys the stage list shows, in its order.</summary>
+    public Func<IEnumerable<double>> ListedStages { get; init; } = static () => [];
+    /// <summary>The row of a stage position; none when the mode lacks it.</summary>
+    public Func<double, IStageRow?> Row { get; init; } = static _ => null;
+    /// <summary>The level number a stage position shows; none when the mode lacks it.</summary>
+    public Func<double, double?> StageLevel { get; init; } = static _ => null;
+    /// <summary>The record's highest unlocked and highest entered stage of the mode; none for Mora.</summary>
+    public RecordNumber? Unlocked { get; init; }
+    public RecordNumber? Entered { get; init; }
+    /// <summary>The record's "first visit" flag of the mode's stage list; none for the main story and Mora.</summary>
+    public RecordFlag? FirstVisit { get; init; }
+
+    /// <summary>Whether the mode keeps stage progress in the save record (every mode but Mora).</summary>
+    public bool KeepsProgress => Unlocked != null;
+}
+
+/// <summary>The table of the ten modes.</summary>
+public static class Modes
+{
+    static IStageRow? Ordered<TRow>(OrderedDictionary<double, double> order, OrderedDictionary<double, TRow> table, double position) where TRow : IStageRow =>
+        order.TryGetValue(position, out var key) && table.TryGetValue(key, out var row) ? row : null;
+
+    static IStageRow? ByKey<TRow>(OrderedDictionary<double, TRow> table, double position) where TRow : IStageRow =>
+        table.TryGetValue(position, out var row) ? row : null;
+
+    static double? LevelOf<TRow>(OrderedDictionary<double, TRow> table, double key) where TRow : IStageRow =>
+        table.TryGetValue(key, out var row) ? row switch { ModeStageRow m => m.Level, Class_AdjudgementConfig a => a.Level, _ => null } : null;
+
+    static readonly ModeInfo[] Table =
+    [
+        new()
+        {
+            Mode = GameMode.Main, NameId = 31, DescriptionId = 529,
+            EnterEvent = SDKCustomEventName.StageEnter, WinEvent = SDKCustomEventName.StageInterstitialAd,
+            StageCount = static () => DataManager.Instance.levelConfigs.Count,
+            ListedStages = static () => DataManager.Instance.levelConfigs.Keys,
+            Row = static n => DataManager.Instance.levelConfigs.TryGetValue(n, out var level) && AllLevelConfig.list.TryGetValue(level, out var row) ? row : null,
+            StageLevel = static n => DataManager.Instance.levelConfigs.TryGetValue(n, out var level) ? level : null,
+            Unlocked = static r => ref r.UnlockHightestLevel, Entered = static r => ref r.EnterHightestLevel,
+        },
+        new()
+        {
+            // Mora's stages are the main story's, and it keeps no progress of its own
+            Mode = GameMode.Mora, NameId = 29, UnlockTitleId = 29,
+            StageCount = static () => DataManager.Instance.levelConfigs.Count,
+            StageLevel = static n => DataManager.Instance.levelConfigs.TryGetValue(n, out var level) ? level : null,
+        },
+        new()
+        {
+            Mode = GameMode.Perspective, ScreenPrefix = DataPath.UIPerspectiveLevel, TemplateFolder = DataPath.PerspectiveLevelPath,
+            NameId = 32, UnlockTitleId = 498, HintByScreen = true,
+            EnterEvent = SDKCustomEventName.GamePlayXrayEnter, WinEvent = SDKCustomEventName.XrayAdIntWin, ListEnterAdEvent = SDKCustomEventName.XrayAdIntEnterGame,
+            StageCount = static () => DataManager.Instance.perspectiveConfigs.Count,
+            ListedStages = static () => DataManager.Instance.perspectiveConfigs.Keys,
+            Row = static n => Ordered(DataManager.Instance.perspectiveConfigs, PerspectiveConfig.list, n),
+            StageLevel = static n => DataManager.Instance.perspectiveConfigs.TryGetValue(n, out var k) ? LevelOf(PerspectiveConfig.list, k) : null,
+            Unlocked = static r => ref r.UnlockHightestPerspectiveLevel, Entered = static r => ref r.EnterHightestPerspectiveLevel,
+            FirstVisit = static r => ref r.IsFirstIntoPerspective,
+        },
+        new()
+        {
+            Mode = GameMode.Erase, ScreenPrefix = DataPath.UIEraseLevel, TemplateFolder = DataPath.EraseLevelPath,
+            NameId = 37, DescriptionId = 530, UnlockTitleId = 37, HintEvent = EventName.EraseTips,
+            EnterEvent = SDKCustomEventName.GamePlayEraseEnter, WinEvent = SDKCustomEventName.EraseIntWin, ListEnterAdEvent = SDKCustomEventName.EraseAdIntEnterGame,
+            StageCount = static () => DataManager.Instance.eraseConfigs.Count,
+            // the list shows the table's stages; the stage played is found through the erase order
+            ListedStages = static () => EraseConfig.list.Keys,
+            Row = static n => Ordered(DataManager.Instance.eraseConfigs, EraseConfig.list, n),
+            StageLevel = static n => DataManager.Instance.eraseConfigs.TryGetValue(n, out var k) ? LevelOf(EraseConfig.list, k) : null,
+            Unlocked = static r => ref r.UnlockHightestEraseLevel, Entered = static r => ref r.EnterHightestEraseLevel,
+            FirstVisit = static r => ref r.IsFirstIntoErase,
+        },
+        Keyed(GameMode.FindItems, DataPath.UIFindItemsLevel, DataPath.FindItemsLevelPath, 509, 509, FindItemsConfig.list,
+            SDKCustomEventName.GamePlayFindItemsEnter, SDKCustomEventName.FindItemsIntWin, SDKCustomEventName.FindItemsAdIntEnterGame,
+            static r => ref r.UnlockHightestFindItemsLevel, static r => ref r.EnterHightestFindItemsLevel, static r => ref r.IsFirstIntoFindItems, hintEvent: EventName.FindItemsTips),
+        Keyed(GameMode.Synthesiz, DataPath.UISynthesizLevel, DataPath.SynthesizLevelPath, 619, 619, SynthesizConfig.list,
+            SDKCustomEventName.GamePlaySynthesizEnter, SDKCustomEventName.SynthesizIntWin, SDKCustomEventName.SynthesizAdIntEnterGame,
+            static r => ref r.UnlockHightestSynthesizLevel, static r => ref r.EnterHightestSynthesizLevel, static r => ref r.IsFirstIntoSynthesiz, hintByScreen: true),
+        Keyed(GameMode.Pairing, DataPath.UIPairingLevel, DataPath.PairingLevelPath, 497, 497, PairConfig.list,
+            SDKCustomEventName.GamePlayMatchingEnter, SDKCustomEventName.MatchingAdIntWin, SDKCustomEventName.MatchingAdIntEnterGame,
+            static r => ref r.UnlockHightestPairLevel, static r => ref r.EnterHightestPairLevel, static r => ref r.IsFirstIntoPair, hintEvent: EventName.PairingModelTips),
+        Keyed(GameMode.Parking, DataPath.UIParkingLevel, DataPath.ParkingLevelPath, 496, 496, ParkingConfig.list,
+            SDKCustomEventName.GamePlayParkingEnter, SDKCustomEventName.ParkingAdIntWin, SDKCustomEventName.ParkingAdIntEnterGame,
+            static r => ref r.UnlockHightestParkingLevel, static r => ref r.EnterHightestParkingLevel, static r => ref r.IsFirstIntoParking, hintEvent: EventName.ParkingModelTips),
+        Keyed(GameMode.Jigsaw, DataPath.UIJigsawLevel, DataPath.JigsawLevelPath, 499, 499, JigsawConfig.list,
+            SDKCustomEventName.GamePlayJigsawEnter, SDKCustomEventName.JigsawAdIntWin, SDKCustomEventName.JigsawAdIntEnterGame,
+            static r => ref r.UnlockHightestJigsawLevel, static r => ref r.EnterHightestJigsawLevel, static r => ref r.IsFirstIntoJigsaw, hintByScreen: true),
+        Keyed(GameMode.Adjudgement, DataPath.UIAdjudgementLevel, DataPath.AdjudgementLevelPath, 536, 536, AdjudgementConfig.list,
+            SDKCustomEventName.GamePlayAdjudgementEnter, SDKCustomEventName.AdjudgementIntWin, SDKCustomEventName.AdjudgementAdIntEnterGame,
+            static r => ref r.UnlockHightestAdjudgementLevel, static r => ref r.EnterHightestAdjudgementLevel, static r => ref r.IsFirstIntoAdjudgement,
+            description: 531),
+    ];
+
+    /// <summary>A mode whose stages are its table's rows by stage number.</summary>
+    static ModeInfo Keyed<TRow>(GameMode mode, string prefix, string folder, double nameId, double unlockTitleId, OrderedDictionary<double, TRow> table,
+        string enter, string win, string listEnter, RecordNumber unlocked, RecordNumber entered, RecordFlag firstVisit, double? description = null, string? hintEvent = null, bool hintByScreen = false)
+        where TRow : IStageRow => new()
+    {
+        Mode = mode, ScreenPrefix = prefix, TemplateFolder = folder, NameId = nameId, DescriptionId = description, UnlockTitleId = unlockTitleId,
+        EnterEvent = enter, WinEvent = win, ListEnterAdEvent = listEnter, HintEvent = hintEvent, HintByScreen = hintByScreen,
+        StageCount = () => table.Count,
+        ListedStages = () => table.Keys,
+        Row = n => ByKey(table, n),
+        StageLevel = n => LevelOf(table, n),
+        Unlocked = unlocked, Entered = entered, FirstVisit = firstVisit,
+    };
+
+    /// <summary>What the game says about <paramref name="mode"/>; an unknown value reads as the main story's stages with no names, events or progress.</summary>
+    public static ModeInfo Of(GameMode mode)
+    {
+        var i = (int)mode;
+        return i >= 0 && i < Table.Length ? Table[i] : Unknown;
+    }
+
+    static readonly ModeInfo Unknown = new()
+    {
+        Mode = (GameMode)(-1),
+        StageLevel = static n => DataManager.Instance.levelConfigs.TryGetValue(n, out var level) ? level : null,
+    };
+
+    public static IReadOnlyList<ModeInfo> All => Table;
+}
