@@ -16,10 +16,12 @@ public static partial class Tool
     /// <summary>
     /// Writes <paramref name="value"/> whole to <paramref name="path"/>, replacing any file there. The
     /// stored types are <see cref="PlayerData"/>, a map of double to double and a list of double.
-    /// The new content goes to a temporary file in the same folder first and is moved over the old
-    /// file only once it is complete on disk, so a failed save leaves the old file as it was.
+    /// The new content goes to a temporary file of its own in the same folder first and is moved over the
+    /// old file only once it is complete on disk, then the folder is flushed, so a failed save or a power
+    /// cut leaves the old file or the new one, whole. A save the disk refuses (full, read-only, a folder in
+    /// the way) is logged and the game goes on with the old file kept: false then.
     /// </summary>
-    public static void UniversalSaveDataByBF<T>(string path, T value)
+    public static bool UniversalSaveDataByBF<T>(string path, T value)
     {
         ArgumentNullException.ThrowIfNull(value);
         Action<Stream> write = value switch
@@ -30,10 +32,11 @@ public static partial class Tool
             _ => throw new NotSupportedException($"{typeof(T)} has no stored form"),
         };
 
-        var temporary = path + ".tmp";
+        // unique per write: two writers (two copies of the game, or a quit racing a save) never share one
+        var temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 write(file);
                 file.Flush(flushToDisk: true);
@@ -41,14 +44,16 @@ public static partial class Tool
             AfterTemporarySaveWritten?.Invoke(temporary);
             File.Move(temporary, path, overwrite: true);
         }
-        catch
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
-            throw;
+            Log.Error($"{Path.GetFileName(path)} could not be saved ({ex.Message}); the last saved copy is kept");
+            return false;
         }
+        FolderFlush.After(path);
         Log.Info(path);
+        return true;
     }
-
     /// <summary>
     /// The object stored at <paramref name="path"/>, or null when there is no file. A file that does not
     /// hold a readable <typeparamref name="T"/> (damaged, truncated, empty, another shape) is moved aside as

@@ -98,11 +98,33 @@ public sealed class SaveFilesTests : IDisposable
             throw new IOException("device removed");
         };
 
-        Assert.Throws<IOException>(() => Tool.UniversalSaveDataByBF(path, new PlayerData { zindlePower = 99 }));
+        using (var log = new Cortiva.Tests.Sdk.LogCapture())
+        {
+            Assert.False(Tool.UniversalSaveDataByBF(path, new PlayerData { zindlePower = 99 }));
+            Assert.Single(log.Lines, l => l.Item1 == Cortiva.Engine.Core.LogLevel.Error);
+        }
 
         Assert.Equal(before, File.ReadAllBytes(path));
         Assert.Equal(["PlayerData.txt"], _folder.Names());
         Assert.Equal(10, Tool.UniversalLoadDataByBF<PlayerData>(path)!.zindlePower);
+    }
+
+    [Theory]
+    [InlineData("PlayerData.txt.tmp")] // a leftover in the way of a fixed temporary name
+    [InlineData("PlayerData.txt")]     // a folder where the file should go
+    public void A_save_the_disk_refuses_is_logged_keeps_what_was_there_and_throws_nothing(string blocker)
+    {
+        var path = _folder.File("PlayerData.txt");
+        if (blocker != "PlayerData.txt") Tool.UniversalSaveDataByBF(path, new PlayerData { zindlePower = 10 });
+        Directory.CreateDirectory(_folder.File(blocker));
+
+        using var log = new Cortiva.Tests.Sdk.LogCapture();
+        var saved = Tool.UniversalSaveDataByBF(path, new PlayerData { zindlePower = 99 });
+
+        Assert.Equal(blocker != "PlayerData.txt", saved);
+        if (saved) Assert.Equal(99, Tool.UniversalLoadDataByBF<PlayerData>(path)!.zindlePower);
+        else Assert.Single(log.Lines, l => l.Item1 == Cortiva.Engine.Core.LogLevel.Error);
+        Assert.DoesNotContain(_folder.Names(), n => n.EndsWith(".tmp", StringComparison.Ordinal) && n != "PlayerData.txt.tmp");
     }
 
     public static TheoryData<string> DamagedFiles() => new()
