@@ -182,7 +182,8 @@ public sealed partial class Network
         }
         try
         {
-            var node = JsonNode.Parse(payload);
+            // a repeated member would make the first read of the object throw, far from here: refuse it now
+            var node = JsonNode.Parse(payload, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
             if (payload.StartsWith('[') && node is JsonArray list) return new JsonObject { ["list"] = list };
             if (node is JsonObject obj) return obj;
         }
@@ -316,7 +317,8 @@ public sealed partial class Network
     }
 
     static bool IsMalformed(Exception ex) =>
-        ex is ReplyFormatException or OverflowException or InvalidOperationException or FormatException or CloudBlobException or JsonException;
+        ex is ReplyFormatException or OverflowException or InvalidOperationException or FormatException or CloudBlobException or JsonException
+            or ArgumentException;
 
     /// <summary>
     /// The common end of a request: transport failure is NoNetwork, an unverified reply is Fail, and a

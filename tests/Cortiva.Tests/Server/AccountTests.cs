@@ -141,6 +141,26 @@ public sealed class AccountTests : ServerTestBase
     }
 
     [Theory]
+    [InlineData(Routes.Login)]
+    [InlineData(Routes.ServerList)]
+    [InlineData(Routes.ServerLogin)]
+    public void A_signed_reply_with_a_repeated_member_fails_with_one_callback(string route)
+    {
+        Run(cb => Net.Register("eve", "pw", cb));
+        if (route != Routes.ServerList) Run(Net.GetServerList);
+        Server.OverrideReply(route, route == Routes.ServerList
+            ? "{\"code\":1,\"list\":[{\"code\":\"s2\",\"code\":\"s2\",\"ip\":\"127.0.0.1\",\"id\":2}]}"
+            : "{\"code\":1,\"code\":1}");
+        var calls = route switch
+        {
+            Routes.Login => Run(cb => Net.Login("eve", "pw", cb)),
+            Routes.ServerList => Run(Net.GetServerList),
+            _ => Run(cb => Net.Login_Server("s2", cb)),
+        };
+        Assert.Equal((1, false), (calls.Count, calls.Ok));
+    }
+
+    [Theory]
     [InlineData("s1.evil.example", null)]
     [InlineData("s12345", null)]
     [InlineData("../s1", null)]
