@@ -121,7 +121,9 @@ public sealed class WindowHost : GameHost
         while (!RL.WindowShouldClose())
         {
             UpdateGameArea();
-            PollInput();
+            // whatever the window system sends, the game goes on: a bad event is logged and dropped
+            try { PollInput(); }
+            catch (Exception ex) { Log.Exception(ex, "window input"); }
             Tick(Math.Min(RL.GetFrameTime(), 0.1f));
             var list = BuildDrawList();
             RL.BeginDrawing();
@@ -266,7 +268,7 @@ public sealed class WindowHost : GameHost
         Input.Input.Acceleration = new Vector3(ax, ay, -1);
 
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
-            Input.Input.Queue(new RawInput(RawInputKind.Text, 0, default, Text: char.ConvertFromUtf32(c)));
+            if (Input.Input.TextOfCodePoint(c) is string text) Input.Input.Queue(new RawInput(RawInputKind.Text, 0, default, Text: text));
         Key(KeyboardKey.Backspace, Input.Key.Backspace);
         Key(KeyboardKey.Enter, Input.Key.Enter);
         Key(KeyboardKey.KpEnter, Input.Key.Enter);

@@ -37,6 +37,13 @@ public static class Input
     static bool _mouseHeld, _mouseDown, _mouseUp;
     static string _typed = "";
 
+    /// <summary>
+    /// The text of one typed code point, or null when it is no character at all (a lone surrogate, a value
+    /// past U+10FFFF, a negative one): such a key press is dropped, never a reason to stop.
+    /// </summary>
+    public static string? TextOfCodePoint(int codePoint) =>
+        System.Text.Rune.IsValid(codePoint) ? char.ConvertFromUtf32(codePoint) : null;
+
     /// <summary>When false, only the first finger counts.</summary>
     public static bool MultiTouchEnabled { get; set; } = true;
     /// <summary>Device acceleration in g units (x right, y up, z out of the screen); resting flat is (0, 0, -1).</summary>

@@ -167,6 +167,8 @@ public class InputField : Selectable, ITextEntry
     {
         if (pair) return ContentType == ContentType.Standard;
         if (char.IsControl(c) || char.IsSurrogate(c)) return false;
+        // the line and paragraph separators break a line as a newline does: a one-line field keeps one line
+        if (c is '\u2028' or '\u2029') return false;
         return ContentType switch
         {
             ContentType.IntegerNumber => c is >= '0' and <= '9' || (c == '-' && at == 0),

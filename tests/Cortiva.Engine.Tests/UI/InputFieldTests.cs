@@ -78,6 +78,7 @@ public sealed class InputFieldTests : IDisposable
 
     [Theory]
     [InlineData(ContentType.Standard, "a-1 b", "a-1 b")]
+    [InlineData(ContentType.Standard, "one\u2028two\u2029three", "onetwothree")]
     [InlineData(ContentType.IntegerNumber, "-1a2-3", "-123")]
     [InlineData(ContentType.IntegerNumber, "12-", "12")]
     [InlineData(ContentType.IntegerNumber, "８7", "7")] // only ASCII digits parse as the number the field shows
@@ -141,4 +142,14 @@ public sealed class InputFieldTests : IDisposable
         Assert.False(_field.IsFocused);
         Assert.Equal("", _field.text);
     }
+
+    [Theory]
+    [InlineData(0x41, "A")]
+    [InlineData(0x1F600, "\U0001F600")]
+    [InlineData(0xD800, null)]
+    [InlineData(0xDFFF, null)]
+    [InlineData(0x110000, null)]
+    [InlineData(-1, null)]
+    public void A_typed_code_point_that_is_no_character_is_dropped(int codePoint, string? text) =>
+        Assert.Equal(text, Cortiva.Engine.Input.Input.TextOfCodePoint(codePoint));
 }
