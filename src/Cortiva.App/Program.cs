@@ -15,6 +15,12 @@ static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
+        using var instance = Cortiva.Shell.InstanceLock.TryAcquire(Cortiva.Engine.Hosting.Device.DataPath);
+        if (instance == null)
+        {
+            Console.Error.WriteLine($"Cortiva is already running on the data folder {Cortiva.Engine.Hosting.Device.DataPath}; one copy at a time keeps the saves whole.");
+            return 3;
+        }
         // the sounds synthesise, and the vector-art reader gets its first (slow) run, on worker threads
         // while the window opens
         Cortiva.Shell.GameSounds.Prewarm();

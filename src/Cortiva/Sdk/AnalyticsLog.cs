@@ -17,10 +17,17 @@ internal sealed class AnalyticsLog
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
     static readonly JsonWriterOptions WriterOptions = new() { Encoder = SdkJson.Encoder, Indented = false };
 
-    readonly object _gate = new();
+    // one lock per file, shared by every log on it: two bridges in one process never interleave a line
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, object> Gates = new(StringComparer.Ordinal);
+
+    readonly object _gate;
     bool _failureLogged;
 
-    public AnalyticsLog(string path) => Path = path;
+    public AnalyticsLog(string path)
+    {
+        Path = path;
+        _gate = Gates.GetOrAdd(System.IO.Path.GetFullPath(path), static _ => new object());
+    }
 
     public string Path { get; }
 
@@ -31,7 +38,10 @@ internal sealed class AnalyticsLog
         {
             try
             {
-                File.AppendAllText(Path, line + "\n", Utf8);
+                // the whole line in one write to the end of the file, as a line of its own
+                var bytes = Utf8.GetBytes(line + "\n");
+                using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                file.Write(bytes, 0, bytes.Length);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

@@ -217,3 +217,23 @@ public sealed class SaveFilesTests : IDisposable
         return stream.ToArray();
     }
 }
+
+public sealed class InstanceLockTests
+{
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_is_refused_until_the_first_lets_go()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "cortiva-lock-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = InstanceLock.TryAcquire(folder))
+            {
+                Assert.NotNull(first);
+                Assert.Null(InstanceLock.TryAcquire(folder));
+            }
+            using var again = InstanceLock.TryAcquire(folder);
+            Assert.NotNull(again);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+}

@@ -378,3 +378,26 @@ public sealed class DesktopBridgeTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 200).Select(i => "e" + i.ToString(CultureInfo.InvariantCulture)).Order(), names);
     }
 }
+
+public sealed class AnalyticsFileTests
+{
+    [Fact]
+    public void Two_logs_on_one_file_never_tear_a_line()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "cortiva-analytics-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, "analytics.jsonl");
+            var logs = new[] { new AnalyticsLog(path), new AnalyticsLog(path) };
+            Parallel.For(0, 4, w =>
+            {
+                for (int i = 0; i < 1000; i++) logs[w % 2].Append("custom", "event" + w, new string('x', 40 + i % 200));
+            });
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(4000, lines.Length);
+            Assert.All(lines, l => Assert.Equal("custom", System.Text.Json.Nodes.JsonNode.Parse(l)!["kind"]!.GetValue<string>()));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+}
