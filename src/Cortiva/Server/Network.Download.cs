@@ -10,6 +10,14 @@ public sealed partial class Network
     /// <summary>How long a download waits for headers or for its next bytes before it gives up.</summary>
     public static TimeSpan DownloadStallTimeout { get; set; } = TimeSpan.FromSeconds(15);
 
+    /// <summary>The largest file a download takes: a bigger announced length is refused before a byte is written.</summary>
+    public static long MaxDownloadBytes { get; set; } =
+        long.TryParse(Environment.GetEnvironmentVariable("CORTIVA_DOWNLOAD_MAX_BYTES"), NumberStyles.None, CultureInfo.InvariantCulture, out var max) && max > 0
+            ? max : 256L * 1024 * 1024;
+
+    /// <summary>How long one call may take in all: a reply that drips a byte at a time ends here.</summary>
+    public static TimeSpan DownloadDeadline { get; set; } = TimeSpan.FromMinutes(10);
+
     const string PartSuffix = ".part";
 
     /// <summary>
@@ -50,6 +58,11 @@ public sealed partial class Network
             if (reply.Content.Headers.ContentLength is not { } length || length < 0)
             {
                 EngineLog.Info("download: the server gives no length");
+                return;
+            }
+            if (length > MaxDownloadBytes)
+            {
+                EngineLog.Info("download refused: the file is larger than " + MaxDownloadBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
                 return;
             }
             total = length;
@@ -122,7 +135,9 @@ public sealed partial class Network
         {
             using var get = new HttpRequestMessage(HttpMethod.Get, url);
             get.Headers.TryAddWithoutValidation("Range", "bytes=" + received.ToString(CultureInfo.InvariantCulture) + "-" + total.ToString(CultureInfo.InvariantCulture));
-            using var headerCts = new CancellationTokenSource(DownloadStallTimeout);
+            using var deadline = new CancellationTokenSource(DownloadDeadline);
+            using var headerCts = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token);
+            headerCts.CancelAfter(DownloadStallTimeout);
             using var reply = await Transport.SendAsync(get, HttpCompletionOption.ResponseHeadersRead, headerCts.Token).ConfigureAwait(false);
 
             if (reply.StatusCode == HttpStatusCode.PartialContent)
@@ -156,7 +171,8 @@ public sealed partial class Network
                     EngineLog.Info("download paused at " + received.ToString(CultureInfo.InvariantCulture));
                     return false;
                 }
-                using var readCts = new CancellationTokenSource(DownloadStallTimeout);
+                using var readCts = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token);
+                readCts.CancelAfter(DownloadStallTimeout);
                 int n = await body.ReadAsync(buffer, readCts.Token).ConfigureAwait(false);
                 if (n == 0) break;
                 if (received + n > total)

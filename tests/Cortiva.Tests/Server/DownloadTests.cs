@@ -116,6 +116,30 @@ public sealed class DownloadTests : ServerTestBase
         Assert.Equal(content, File.ReadAllBytes(target));
     }
 
+    [Fact]
+    public void A_file_larger_than_the_cap_is_refused_before_a_byte_is_written()
+    {
+        var cap = Network.MaxDownloadBytes;
+        Network.MaxDownloadBytes = content.Length - 1;
+        try { Download(); }
+        finally { Network.MaxDownloadBytes = cap; }
+        Assert.False(File.Exists(target));
+        Assert.False(File.Exists(target + ".part"));
+        Assert.DoesNotContain(Server.Requests, r => r.Method == "GET");
+    }
+
+    [Fact]
+    public void A_reply_that_drips_ends_at_the_download_deadline_and_keeps_its_part()
+    {
+        var deadline = Network.DownloadDeadline;
+        Network.DownloadDeadline = TimeSpan.FromMilliseconds(300);
+        Server.Inject(Fault.Trickle, Routes.File);
+        try { Download(); }
+        finally { Network.DownloadDeadline = deadline; }
+        Assert.False(File.Exists(target));
+        Assert.InRange(new FileInfo(target + ".part").Length, 0, content.Length - 1);
+    }
+
     [Theory]
     [InlineData("../outside.bin")]
     [InlineData("/tmp/outside.bin")]
