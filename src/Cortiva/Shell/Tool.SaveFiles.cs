@@ -10,6 +10,9 @@ public static partial class Tool
     /// <summary>No save file comes near this; a bigger one is not ours.</summary>
     internal const int MaxSaveFileBytes = 1 << 20;
 
+    /// <summary>Save files whose last save failed.</summary>
+    static readonly HashSet<string> FailingSaves = new(StringComparer.Ordinal);
+
     /// <summary>Called between the finished temporary file and the replace; tests inject faults here.</summary>
     internal static Action<string>? AfterTemporarySaveWritten;
 
@@ -47,9 +50,15 @@ public static partial class Tool
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
-            Log.Error($"{Path.GetFileName(path)} could not be saved ({ex.Message}); the last saved copy is kept");
+            // once per run of failures: a disk that stays full must not flood the log at every save
+            bool first;
+            lock (FailingSaves) first = FailingSaves.Add(path);
+            if (first) Log.Error($"{Path.GetFileName(path)} could not be saved ({ex.Message}); the last saved copy is kept until a save succeeds");
             return false;
         }
+        bool recovered;
+        lock (FailingSaves) recovered = FailingSaves.Remove(path);
+        if (recovered) Log.Info($"{Path.GetFileName(path)} is saved again");
         FolderFlush.After(path);
         Log.Info(path);
         return true;
