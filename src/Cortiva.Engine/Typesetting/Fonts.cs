@@ -158,6 +158,22 @@ public static class Fonts
 
     internal static FontFace Face(int id) { lock (Gate) return Faces[id]; }
 
+    /// <summary>
+    /// The scripts of <paramref name="samples"/> (a name and a character each) that no installed font can draw:
+    /// without them those languages would show as boxes, so a program can say what to install.
+    /// </summary>
+    public static IReadOnlyList<string> MissingScripts(IEnumerable<(string Script, int Codepoint)> samples)
+    {
+        var missing = new List<string>();
+        foreach (var (script, codepoint) in samples)
+        {
+            if (Primary(0).Has(codepoint)) continue;
+            using var tf = SKFontManager.Default.MatchCharacter(codepoint);
+            if (tf == null || !Contains(tf, codepoint)) missing.Add(script);
+        }
+        return missing;
+    }
+
     /// <summary>The face that draws a codepoint in a style; <paramref name="hanTag"/> picks the CJK locale.</summary>
     internal static FontFace For(int codepoint, int style, string hanTag)
     {
