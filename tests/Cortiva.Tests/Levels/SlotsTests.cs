@@ -21,6 +21,9 @@ public sealed class SlotsTests : IDisposable
     [InlineData(36)]
     [InlineData(39)]
     [InlineData(87)]
+    [InlineData(38)]
+    [InlineData(62)]
+    [InlineData(79)]
     public void Snapshots_before_during_and_after_the_solution(int n)
     {
         var level = _s.Open<Cortiva.Shell.UIBase>(n);
@@ -28,7 +31,7 @@ public sealed class SlotsTests : IDisposable
         var p = _s.Player(level);
         Solutions.Solutions.Play(p);
         _s.Snapshot($"level{n}-during");
-        _s.Host.AdvanceSeconds(0.5f);
+        _s.Host.AdvanceSeconds((float)Solutions.Solutions.Of(Cortiva.Data.GameMode.Main, n).Expect.Settle + 0.2f);
         _s.M.correctMark!.GameObject.SetActive(false);
         _s.Snapshot($"level{n}-after");
     }
@@ -182,5 +185,88 @@ public sealed class SlotsTests : IDisposable
         Assert.Equal(wrong, _s.M.wrongCount);
         Assert.Equal(left, level.stautsCheck.Count);
         Assert.Empty(_s.Corrects);
+    }
+
+    // ---- 38, 62 and 79: pieces onto their own slots
+
+    [Theory]
+    [InlineData(38, "Content/Bg/", "Heart", 100f, -100f, true)]
+    [InlineData(38, "Content/Bg/", "Heart", 101f, 0f, false)]
+    [InlineData(62, "Content/Box/", "Star", -100f, 100f, true)]
+    [InlineData(62, "Content/Box/", "Star", 0f, -101f, false)]
+    [InlineData(79, "Content/Template/", "Square", 80f, 80f, true)]
+    [InlineData(79, "Content/Template/", "Square", 81f, 0f, false)]
+    public void A_piece_within_the_bounds_stays_for_good_and_a_miss_reports_at_the_finger(int n, string root, string name, float dx, float dy, bool placed)
+    {
+        var p = _s.Player(_s.Open<Cortiva.Shell.UIBase>(n));
+        var level = (FillLevel)p.Level;
+        var home = p.At(root + "selectList/" + name);
+        var slot = p.At(root + "posList/" + name);
+        var finger = slot + new Vector2(dx, dy);
+
+        p.Drag(root + "selectList/" + name, finger);
+        var piece = p.T(root + "selectList/" + name);
+        Assert.Equal(placed ? 0 : 1, _s.M.wrongCount);
+        if (placed)
+        {
+            Assert.Equal([name], level.checkList);
+            Assert.False(piece.GameObject.GetComponent<Image>()!.RaycastTarget);
+            // a placed piece takes no more presses
+            p.Host.Drag(piece.Position.XY(), home);
+            Assert.Equal([name], level.checkList);
+            Assert.Equal(0, _s.M.wrongCount);
+        }
+        else
+        {
+            Near(finger, _s.M.wrongMark!.Transform.Position);
+            Near(home, piece.Position);
+            Assert.Empty(level.checkList);
+            _s.Host.AdvanceSeconds(0.15f);
+            if (n == 62) Assert.True(piece.LocalScale.Y > 1.05f, "a missed chocolate bounces");
+        }
+        _s.Host.AdvanceSeconds(1.5f);
+        Assert.Empty(_s.Corrects);
+    }
+
+    const string Pieces79 = "Content/Template/selectList/", Holes79 = "Content/Template/posList/";
+
+    [Theory]
+    [InlineData(43f, "Circle1")]
+    [InlineData(43.5f, "Circle2")]
+    public void Level79_a_circle_aims_by_the_height_it_is_let_go_at(float y, string aimed)
+    {
+        var p = Open<UILevel79>(79);
+        p.Drag(Pieces79 + "CircleA", new Vector2(-260, y));
+        Assert.Equal(aimed, p.As<UILevel79>().lastTarget!.GameObject.Name);
+        Assert.Equal(1, _s.M.wrongCount);
+    }
+
+    [Fact]
+    public void Level79_the_upper_holes_fill_in_order_and_the_lower_one_once()
+    {
+        var p = Open<UILevel79>(79);
+        var level = p.As<UILevel79>();
+        // the second upper hole while the first is empty: only the next one is tried
+        p.DragOnto(Pieces79 + "CircleA", Holes79 + "Circle3");
+        Assert.Equal(1, _s.M.wrongCount);
+        Assert.Empty(level.checkList);
+
+        p.DragOnto(Pieces79 + "CircleA", Holes79 + "Circle1");
+        Assert.True(level.isFill);
+        _s.Host.AdvanceSeconds(0.6f);
+        Assert.Equal(0f, p.T(Pieces79 + "CircleA").GameObject.GetComponent<Image>()!.Alpha);
+        Assert.Equal(1f, p.T(Holes79 + "Circle1").GameObject.GetComponent<Image>()!.Alpha);
+
+        // the lower hole is taken: a low circle has no hole at all
+        var home = p.At(Pieces79 + "CircleB");
+        p.DragOnto(Pieces79 + "CircleB", Holes79 + "Circle1");
+        Assert.Equal(2, _s.M.wrongCount);
+        Assert.Null(level.lastTarget);
+        Near(home, p.T(Pieces79 + "CircleB").Position);
+
+        p.DragOnto(Pieces79 + "CircleB", Holes79 + "Circle2");
+        Assert.Equal(2, level.selectNum);
+        Assert.Equal(["CircleA", "CircleB"], level.checkList);
+        Assert.Equal(2, _s.M.wrongCount);
     }
 }

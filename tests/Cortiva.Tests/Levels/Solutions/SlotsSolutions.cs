@@ -27,4 +27,34 @@ static class SlotsSolutions
     static void Level87(LevelPlayer p) => Fill(p,
         ("1", "Content/targetList/Target3"), ("2", "Content/targetList/Target1"), ("3", "Content/targetList/Target2"),
         ("4", "Content/targetList/Target4"), ("5", "Content/targetList/Target5"));
+
+    static void Onto(LevelPlayer p, string list, string slots, params string[] pieces)
+    {
+        foreach (var piece in pieces) p.DragOnto(list + piece, slots + piece);
+    }
+
+    /// <summary>Each organ into its outline; the body pulses after the last.</summary>
+    [Solution(38, Settle = 1.1, AtX = 0, AtY = 0)]
+    static void Level38(LevelPlayer p) =>
+        Onto(p, "Content/Bg/selectList/", "Content/Bg/posList/", "Brain", "Lungs", "Heart", "Liver", "Stomach", "Intestine");
+
+    /// <summary>Each chocolate into its hollow; the box pulses after the last.</summary>
+    [Solution(62, Settle = 1.1, AtX = 0, AtY = 0)]
+    static void Level62(LevelPlayer p) =>
+        Onto(p, "Content/Box/selectList/", "Content/Box/posList/", "Heart", "Round", "Square", "Star");
+
+    /// <summary>
+    /// The square and the diamond into their holes, one circle low into the round hole, the other three high
+    /// into the upper holes from left to right (the triangle among them); the board glides to the centre.
+    /// </summary>
+    [Solution(79, Settle = 1.1, AtX = 0, AtY = 0)]
+    static void Level79(LevelPlayer p)
+    {
+        const string pieces = "Content/Template/selectList/", holes = "Content/Template/posList/";
+        Onto(p, pieces, holes, "Square", "Diamond");
+        p.DragOnto(pieces + "CircleA", holes + "Circle1");
+        p.DragOnto(pieces + "CircleB", holes + "Circle2");
+        p.DragOnto(pieces + "CircleC", holes + "Circle3");
+        p.DragOnto(pieces + "CircleD", holes + "Circle4");
+    }
 }
