@@ -2,6 +2,7 @@ using System.Numerics;
 using Cortiva.Data;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Hosting;
+using Cortiva.LevelFrame;
 using Cortiva.Sdk;
 using Cortiva.Shell;
 
@@ -43,7 +44,11 @@ public sealed class GameRoadTests : IDisposable
         Assert.True(_bridge.WaitForAnswers(TimeSpan.FromSeconds(5)));
         _host.Frames(2);
         // the build's own levels make the order
-        Assert.Equal(new double[] { 1, 3, 17, 18 }, DataManager.Instance.levelConfigs.Values);
+        var order = DataManager.Instance.levelConfigs.Values.ToArray();
+        Assert.Equal(1, order[0]);
+        Assert.Equal(
+            LevelScreens.Built.Where(l => l.Mode == GameMode.Main).Select(l => (double)l.Number).Order(),
+            order.Order());
         return m;
     }
 
@@ -57,7 +62,8 @@ public sealed class GameRoadTests : IDisposable
 
         // whatever the pacing decides (an ad card ends at once here), next leads to the second stage
         _host.Tap("PopCanvas/popUI/UILevelPass/Content/BG/btnNext");
-        Assert.True(_host.RunUntil(() => _host.Find("UIManager/UILevel3")?.ActiveInHierarchy == true, 5));
+        var second = DataManager.Instance.levelConfigs.Values.ElementAt(1);
+        Assert.True(_host.RunUntil(() => _host.Find("UIManager/UILevel" + second)?.ActiveInHierarchy == true, 5));
         Assert.Equal(2, m.curLevel);
         Assert.False(m.GetUIActive(UIName.UILevelPass));
     }

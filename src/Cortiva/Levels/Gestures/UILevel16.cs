@@ -19,7 +19,7 @@ public sealed class UILevel16 : LevelBase
         var level = LevelKit.Root<UILevel16>(out var content, out var atlas);
         level.content = content;
         LevelKit.Pressable(content.GameObject);
-        LevelKit.Piece("Water", content, atlas.GetSprite("water"), new Vector2(120, -520));
+        LevelKit.Piece("Water", content, atlas.GetSprite("water"), new Vector2(220, -520));
         var nose = LevelKit.Piece("Nose", content, atlas.GetSprite("nose"));
         // the trunk hangs from its root on the elephant's face, so its length grows downwards
         nose.Transform.Pivot = new Vector2(0.5f, 1);
