@@ -81,16 +81,19 @@ public sealed class MaskTests
         Assert.Equal(uploads, renderer.UploadCount);
     }
 
-    [Fact]
-    public void The_window_shows_the_inner_picture_only_inside_the_lens_and_the_clip()
+    [Theory]
+    [InlineData(270, 480)]
+    [InlineData(350, 480)] // letterboxed: the game area sits 40 pixels in from the window's left
+    public void The_window_shows_the_inner_picture_only_inside_the_lens_and_the_clip(int width, int height)
     {
         if (!WindowHost.HasDisplay()) return;
-        var path = Path.Combine(Path.GetTempPath(), $"cortiva-window-mask-{Environment.ProcessId}.png");
+        var path = Path.Combine(Path.GetTempPath(), $"cortiva-window-mask-{width}-{Environment.ProcessId}.png");
         File.Delete(path);
-        int code = WindowHost.Run(new WindowOptions { Width = 270, Height = 480, ScreenshotPath = path, Frames = 3 }, _ => BuildLensScene());
+        int code = WindowHost.Run(new WindowOptions { Width = width, Height = height, ScreenshotPath = path, Frames = 3 }, _ => BuildLensScene());
         Assert.Equal(0, code);
         using var bmp = SKBitmap.Decode(path);
         const float k = 270f / 1080f;
-        AssertProbes((x, y) => { var p = bmp.GetPixel((int)(x * k), (int)(y * k)); return (p.Red, p.Blue); }, "window");
+        int left = (width - 270) / 2;
+        AssertProbes((x, y) => { var p = bmp.GetPixel(left + (int)(x * k), (int)(y * k)); return (p.Red, p.Blue); }, $"window {width}x{height}");
     }
 }
