@@ -11,7 +11,7 @@ namespace Cortiva.Engine.Raylib;
 /// Draws a draw list with rlgl triangles. Textures are uploaded on first use and re-uploaded when their
 /// version changes; straight alpha with the standard blend.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     sealed class Gpu
     {
@@ -49,6 +49,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 if (_textures.Remove(t, out var g)) Raylib_cs.Raylib.UnloadTexture(g.Texture);
             _released.Clear();
         }
+        BeginMaskFrame(widthPx, heightPx);
         // mirrored and rotated sprites must not vanish to face culling
         Rlgl.DisableBackfaceCulling();
         // the game area's background; bars outside it stay the window's clear colour
@@ -114,6 +115,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         Texture2D.Released -= OnReleased;
+        DisposeMasks();
         foreach (var g in _textures.Values) Raylib_cs.Raylib.UnloadTexture(g.Texture);
         _textures.Clear();
         Raylib_cs.Raylib.UnloadTexture(_white);

@@ -111,6 +111,13 @@ public interface IRenderer
     void BeginFrame(int widthPx, int heightPx, Color clear);
     /// <summary>Draws triangles; a null texture draws solid colour.</summary>
     void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, PixelRect? clip);
+    /// <summary>
+    /// Until the matching <see cref="PopMask"/>, what is drawn shows only inside the quad (bl, tl, tr, br, uv 0..1)
+    /// where the shape texture is opaque (a null shape is an opaque quad), also limited to the clip. A renderer
+    /// without masks draws everything.
+    /// </summary>
+    void PushMask(Texture2D? shape, ReadOnlySpan<Vertex> quad, PixelRect? clip) { }
+    void PopMask() { }
     void EndFrame();
 }
 
@@ -125,12 +132,15 @@ public sealed class DrawList
         public Texture2D? Texture;
         public int IndexStart, IndexCount;
         public PixelRect? Clip;
+        /// <summary>0 for triangles; k > 0 starts the mask whose quad is k-1 in <see cref="MaskQuads"/>; -1 ends one.</summary>
+        public int Mask;
     }
 
     Vertex[] _vertices = new Vertex[4096];
     int[] _indices = new int[6144];
     Command[] _commands = new Command[256];
-    int _vcount, _icount, _ccount;
+    Vertex[] _maskQuads = new Vertex[16];
+    int _vcount, _icount, _ccount, _mcount;
     readonly Stack<PixelRect?> _clips = new();
 
     public int Width { get; private set; }
@@ -141,11 +151,13 @@ public sealed class DrawList
     public ReadOnlySpan<Vertex> Vertices => _vertices.AsSpan(0, _vcount);
     public ReadOnlySpan<int> Indices => _indices.AsSpan(0, _icount);
     public ReadOnlySpan<Command> Commands => _commands.AsSpan(0, _ccount);
+    /// <summary>Four corners per started mask, in the order of <see cref="IRenderer.PushMask"/>.</summary>
+    public ReadOnlySpan<Vertex> MaskQuads => _maskQuads.AsSpan(0, _mcount * 4);
 
     public void Reset(int width, int height)
     {
         Width = width; Height = height;
-        _vcount = _icount = _ccount = 0;
+        _vcount = _icount = _ccount = _mcount = 0;
         _clips.Clear();
         CurrentClip = null;
     }
@@ -157,6 +169,27 @@ public sealed class DrawList
     }
 
     public void PopClip() => CurrentClip = _clips.Count > 0 ? _clips.Pop() : null;
+
+    /// <summary>Starts a shape mask (screen corners bl, tl, tr, br); everything up to <see cref="PopMask"/> shows only inside it.</summary>
+    public void PushMask(Texture2D? shape, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br)
+    {
+        if ((_mcount + 1) * 4 > _maskQuads.Length) Array.Resize(ref _maskQuads, _maskQuads.Length * 2);
+        int v = _mcount * 4;
+        _maskQuads[v] = new Vertex(bl, new Vector2(0, 1), Color.White);
+        _maskQuads[v + 1] = new Vertex(tl, new Vector2(0, 0), Color.White);
+        _maskQuads[v + 2] = new Vertex(tr, new Vector2(1, 0), Color.White);
+        _maskQuads[v + 3] = new Vertex(br, new Vector2(1, 1), Color.White);
+        _mcount++;
+        AddMarker(shape, _mcount);
+    }
+
+    public void PopMask() => AddMarker(null, -1);
+
+    void AddMarker(Texture2D? tex, int mask)
+    {
+        if (_ccount == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
+        _commands[_ccount++] = new Command { Texture = tex, IndexStart = _icount, IndexCount = 0, Clip = CurrentClip, Mask = mask };
+    }
 
     /// <summary>Adds a quad from four screen-space corners (bottom-left, top-left, top-right, bottom-right) and UVs.</summary>
     public void AddQuad(Texture2D? tex, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Vector2 uvMin, Vector2 uvMax, Color color)
@@ -185,7 +218,7 @@ public sealed class DrawList
     {
         if (_vcount + nv > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vcount + nv));
         if (_icount + ni > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _icount + ni));
-        bool merge = _ccount > 0 && _commands[_ccount - 1].Texture == tex && _commands[_ccount - 1].Clip == CurrentClip;
+        bool merge = _ccount > 0 && _commands[_ccount - 1].Mask == 0 && _commands[_ccount - 1].Texture == tex && _commands[_ccount - 1].Clip == CurrentClip;
         if (!merge)
         {
             if (_ccount == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
@@ -204,6 +237,8 @@ public sealed class DrawList
         r.BeginFrame(Width, Height, ClearColor);
         foreach (ref readonly var c in Commands)
         {
+            if (c.Mask > 0) { r.PushMask(c.Texture, MaskQuads.Slice((c.Mask - 1) * 4, 4), c.Clip); continue; }
+            if (c.Mask < 0) { r.PopMask(); continue; }
             if (c.IndexCount == 0) continue;
             r.DrawTriangles(c.Texture, Vertices, Indices.Slice(c.IndexStart, c.IndexCount), c.Clip);
         }

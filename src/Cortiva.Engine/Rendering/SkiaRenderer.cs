@@ -10,7 +10,7 @@ namespace Cortiva.Engine.Rendering;
 /// Quads (the common case, also rotated or mirrored) are drawn as transformed images; other triangles as vertex meshes.
 /// Texture copies are kept per texture and refreshed when its version changes; a released texture's copy is freed.
 /// </summary>
-public sealed class SkiaRenderer : IRenderer, IDisposable
+public sealed partial class SkiaRenderer : IRenderer, IDisposable
 {
     sealed class Uploaded
     {
@@ -55,7 +55,9 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             _bitmap = SkiaPixels.NewBitmap(widthPx, heightPx);
             _canvas = new SKCanvas(_bitmap);
         }
-        _canvas!.ResetMatrix();
+        _masks.Clear();
+        _canvas!.RestoreToCount(1);
+        _canvas.ResetMatrix();
         _canvas.Clear(ToSk(clear));
     }
 
@@ -258,6 +260,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         foreach (var f in _tints.Values) f.Dispose();
         _tints.Clear();
         _paint.Dispose();
+        _maskPaint.Dispose();
         _canvas?.Dispose();
         _bitmap?.Dispose();
     }

@@ -42,6 +42,7 @@ public sealed class UiDrawer
         var go = t.GameObject;
         var comps = go.Components;
         bool clipped = false;
+        Mask? mask = null;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
@@ -54,24 +55,31 @@ public sealed class UiDrawer
                 list.PushClip(m.ScreenBounds(toScreen));
                 clipped = true;
             }
+            else if (comp is Mask mk && mk.EnabledLive) mask ??= mk;
         }
         if (alpha > 0)
         {
             float ppu = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
             var ctx = new UiDrawContext(list, toScreen, ppu, alpha);
-            for (int i = 0; i < comps.Count; i++)
-            {
-                var comp = comps[i];
-                if (comp is Graphic gr) { if (gr.EnabledLive) Safe(gr, ctx); }
-                else if (comp is IUiDrawable d && comp is Behaviour b && b.EnabledLive) d.Draw(ctx);
-            }
+            // a mask shaped by another object hides this object's own pictures too; an own shape only its children
+            bool masked = mask != null && !mask.IsOwnShape;
+            bool visible = !masked || mask!.Push(list, toScreen, ppu);
+            if (visible)
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    var comp = comps[i];
+                    if (comp is Graphic gr) { if (gr.EnabledLive && !(mask != null && gr == mask.Shape && !mask.ShowMaskGraphic)) Safe(gr, ctx); }
+                    else if (comp is IUiDrawable d && comp is Behaviour b && b.EnabledLive) d.Draw(ctx);
+                }
+            if (visible && mask != null && !masked) visible = masked = mask.Push(list, toScreen, ppu);
             var children = t.Children;
-            for (int i = 0; i < children.Count; i++)
+            for (int i = 0; visible && i < children.Count; i++)
             {
                 var ch = children[i];
                 if (!ch.GameObject.ActiveInHierarchy) continue;
                 Visit(list, ch, ch.LocalMatrix * toScreen, alpha);
             }
+            if (visible && masked) list.PopMask();
         }
         if (clipped) list.PopClip();
     }

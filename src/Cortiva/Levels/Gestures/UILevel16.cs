@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Input;
+using Cortiva.Engine.UI;
+using Cortiva.LevelFrame;
+
+namespace Cortiva.Levels.Gestures;
+
+/// <summary>
+/// A baby elephant on a bank above a deep puddle: pulling its trunk down stretches it until it reaches the
+/// water. The step grows with the finger's distance from the trunk's root; pushing up shortens it again.
+/// </summary>
+public sealed class UILevel16 : LevelBase
+{
+    [LevelTemplate]
+    static GameObject Template()
+    {
+        var level = LevelKit.Root<UILevel16>(out var content, out var atlas);
+        level.content = content;
+        LevelKit.Pressable(content.GameObject);
+        LevelKit.Piece("Water", content, atlas.GetSprite("water"), new Vector2(220, -520));
+        var nose = LevelKit.Piece("Nose", content, atlas.GetSprite("nose"));
+        // the trunk hangs from its root on the elephant's face, so its length grows downwards
+        nose.Transform.Pivot = new Vector2(0.5f, 1);
+        nose.Transform.LocalPosition = new Vector3(-45, 110, 0);
+        nose.Transform.LocalScale = new Vector3(1, 0.5f, 1);
+        LevelKit.Pressable(nose.GameObject);
+        level.nose = nose.Transform;
+        // drawn after the trunk, so the head covers its root
+        level.elephant = LevelKit.Piece("Elephant", content, atlas.GetSprite("elephant"), new Vector2(-230, 120)).Transform;
+        return level.GameObject;
+    }
+
+    public Transform content = null!;
+    public Transform elephant = null!;
+    public Transform nose = null!;
+    public bool isPass;
+    public float minValue = 0.5f, maxValue = 1, speed = 1, defaultSpeed = 800;
+    public float lastPos, distance;
+
+    public override void OnOpenUI() => SetMultiTouch(true);
+
+    protected override void Start()
+    {
+        var drag = TriggerEntry(EventTriggerType.Drag, OnDragNose);
+        var up = TriggerEntry(EventTriggerType.PointerUp, OnPointerReleased);
+        AddEntry(nose.GameObject, drag);
+        AddEntry(nose.GameObject, up);
+        AddEntry(content.GameObject, up);
+    }
+
+    void OnDragNose(PointerEventData e)
+    {
+        if (isPass || Selected == null) return;
+        var p = e.WorldPosition;
+        if (Selected?.Name == "Nose")
+        {
+            distance = Vector2.Distance(nose.Position.XY(), p.XY());
+            float s = nose.LocalScale.Y;
+            s = p.Y - lastPos < 0 ? s + distance / defaultSpeed * speed : s - distance / defaultSpeed * speed;
+            nose.LocalScale = new Vector3(1, Math.Clamp(s, minValue, maxValue), 1);
+            if (nose.LocalScale.Y >= maxValue)
+            {
+                StartCoroutine(nameof(Pass));
+                return;
+            }
+        }
+        lastPos = p.Y;
+    }
+
+    void OnPointerReleased(PointerEventData e)
+    {
+        if (Selected?.Name == "Content") Wrong(e.WorldPosition);
+    }
+
+    IEnumerator Pass()
+    {
+        Freeze();
+        isPass = true;
+        var image = elephant.GameObject.GetComponent<Image>()!;
+        image.Sprite = Sprite("elephant2");
+        image.SetNativeSize();
+        nose.LocalScale = Vector3.One;
+        Report(elephant.Position);
+        yield break;
+    }
+
+    protected override void OnDestroy()
+    {
+        StopAllCoroutines();
+        base.OnDestroy();
+    }
+}

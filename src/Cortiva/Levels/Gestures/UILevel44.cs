@@ -1,0 +1,42 @@
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Tweening;
+using Cortiva.Engine.UI;
+using Cortiva.LevelFrame;
+
+namespace Cortiva.Levels.Gestures;
+
+/// <summary>
+/// A rocket in a blue sky that will not fly: pinched out, the sky turns out to be a painting in a gallery
+/// frame. The rocket keeps a fifth of the frame's scale as it shrinks.
+/// </summary>
+public sealed class UILevel44 : PinchLevel
+{
+    [LevelTemplate]
+    static GameObject Template()
+    {
+        var level = LevelKit.Root<UILevel44>(out var content, out var atlas);
+        level.frame = LevelKit.Piece("Frame", content, atlas.GetSprite("frame"), new Vector2(0, -50));
+        level.rocket = LevelKit.Piece("Rocket", content, atlas.GetSprite("rocket"), new Vector2(0, -50));
+        level.rocket.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        return level.GameObject;
+    }
+
+    public Image rocket = null!;
+    public Image frame = null!;
+
+    public UILevel44() : base(0.6f, 2.5f) { }
+
+    protected override Transform Pinched => frame.Transform;
+
+    protected override void OnScaled(float s) => rocket.Transform.LocalScale = new Vector3(s / 5, s / 5, 1);
+
+    protected override void OnSmallest()
+    {
+        Freeze();
+        isPass = true;
+        rocket.Transform.DOScale(new Vector3(0.67f, 0.67f, 1), 0.2f);
+        frame.Transform.DOScale(new Vector3(0.61f, 0.61f, 1), 0.5f).OnComplete(() => Report(new Vector3(0, -200, 0)));
+        _targets.Clear();
+    }
+}
