@@ -39,4 +39,38 @@ public sealed class ChoicesTests : IDisposable
         Assert.Equal(4, _s.M.wrongCount);
         _s.Snapshot("level40-after");
     }
+
+    // ---- level 41
+
+    [Fact]
+    public void Level41_a_press_that_drags_is_neither_right_nor_wrong_a_tap_on_an_apple_is_wrong_and_on_the_bitten_one_solves()
+    {
+        var level = _s.Open<UILevel41>(41);
+        var corner = _s.At("UILevel41/Content/appleList/Apple8");
+        _s.Snapshot("level41-before");
+
+        // the corner apple pushed aside uncovers the bitten one; it stays where it was let go
+        _s.Host.Drag(corner, new Vector2(0, 400));
+        Assert.Equal(0, _s.M.wrongCount);
+        Near(new Vector2(0, 400), _s.T("UILevel41/Content/appleList/Apple8").Position);
+        Assert.False(level.isDrag);
+        _s.Snapshot("level41-during");
+
+        // the bitten apple dragged is not a solution either, wherever it is let go
+        _s.Host.Drag(_s.At("UILevel41/Content/Bited"), new Vector2(-300, 420));
+        _s.Host.Drag(new Vector2(-300, 420), corner);
+        Assert.Equal(0, _s.M.wrongCount);
+        Assert.Empty(_s.Corrects);
+        Assert.Equal(_s.T("UILevel41/Content").ChildCount - 1, _s.T("UILevel41/Content/Bited").GetSiblingIndex());
+
+        _s.Host.Tap(_s.At("UILevel41/Content/appleList/Apple0"));
+        Assert.Equal(1, _s.M.wrongCount);
+        Near(_s.At("UILevel41/Content/appleList/Apple0"), _s.M.wrongMark!.Transform.Position);
+        Assert.Empty(_s.Corrects);
+
+        _s.Host.Tap(corner);
+        Near(corner, Assert.Single(_s.Corrects).Position);
+        Assert.Equal(1, _s.M.wrongCount);
+        _s.Snapshot("level41-after");
+    }
 }
