@@ -2,12 +2,14 @@ using System.Numerics;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.Levels.Choices;
+using Cortiva.Sdk;
+using Cortiva.Shell;
 
 namespace Cortiva.Tests.Levels;
 
 public sealed class ChoicesTests : IDisposable
 {
-    readonly LevelScene _s = new(40, 41, 50, 93, 1);
+    readonly LevelScene _s = new(40, 41, 93, 1);
     public void Dispose() => _s.Dispose();
 
     static void Near(Vector2 expected, Vector3 actual, float eps = 0.5f) =>
@@ -72,5 +74,88 @@ public sealed class ChoicesTests : IDisposable
         Near(corner, Assert.Single(_s.Corrects).Position);
         Assert.Equal(1, _s.M.wrongCount);
         _s.Snapshot("level41-after");
+    }
+
+    // ---- level 93
+
+    static bool MusicPlays => AudioManager.Instance!.bgmSource is { } music && music.GameObject.ActiveSelf && music.IsPlaying;
+
+    int Shows => _s.Bridge.Methods.Count(m => m == nameof(RecordingBridge.ShowRewardVideoAd));
+
+    [Fact]
+    public void Level93_with_no_video_ready_the_video_button_solves_it_at_once_and_a_video_is_still_asked_for()
+    {
+        _s.Bridge.RewardReady = false;
+        _s.Open<UILevel93>(93);
+        AudioManager.Instance!.PlayBGM();
+
+        _s.Host.Tap(_s.At("UILevel93/Content/btnAds"));
+
+        Near(_s.At("UILevel93/Content/btnAds"), Assert.Single(_s.Corrects).Position);
+        Assert.Equal(1, Shows);
+        Assert.True(MusicPlays);
+        // a reward coming later does not count twice
+        _s.Bridge.Answer<OnRewardListener>(l => l.onReward(0.02));
+        _s.Host.Frames(2);
+        Assert.Single(_s.Corrects);
+    }
+
+    [Fact]
+    public void Level93_a_video_stops_the_music_and_its_reward_brings_it_back_and_solves_on_the_main_thread()
+    {
+        _s.Open<UILevel93>(93);
+        AudioManager.Instance!.PlayBGM();
+        _s.Snapshot("level93-before");
+
+        _s.Host.Tap(_s.At("UILevel93/Content/btnAds"));
+        Assert.False(MusicPlays);
+        Assert.Empty(_s.Corrects);
+        Assert.Equal(1, Shows);
+
+        // the reward only queues its step: the level takes it in a frame of the main thread
+        _s.Bridge.Answer<OnRewardListener>(l => l.onReward(0.02));
+        Assert.Empty(_s.Corrects);
+        Assert.False(MusicPlays);
+        _s.Host.Frames(1);
+        Near(_s.At("UILevel93/Content/btnAds"), Assert.Single(_s.Corrects).Position);
+        Assert.True(MusicPlays);
+        Assert.Equal(0, _s.M.wrongCount);
+        _s.Snapshot("level93-after");
+    }
+
+    [Fact]
+    public void Level93_the_gift_and_the_kiss_are_wrong_and_the_video_can_be_asked_for_again_while_none_has_paid()
+    {
+        _s.Open<UILevel93>(93);
+        _s.Host.Tap(_s.At("UILevel93/Content/btnGift"));
+        Near(_s.At("UILevel93/Content/btnGift"), _s.M.wrongMark!.Transform.Position);
+        _s.Host.Tap(_s.At("UILevel93/Content/btnKissIt"));
+        Near(_s.At("UILevel93/Content/btnKissIt"), _s.M.wrongMark!.Transform.Position);
+        Assert.Equal(2, _s.M.wrongCount);
+
+        _s.Host.Tap(_s.At("UILevel93/Content/btnAds"));
+        _s.Host.Tap(_s.At("UILevel93/Content/btnAds"));
+        Assert.Equal(2, Shows);
+        Assert.Empty(_s.Corrects);
+    }
+
+    [Fact]
+    public void Level93_a_reward_that_comes_after_the_level_was_left_does_nothing_but_bring_the_music_back()
+    {
+        var level = _s.Open<UILevel93>(93);
+        AudioManager.Instance!.PlayBGM();
+        _s.Host.Tap(_s.At("UILevel93/Content/btnAds"));
+        _s.Open<Cortiva.Levels.DropOnTarget.UILevel1>(1);
+        _s.Host.Frames(1);
+        Assert.True(level.GameObject.IsDestroyed);
+
+        using var log = new LogCapture();
+        _s.Bridge.Answer<OnRewardListener>(l => l.onReward(0.02));
+        _s.Host.Frames(2);
+
+        Assert.Empty(_s.Corrects);
+        Assert.True(MusicPlays);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(_s.M.GetUIActive("UILevel1"));
     }
 }

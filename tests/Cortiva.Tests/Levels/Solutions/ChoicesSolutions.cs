@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cortiva.Sdk;
 
 namespace Cortiva.Tests.Levels.Solutions;
 
@@ -14,5 +15,13 @@ static class ChoicesSolutions
     {
         p.Drag("Content/appleList/Apple8", new Vector2(0, 400));
         p.Tap("Content/Bited");
+    }
+
+    /// <summary>The video button; the video's reward (from the SDK's thread) is the last thing that happens.</summary>
+    [Solution(93, Settle = 0, AtPath = "Content/btnAds")]
+    static void Level93(LevelPlayer p)
+    {
+        p.Tap("Content/btnAds");
+        if (TevrinApp.Bridge is RecordingBridge sdk) sdk.Answer<OnRewardListener>(l => l.onReward(0.01));
     }
 }
