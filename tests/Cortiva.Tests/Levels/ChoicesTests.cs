@@ -9,7 +9,7 @@ namespace Cortiva.Tests.Levels;
 
 public sealed class ChoicesTests : IDisposable
 {
-    readonly LevelScene _s = new(40, 41, 93, 1);
+    readonly LevelScene _s = new(40, 41, 50, 93, 1);
     public void Dispose() => _s.Dispose();
 
     static void Near(Vector2 expected, Vector3 actual, float eps = 0.5f) =>
@@ -157,5 +157,87 @@ public sealed class ChoicesTests : IDisposable
         Assert.True(MusicPlays);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
         Assert.True(_s.M.GetUIActive("UILevel1"));
+    }
+
+    // ---- level 50
+
+    static readonly string[] Hidden = ["Ball", "Crab", "Starfish", "Shell", "Ship"];
+
+    bool[] Rings(UILevel50 level) =>
+        Enumerable.Range(0, level.clickList.ChildCount).Select(i => level.clickList.GetChild(i).GetChild(0).GameObject.ActiveSelf).ToArray();
+
+    [Fact]
+    public void Level50_five_things_fly_onto_their_shadows_and_it_is_solved_a_second_after_the_fifth_tap_with_a_double_tap_counted_once()
+    {
+        var level = _s.Open<UILevel50>(50);
+        _s.Snapshot("level50-before");
+        var ship = _s.T("UILevel50/Content/clickList/Ship").GameObject.GetComponent<Image>()!;
+        Assert.Equal(0f, ship.Alpha);
+
+        for (int i = 0; i < 4; i++)
+        {
+            _s.Host.Tap(_s.At("UILevel50/Content/clickList/" + Hidden[i]));
+            _s.Host.AdvanceSeconds(0.3f);
+            // a second tap on the thing in flight sends it again; it still counts once
+            if (i == 0) _s.Host.Tap(_s.At("UILevel50/Content/clickList/Ball"));
+        }
+        _s.Host.AdvanceSeconds(1.2f);
+        Assert.Equal(["Ball", "Crab", "Starfish", "Shell"], level.checkList);
+        Assert.False(_s.T("UILevel50/Content/clickList/Ball").GameObject.ActiveSelf);
+        Assert.Equal(1f, _s.T("UILevel50/Content/itemList/Item0/Ball").GameObject.GetComponent<Image>()!.Color.A);
+        Assert.Equal(0.45f, _s.T("UILevel50/Content/itemList/Item2/Ship").GameObject.GetComponent<Image>()!.Color.A, 3);
+
+        _s.Host.Tap(_s.At("UILevel50/Content/clickList/Ship"));
+        var tapped = LevelScene.Now;
+        _s.Host.Frames(1);
+        Assert.Equal(0f, _s.T("UILevel50/Content/shipUp").GameObject.GetComponent<Image>()!.Alpha);
+        Assert.Equal(1f, ship.Alpha);
+        _s.Host.AdvanceSeconds(0.5f);
+        _s.Snapshot("level50-during");
+        _s.Host.AdvanceSeconds(0.4f);
+        Assert.Empty(_s.Corrects);
+        Assert.True(_s.Host.RunUntil(() => _s.Corrects.Count > 0, 0.5f));
+        Assert.InRange(_s.Corrects[0].Time - tapped, 0.95, 1.05);
+        Near(Vector2.Zero, _s.Corrects[0].Position);
+        Assert.Equal(5, level.checkList.Count);
+        _s.Host.AdvanceSeconds(1);
+        Assert.Single(_s.Corrects);
+        Assert.Equal(0, _s.M.wrongCount);
+        _s.Snapshot("level50-after");
+    }
+
+    [Fact]
+    public void Level50_the_hint_rings_all_five_and_the_next_tap_on_the_picture_or_a_thing_hides_them_a_miss_is_no_move()
+    {
+        var level = _s.Open<UILevel50>(50);
+        Assert.All(Rings(level), Assert.False);
+
+        EventManager.DispatchEvent(EventName.Lv50Tips);
+        Assert.All(Rings(level), Assert.True);
+        _s.Host.Frames(1);
+        _s.Snapshot("level50-hint");
+        _s.Host.Tap(new Vector2(100, 500));
+        Assert.All(Rings(level), Assert.False);
+
+        EventManager.DispatchEvent(EventName.Lv50Tips);
+        _s.Host.Tap(_s.At("UILevel50/Content/clickList/Crab"));
+        Assert.All(Rings(level), Assert.False);
+
+        _s.Host.AdvanceSeconds(2.5f);
+        Assert.Equal(0, _s.M.wrongCount);
+        Assert.Empty(_s.Corrects);
+        Assert.Equal(["Crab"], level.checkList);
+    }
+
+    [Fact]
+    public void Level50_leaving_it_ends_its_hint_subscription()
+    {
+        var level = _s.Open<UILevel50>(50);
+        _s.Open<Cortiva.Levels.DropOnTarget.UILevel1>(1);
+        _s.Host.Frames(1);
+        Assert.True(level.GameObject.IsDestroyed);
+        using var log = new LogCapture();
+        EventManager.DispatchEvent(EventName.Lv50Tips);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 }

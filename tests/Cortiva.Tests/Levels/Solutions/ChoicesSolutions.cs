@@ -24,4 +24,11 @@ static class ChoicesSolutions
         p.Tap("Content/btnAds");
         if (TevrinApp.Bridge is RecordingBridge sdk) sdk.Answer<OnRewardListener>(l => l.onReward(0.01));
     }
+
+    /// <summary>The five hidden things tapped, each flying onto its shadow; the check a second after the last.</summary>
+    [Solution(50, Settle = 1, AtX = 0, AtY = 0)]
+    static void Level50(LevelPlayer p)
+    {
+        foreach (var name in new[] { "Ball", "Crab", "Starfish", "Shell", "Ship" }) p.Tap("Content/clickList/" + name);
+    }
 }
