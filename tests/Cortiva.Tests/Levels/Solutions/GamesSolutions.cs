@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cortiva.Levels.Games;
 
 namespace Cortiva.Tests.Levels.Solutions;
 
@@ -27,5 +28,19 @@ static class GamesSolutions
         p.Host.MoveTo(p.At(pot) - Up);
         p.Host.MoveTo(p.At(part) - Up);
         p.Host.Release();
+    }
+
+    /// <summary>
+    /// Holes 1 to 4 dragged onto hole 0, one by one, then a tap on the gopher once it is up out of the one
+    /// hole left (the hit is judged when the hammer's 0.1 s swing ends).
+    /// </summary>
+    [Solution(59, Settle = 0.1, AtX = 0, AtY = 0)]
+    static void Level59(LevelPlayer p)
+    {
+        for (int i = 1; i <= 4; i++) p.Drag("Content/holeList/Hole" + i, p.At("Content/holeList/Hole0"));
+        var hole = p.T("Content/holeList/Hole0");
+        var gopher = p.T("Content/holeList/Hole0/Ground/Gophers");
+        Assert.True(p.Host.RunUntil(() => gopher.Position.Y > hole.Position.Y + 40, 3), "the gopher did not come up");
+        p.Tap(new Vector2(gopher.Position.X, hole.Position.Y + 100));
     }
 }
