@@ -59,12 +59,14 @@ public sealed class StoryReplayTests : IDisposable
                 $"stage {position}: level {level} did not open");
             Assert.Equal(position, m.curLevel);
             _host.AdvanceSeconds(0.2f);
+            DismissPopups(m);
 
             var wrongBefore = m.wrongCount;
-            Solutions.Play(new LevelPlayer(_host, m.uis[screen]), GameMode.Main, level);
+            var player = new LevelPlayer(_host, m.uis[screen]);
+            Solutions.Play(player, GameMode.Main, level);
             var last = i == order.Length - 1;
             var next = last ? UIName.UISelectMode : UIName.UILevelPass;
-            Assert.True(_host.RunUntil(() => m.GetUIActive(next), 12), $"stage {position}: level {level} did not report solved");
+            Assert.True(_host.RunUntil(() => m.GetUIActive(next), 12), $"stage {position}: level {level} did not report solved{Why(player)}");
             Assert.Equal(wrongBefore, m.wrongCount);
             Assert.True(DataManager.Instance.playerData.PassHighestLevel >= position, $"stage {position}: level {level} was not counted as passed");
             if (last) break;
@@ -73,6 +75,32 @@ public sealed class StoryReplayTests : IDisposable
             _host.Tap("PopCanvas/popUI/UILevelPass/Content/BG/btnNext");
         }
         Assert.Equal(order.Length, DataManager.Instance.playerData.PassHighestLevel);
+    }
+
+    /// <summary>
+    /// The pop-ups the game shows between levels, answered as a player who wants to play on would: the
+    /// remove-ads plea declined, the grand-prize card closed.
+    /// </summary>
+    void DismissPopups(UIManager m)
+    {
+        (string Screen, string Button)[] popups =
+            [(UIName.UINoAdsTips, "BG/btnNomoney"), (UIName.UIGrandPrize, "BG/btnClose")];
+        foreach (var (screen, button) in popups)
+        {
+            if (!m.GetUIActive(screen)) continue;
+            _host.Tap("PopCanvas/popUI/" + screen + "/" + button);
+            Assert.True(_host.RunUntil(() => !m.GetUIActive(screen), 3), $"{screen} did not close");
+            _host.AdvanceSeconds(0.2f);
+        }
+    }
+
+    /// <summary>What stood in the way: the wrong moves made, and what the pointer meets at the level's centre.</summary>
+    string Why(LevelPlayer player)
+    {
+        var m = UIManager.Instance!;
+        var hit = Cortiva.Engine.Input.EventSystem.Current?.Raycast(_host.ToScreen(player.At("Content"))).GameObject;
+        var solved = player.Level is Cortiva.LevelFrame.LevelBase { IsSolved: true };
+        return $" (wrong moves {m.wrongCount}, solved {solved}, at the centre the pointer meets {hit?.Path ?? "nothing"})";
     }
 }
 

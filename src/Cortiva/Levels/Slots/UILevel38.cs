@@ -12,14 +12,15 @@ namespace Cortiva.Levels.Slots;
 /// </summary>
 public sealed class UILevel38 : FillLevel
 {
+    // the organs wait at the sides, clear of the HUD's grand-prize ring in the top-left corner
     static readonly (string Name, string Sprite, Vector2 Slot, Vector2 Home)[] Organs =
     [
-        ("Brain", "brain", new(0, 443), new(-390, 400)),
-        ("Lungs", "lungs", new(0, 195), new(-390, 130)),
-        ("Heart", "heart", new(36, 165), new(-390, -140)),
-        ("Liver", "liver", new(-50, 15), new(390, 400)),
-        ("Stomach", "stomach", new(60, 5), new(390, 130)),
-        ("Intestine", "intestine", new(0, -165), new(390, -140)),
+        ("Brain", "brain", new(0, 443), new(-390, 320)),
+        ("Lungs", "lungs", new(0, 195), new(-390, 60)),
+        ("Heart", "heart", new(36, 165), new(-390, -200)),
+        ("Liver", "liver", new(-50, 15), new(390, 320)),
+        ("Stomach", "stomach", new(60, 5), new(390, 60)),
+        ("Intestine", "intestine", new(0, -165), new(390, -200)),
     ];
 
     [LevelTemplate]
