@@ -125,6 +125,7 @@ public sealed class DuelsTests : IDisposable
             // between rounds the question coin is up again
             Assert.True(_s.Host.RunUntil(() => level.trsBgPredict.GameObject.ActiveSelf, 6));
             PlayToReveal(level, toggle);
+            if (round == 1) _s.Snapshot("level53-toss");   // the coin on its way down, its face shown
             Assert.False(level.trsBgPredict.GameObject.ActiveSelf);
             faces.Add(level.imgResult.Sprite?.Name);
         }
@@ -137,14 +138,17 @@ public sealed class DuelsTests : IDisposable
         var level = (UILevel99)Open(99);
         Assert.All(level.imgHearts, h => Assert.False(h.GameObject.ActiveSelf));
         PlayToReveal(level, "toggleRock");                 // round 1: kiss
-        _s.Host.AdvanceSeconds(4.7f);                        // clip end, 1.5 s, the kiss's 2 s
+        _s.Host.AdvanceSeconds(3.5f);                        // clip end, 1.5 s, into the kiss
+        _s.Snapshot("level99-kiss");
+        _s.Host.AdvanceSeconds(1.2f);                        // the kiss's 2 s
         Assert.Equal(1, level.heartNum);
         Assert.Equal([true, false, false], level.imgHearts.Select(h => h.GameObject.ActiveSelf));
         PlayToReveal(level, "toggleRock");                 // round 2: slap
         Assert.Equal("99_mora", level.animator!.AnimationState!.GetCurrent(1)!.Name);
-        _s.Host.AdvanceSeconds(2.6f);
+        _s.Host.AdvanceSeconds(2.95f);
         Assert.Equal("99_slap", level.animator.AnimationState.GetCurrent(1)!.Name);
-        _s.Host.AdvanceSeconds(2f);
+        _s.Snapshot("level99-slap");
+        _s.Host.AdvanceSeconds(1.65f);
         Assert.Equal(1, level.heartNum);
         Assert.Equal([true, false, false], level.imgHearts.Select(h => h.GameObject.ActiveSelf));
     }
