@@ -114,8 +114,9 @@ public sealed class SkeletonData
     /// </summary>
     public static SkeletonData? Load(string path)
     {
-        if (Loaded.TryGetValue(path, out var data)) return data;
-        var file = Path.Combine(Resources.AssetRoot, path);
+        // by file, so a test that points the asset root elsewhere reads its own rig
+        var file = Path.GetFullPath(Path.Combine(Resources.AssetRoot, path));
+        if (Loaded.TryGetValue(file, out var data)) return data;
         try
         {
             data = Parse(Path.GetFileNameWithoutExtension(path), File.ReadAllText(file));
@@ -125,7 +126,7 @@ public sealed class SkeletonData
             Log.Error($"skeleton \"{path}\" does not load: {ex.Message}");
             return null;
         }
-        Loaded[path] = data;
+        Loaded[file] = data;
         return data;
     }
 
