@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Tweening;
+using Cortiva.LevelFrame;
+using Cortiva.Shell;
+
+namespace Cortiva.Levels.Duels;
+
+/// <summary>
+/// Rock-paper-scissors where the loser gets a note stuck on the face by a hand reaching in from the side.
+/// Five rounds: three notes for side a, two for side b, whatever the player throws.
+/// </summary>
+public sealed class UILevel52 : DuelLevel
+{
+    [LevelTemplate]
+    static GameObject Template()
+    {
+        var level = LevelKit.Root<UILevel52>(out var content, out var atlas);
+        BuildStage(level, content);
+        BuildHandToggles(level);
+        // the faces the hands reach for
+        level.trsLeftTarget = LevelKit.Group("LeftTarget", content, new Vector2(-250, 120));
+        level.trsRightTarget = LevelKit.Group("RightTarget", content, new Vector2(250, 120));
+        // each hand holds its note towards the stage
+        level.trsLeftHand = LevelKit.Piece("LeftHand", content, atlas.GetSprite("stick_hand"), new Vector2(-470, 330)).Transform;
+        level.trsRightHand = LevelKit.Piece("RightHand", content, atlas.GetSprite("stick_hand"), new Vector2(470, 330)).Transform;
+        level.trsRightHand.LocalScale = new Vector3(-1, 1, 1);
+        // before the first round the two just wait
+        level.animator?.AnimationState?.SetAnimation(1, "mora6", true);
+        return level.GameObject;
+    }
+
+    public Transform trsRightHand = null!, trsLeftHand = null!, trsLeftTarget = null!, trsRightTarget = null!;
+    public Vector3 initLeftHandPos, initRightHandPos;
+    public int leftCount, rightCount;
+
+    protected override string RoundAnimation => "mora1";
+    protected override string IdleAnimation => "mora6";
+    protected override bool IsBeforeRound(int round) => round is 2 or 4;
+
+    protected override void Start()
+    {
+        trsLeftHand.GameObject.SetActive(false);
+        trsRightHand.GameObject.SetActive(true);
+        OpenPanel();
+        initLeftHandPos = trsLeftHand.LocalPosition;
+        initRightHandPos = trsRightHand.LocalPosition;
+        WireToggles(toggleRock, toggleScissors, togglePaper);
+    }
+
+    /// <summary>The first note of a hand has no number; from the second on the slot carries the count.</summary>
+    static string Suffix(int count) => count < 2 ? "" : count.ToString(CultureInfo.InvariantCulture);
+
+    protected override void SettleRound()
+    {
+        if (step is 2 or 4)
+        {
+            leftCount += 1;
+            Stick(trsLeftHand, trsRightTarget, initLeftHandPos, "b_note" + Suffix(leftCount), "52_note");
+        }
+        else
+        {
+            rightCount += 1;
+            Stick(trsRightHand, trsLeftTarget, initRightHandPos, "a_note" + Suffix(rightCount), "a_note");
+        }
+        Transform.DoDelay(1).OnComplete(() =>
+        {
+            if (step > 4) Solve(ReportAt);
+            else ResetRound();
+        });
+    }
+
+    void Stick(Transform hand, Transform target, Vector3 home, string slot, string note)
+    {
+        hand.GameObject.SetActive(true);
+        hand.DOLocalMove(target.LocalPosition, 1).OnComplete(() =>
+        {
+            animator?.Skeleton?.SetAttachment(slot, note);
+            hand.DOLocalMove(home, 1);
+        });
+    }
+}
