@@ -43,9 +43,7 @@ public sealed class UILevel9 : BoxTextCounterLevel
 
     protected override void Start()
     {
-        // the box is measured in the device's screen pixels, whatever the canvas scale
-        boundaryWidth = Device.ScreenWidth / 3.5f;
-        boundaryHeight = Device.ScreenHeight / 3.5f;
+        MeasureBox();
         On(sun.GameObject, EventTriggerType.Drag, OnDragSun);
         On(sun.GameObject, EventTriggerType.PointerUp, OnReleaseSun);
     }
@@ -53,6 +51,8 @@ public sealed class UILevel9 : BoxTextCounterLevel
     void OnDragSun(PointerEventData e)
     {
         if (Selected == null) return;
+        // a window can change its size during play
+        MeasureBox();
         // the box and the flight are in screen pixels: the pointer is measured in them too, so the box is the
         // same share of the screen at any window size
         float scale = Canvas.Of(Transform)?.ScaleFactor ?? 1f;
@@ -68,6 +68,13 @@ public sealed class UILevel9 : BoxTextCounterLevel
         if (y >= h) { sun.DOMoveY(sh, 1); isStatus = true; }
         if (x <= -w) { sun.DOMoveX(-sw, 1); isStatus = true; }
         if (x >= w) { sun.DOMoveX(sw, 1); isStatus = true; }
+    }
+
+    /// <summary>The box is measured in the device's screen pixels, whatever the canvas scale.</summary>
+    void MeasureBox()
+    {
+        boundaryWidth = Device.ScreenWidth / 3.5f;
+        boundaryHeight = Device.ScreenHeight / 3.5f;
     }
 
     void OnReleaseSun(PointerEventData e)
