@@ -50,6 +50,11 @@ public sealed class GameRoadTests : IDisposable
         return m;
     }
 
+    /// <summary>The built-in main-story order, kept to the levels this build has.</summary>
+    static double[] BuiltOrder =>
+        LevelConfig.list.Values.Select(r => r.LevelFemale)
+            .Where(l => Cortiva.LevelFrame.LevelScreens.Find(GameMode.Main, (int)l) != null).ToArray();
+
     void SolveLevelOneAndGoOn(UIManager m)
     {
         var box = _host.WorldOf("UIManager/UILevel1/Content/imgMask");

@@ -1,0 +1,110 @@
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.LevelFrame;
+
+namespace Cortiva.Levels.Counters;
+
+/// <summary>
+/// A question answered with a counter whose value is an int field: plus, minus (not below 0), clear and a
+/// confirm that checks the answer at the number box. The box shows the template's text until the first press.
+/// </summary>
+public abstract class IntCounterLevel : LevelBase
+{
+    public int num;
+    public Text boxNum = null!;
+    public Text submitText = null!;
+    public Text clearText = null!;
+
+    /// <summary>The number that answers the question.</summary>
+    protected abstract int Answer { get; }
+
+    /// <summary>Builds the box-style counter and binds its buttons to this level's handlers.</summary>
+    protected static void BuildCounter(IntCounterLevel level, Transform content)
+    {
+        var c = CounterWidget.Build(content, CounterNames.BoxStyle);
+        c.Add.onClick.AddListener(level.add);
+        c.Reduce.onClick.AddListener(level.reduce);
+        c.Clear.onClick.AddListener(level.clear);
+        c.Ok.onClick.AddListener(level.submit);
+    }
+
+    public override void OnCreateUI()
+    {
+        boxNum = FindPath<Text>("Content/Box/Text")!;
+        submitText = FindPath<Text>("Content/OK/txtTIps")!;
+        clearText = FindPath<Text>("Content/Clear/txtTIps")!;
+        CounterWidget.SetLabels(submitText, clearText);
+    }
+
+    public void add() => Show(num + 1);
+    public void reduce() => Show(Math.Max(0, num - 1));
+    public void clear() => Show(0);
+
+    public void submit()
+    {
+        if (num == Answer) Solve(boxNum.Transform.Position);
+        else Wrong(boxNum.Transform.Position);
+    }
+
+    void Show(int value)
+    {
+        num = value;
+        boxNum.Value = CounterWidget.Show(num);
+    }
+}
+
+/// <summary>
+/// A question answered with a counter whose value lives in the box's text: plus and minus read the text back
+/// (a text that is no whole number is left as it is), minus stops at 0, clear writes "0", and the level's
+/// confirm compares the text itself.
+/// </summary>
+public abstract class BoxTextCounterLevel : LevelBase
+{
+    public string num = "";
+    public Text boxNum = null!;
+    public Text submitText = null!;
+    public Text clearText = null!;
+    public int inum;
+
+    /// <summary>Builds the box-style counter and binds its buttons to this level's handlers.</summary>
+    protected static void BuildCounter(BoxTextCounterLevel level, Transform content, string start)
+    {
+        var c = CounterWidget.Build(content, CounterNames.BoxStyle, start);
+        c.Add.onClick.AddListener(level.add);
+        c.Reduce.onClick.AddListener(level.reduce);
+        c.Clear.onClick.AddListener(level.clear);
+        c.Ok.onClick.AddListener(level.submit);
+    }
+
+    public override void OnCreateUI()
+    {
+        boxNum = FindPath<Text>("Content/Box/Text")!;
+        submitText = FindPath<Text>("Content/OK/txtTIps")!;
+        clearText = FindPath<Text>("Content/Clear/txtTIps")!;
+    }
+
+    public override void OnOpenUI() => CounterWidget.SetLabels(submitText, clearText);
+
+    public void add() => Step(+1);
+    public void reduce() => Step(-1);
+    public void clear() => boxNum.Value = "0";
+    public abstract void submit();
+
+    void Step(int delta)
+    {
+        num = boxNum.Value;
+        if (!CounterWidget.TryRead(num, out var value)) return;
+        inum = delta < 0 ? Math.Max(0, value - 1) : value + 1;
+        num = CounterWidget.Show(inum);
+        boxNum.Value = num;
+    }
+
+    /// <summary>Reads the box's text and reports: right when it is exactly the answer and the level allows it.</summary>
+    protected void Check(string answer, bool allowed)
+    {
+        num = boxNum.Value;
+        var at = boxNum.Transform.Position;
+        if (allowed && num == answer) Solve(at);
+        else Wrong(at);
+    }
+}

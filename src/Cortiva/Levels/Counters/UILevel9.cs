@@ -1,0 +1,86 @@
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Hosting;
+using Cortiva.Engine.Input;
+using Cortiva.Engine.Tweening;
+using Cortiva.Engine.UI;
+using Cortiva.LevelFrame;
+
+namespace Cortiva.Levels.Counters;
+
+/// <summary>
+/// A boy in the sunshine whose shadow on the wall adds strands to his hair: once the sun is dragged off the
+/// screen the shadow goes and his eight hairs can be counted; until then even 8 is a wrong answer.
+/// </summary>
+public sealed class UILevel9 : BoxTextCounterLevel
+{
+    [LevelTemplate]
+    static GameObject Template()
+    {
+        var level = LevelKit.Root<UILevel9>(out var content, out var atlas);
+        var tips = LevelKit.Group("Tips", content);
+        var boy = LevelKit.Piece("Boy", tips, atlas.GetSprite("boy"), new Vector2(20, 110));
+        boy.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1);
+        var shadow = LevelKit.Piece("Shadow", boy.Transform, atlas.GetSprite("shadow"), new Vector2(70, 30));
+        shadow.Transform.SetAsFirstSibling();
+        LevelKit.Pressable(LevelKit.Piece("Sun", tips, atlas.GetSprite("sun"), new Vector2(-250, 420)).GameObject);
+        BuildCounter(level, content, "0");
+        return level.GameObject;
+    }
+
+    public Image shadow = null!;
+    public Transform sun = null!;
+    public bool isStatus;
+    public float boundaryWidth;
+    public float boundaryHeight;
+
+    public override void OnCreateUI()
+    {
+        base.OnCreateUI();
+        sun = FindPath("Content/Tips/Sun")!;
+        shadow = FindPath<Image>("Content/Tips/Boy/Shadow")!;
+    }
+
+    protected override void Start()
+    {
+        MeasureBox();
+        On(sun.GameObject, EventTriggerType.Drag, OnDragSun);
+        On(sun.GameObject, EventTriggerType.PointerUp, OnReleaseSun);
+    }
+
+    void OnDragSun(PointerEventData e)
+    {
+        if (Selected == null) return;
+        // a window can change its size during play
+        MeasureBox();
+        // the box and the flight are in screen pixels: the pointer is measured in them too, so the box is the
+        // same share of the screen at any window size
+        float scale = Canvas.Of(Transform)?.ScaleFactor ?? 1f;
+        var p = e.WorldPosition;
+        float x = p.X * scale, y = p.Y * scale, w = boundaryWidth, h = boundaryHeight;
+        if (-w < x && x < w && -h < y && y < h)
+        {
+            if (p != Vector3.Zero) sun.Position = p;
+            return;
+        }
+        float sw = Device.ScreenWidth / scale, sh = Device.ScreenHeight / scale;
+        if (y <= -h) { sun.DOMoveY(-sh, 1); isStatus = true; }
+        if (y >= h) { sun.DOMoveY(sh, 1); isStatus = true; }
+        if (x <= -w) { sun.DOMoveX(-sw, 1); isStatus = true; }
+        if (x >= w) { sun.DOMoveX(sw, 1); isStatus = true; }
+    }
+
+    /// <summary>The box is measured in the device's screen pixels, whatever the canvas scale.</summary>
+    void MeasureBox()
+    {
+        boundaryWidth = Device.ScreenWidth / 3.5f;
+        boundaryHeight = Device.ScreenHeight / 3.5f;
+    }
+
+    void OnReleaseSun(PointerEventData e)
+    {
+        if (Selected != null && isStatus) shadow.DOFade(0, 0.5f);
+    }
+
+    public override void submit() => Check("8", isStatus);
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.LevelFrame;
+
+namespace Cortiva.Levels.Counters;
+
+/// <summary>
+/// A tiled wall whose rows seem to slope: every line in it is straight and level, so the number of slanted
+/// lines is 0, which the counter shows from the start.
+/// </summary>
+public sealed class UILevel96 : LevelBase
+{
+    [LevelTemplate]
+    static GameObject Template()
+    {
+        var level = LevelKit.Root<UILevel96>(out var content, out var atlas);
+        LevelKit.Piece("Wall", content, atlas.GetSprite("wall"), new Vector2(0, 150));
+        var c = CounterWidget.Build(content, CounterNames.ButtonStyle);
+        (level.btnAdd, level.btnReduce, level.txtNum) = (c.Add, c.Reduce, c.Number);
+        (level.btnClear, level.txtClear, level.btnOK, level.txtOk) = (c.Clear, c.ClearLabel, c.Ok, c.OkLabel);
+        return level.GameObject;
+    }
+
+    public Button btnAdd = null!;
+    public Button btnReduce = null!;
+    public Text txtNum = null!;
+    public Button btnClear = null!;
+    public Text txtClear = null!;
+    public Button btnOK = null!;
+    public Text txtOk = null!;
+    public int num;
+    // nothing sets it: the answer is the 0 the counter opens with
+    public int targetNumber;
+
+    public override void OnOpenUI()
+    {
+        CounterWidget.SetLabels(txtOk, txtClear);
+        Show();
+    }
+
+    protected override void Start()
+    {
+        btnAdd.onClick.AddListener(() => { num++; Show(); });
+        btnReduce.onClick.AddListener(() => { if (num > 0) { num--; Show(); } });
+        btnClear.onClick.AddListener(() => { num = 0; Show(); });
+        btnOK.onClick.AddListener(Confirm);
+    }
+
+    void Confirm()
+    {
+        var at = txtNum.Transform.Position - new Vector3(0, 100, 0);
+        if (num == targetNumber) Solve(at);
+        else Wrong(at);
+    }
+
+    void Show() => txtNum.Value = CounterWidget.Show(num);
+}
