@@ -142,4 +142,70 @@ public sealed class DecoysTests : IDisposable
         Assert.Empty(_s.Corrects);
         Assert.True(level.canvasGroup!.BlocksRaycasts);
     }
+
+    // ---- level 20
+
+    [Fact]
+    public void Level20_the_tapped_frog_leaps_to_the_princess_becomes_the_prince_and_nothing_takes_input_meanwhile()
+    {
+        var level = _s.Open<UILevel20>(20);
+        _s.Snapshot("level20-before");
+        var prince1 = _s.At("UILevel20/Content/Prince1");
+        _s.Host.Tap(_s.At("UILevel20/Content/Frog"));
+        var tapped = LevelScene.Now;
+        _s.Host.AdvanceSeconds(0.25f);
+        Assert.Same(level.spriteAtlas!.GetSprite("frog3"), level.frog.GameObject.GetComponent<Image>()!.Sprite);
+
+        // during the leap a second tap and a prince drag do nothing
+        _s.Host.Tap(_s.At("UILevel20/Content/Frog"));
+        _s.Host.Drag(prince1, Vector2.Zero);
+        Assert.Equal(0, _s.M.wrongCount);
+        _s.Host.AdvanceSeconds(1f);
+        Near(level.princess.Position.XY(), level.frog.Position);
+        _s.Host.AdvanceSeconds(0.9f);
+        Assert.True(level.Smoke.GameObject.ActiveSelf);
+        Assert.True(level.Smoke.ParticleCount > 0);
+        Assert.Equal(1, level.prince3.GameObject.GetComponent<Image>()!.Alpha);
+        _s.Snapshot("level20-during");
+        Assert.Empty(_s.Corrects);
+
+        Assert.True(_s.Host.RunUntil(() => _s.Corrects.Count > 0, 3));
+        Assert.InRange(_s.Corrects[0].Time - tapped, 3.95, 4.1);
+        Near(Vector2.Zero, _s.Corrects[0].Position);
+        Assert.Equal(0, level.princess.GameObject.GetComponent<Image>()!.Alpha);
+        Assert.Equal(1, level.last.Alpha);
+        _s.Host.AdvanceSeconds(1);
+        Assert.Single(_s.Corrects);
+        Assert.Equal(0, _s.M.wrongCount);
+    }
+
+    [Theory]
+    [InlineData("Prince1")]
+    [InlineData("Prince2")]
+    public void Level20_a_prince_dragged_to_the_princess_is_wrong_and_comes_back(string prince)
+    {
+        var level = _s.Open<UILevel20>(20);
+        var path = "UILevel20/Content/" + prince;
+        var home = _s.At(path);
+        var to = level.princess.Position.XY();
+        _s.Host.Press(home);
+        _s.Host.MoveTo(to);
+        Assert.Equal(level.content.ChildCount - 1, _s.T(path).GetSiblingIndex());
+        _s.Host.Release();
+
+        Assert.Equal(1, _s.M.wrongCount);
+        Near(to, _s.M.wrongMark!.Transform.Position);
+        Near(home, _s.T(path).Position);
+        Assert.Empty(_s.Corrects);
+    }
+
+    [Fact]
+    public void Level20_the_prince_the_frog_becomes_cannot_be_dragged()
+    {
+        var level = _s.Open<UILevel20>(20);
+        var home = level.prince3.Position.XY();
+        _s.Host.Drag(home, Vector2.Zero);
+        Near(home, level.prince3.Position);
+        Assert.Equal(0, _s.M.wrongCount);
+    }
 }

@@ -30,4 +30,8 @@ static class DecoysSolutions
         p.Wait(1.6f);
         p.Tap("Content/Mouth");
     }
+
+    /// <summary>Not a prince: the frog is tapped.</summary>
+    [Solution(20, Settle = 4, AtX = 0, AtY = 0)]
+    static void Level20(LevelPlayer p) => p.Tap("Content/Frog");
 }
