@@ -1,0 +1,105 @@
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.Levels.Carry;
+
+namespace Cortiva.Tests.Levels;
+
+public sealed class CarryTests : IDisposable
+{
+    const float Eps = 0.01f;
+    readonly LevelScene _s = new(26, 27, 34, 101, 1);
+    public void Dispose() => _s.Dispose();
+
+    static void Near(Vector2 expected, Vector3 actual) =>
+        Assert.True(Vector2.Distance(expected, new Vector2(actual.X, actual.Y)) < Eps, $"expected {expected}, got {actual}");
+
+    static Image ImageOf(Transform t) => t.GameObject.GetComponent<Image>()!;
+
+    // ---- level 26
+
+    const string Mouth = "UILevel26/Content/shipUp/Man/strTarget";
+
+    void Feed(string item, Vector2 offset = default) =>
+        _s.Host.Drag(_s.At("UILevel26/Content/itemList/" + item), _s.At(Mouth) + offset);
+
+    [Fact]
+    public void Level26_three_foods_make_him_so_fat_that_the_boat_sinks()
+    {
+        var level = _s.Open<UILevel26>(26);
+        _s.Snapshot("level26-before");
+        var atlas = level.spriteAtlas!;
+        var mouth = _s.At(Mouth);
+
+        Feed("item1", new Vector2(100, -100));
+        // fed again before it is gone, it counts once
+        _s.Host.Drag(_s.At("UILevel26/Content/itemList/item1"), mouth, 2);
+        Assert.Equal(["item1"], level.eatList);
+        _s.Host.AdvanceSeconds(0.3f);
+        Assert.Same(atlas.GetSprite("2"), ImageOf(level.man).Sprite);
+        _s.Host.AdvanceSeconds(0.6f);
+        Assert.Same(atlas.GetSprite("4"), ImageOf(level.man).Sprite);
+        var burger = ImageOf(_s.T("UILevel26/Content/itemList/item1"));
+        Assert.Equal(0, burger.Alpha);
+        Assert.False(burger.RaycastTarget);
+        Feed("item2");
+        Assert.Equal(["item1", "item2"], level.eatList);
+        _s.Snapshot("level26-during");
+        _s.Host.AdvanceSeconds(1.1f);
+        Feed("item3");
+        var released = LevelScene.Now;
+
+        _s.Host.AdvanceSeconds(1.05f);
+        Assert.Same(atlas.GetSprite("5"), ImageOf(level.man).Sprite);
+        Assert.False(level.canvasGroup!.BlocksRaycasts);
+        Assert.True(_s.Host.RunUntil(() => _s.Corrects.Count > 0, 3));
+        Assert.InRange(_s.Corrects[0].Time - released, 2.95, 3.1);
+        Near(mouth - new Vector2(0, 350), _s.Corrects[0].Position);
+        Assert.False(level.ship.GameObject.ActiveSelf);
+        Assert.Equal(0, _s.M.wrongCount);
+        _s.M.correctMark!.GameObject.SetActive(false);
+        _s.Snapshot("level26-after");
+    }
+
+    [Theory]
+    [InlineData("Anchor", 0f, true)]
+    [InlineData("Rock", 0f, true)]
+    [InlineData("item2", 101f, false)]
+    public void Level26_a_decoy_anywhere_or_a_food_beside_his_mouth_is_wrong(string item, float dx, bool stays)
+    {
+        var level = _s.Open<UILevel26>(26);
+        var path = "UILevel26/Content/itemList/" + item;
+        var home = _s.At(path);
+        var to = _s.At(Mouth) + new Vector2(dx, 0);
+
+        _s.Host.Drag(home, to);
+        Assert.Equal(1, _s.M.wrongCount);
+        Near(to, _s.M.wrongMark!.Transform.Position);
+        Near(stays ? to : home, _s.T(path).Position);
+        Assert.Empty(level.eatList);
+        Assert.Same(level.spriteAtlas!.GetSprite("man"), ImageOf(level.man).Sprite);
+    }
+
+    [Fact]
+    public void Level26_a_check_scheduled_by_a_tap_on_the_sea_ends_it_once_he_is_full_and_two_foods_never_do()
+    {
+        var level = _s.Open<UILevel26>(26);
+        Feed("item1");
+        Feed("item2");
+        _s.Host.Tap(new Vector2(-300, 150));
+        Assert.Equal(1, _s.M.wrongCount);
+        _s.Host.AdvanceSeconds(3);
+        Assert.True(level.ship.GameObject.ActiveSelf);
+        Assert.Empty(_s.Corrects);
+
+        // the sea tap's check, not the third food's, finds him full
+        _s.Host.Tap(new Vector2(-300, 150));
+        _s.Host.AdvanceSeconds(0.5f);
+        Feed("item3");
+        _s.Host.AdvanceSeconds(0.6f);
+        Assert.False(level.canvasGroup!.BlocksRaycasts);
+        _s.Host.AdvanceSeconds(3);
+        Assert.Single(_s.Corrects);
+        Assert.Equal(2, _s.M.wrongCount);
+    }
+}

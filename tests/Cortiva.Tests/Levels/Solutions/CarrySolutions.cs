@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Cortiva.Tests.Levels.Solutions;
+
+static class CarrySolutions
+{
+    /// <summary>
+    /// The three foods into his mouth, each fed once its check has run, so that the last release's check
+    /// is the one that finds him full.
+    /// </summary>
+    [Solution(26, Settle = 3, AtPath = "Content/shipUp/Man/strTarget")]
+    static void Level26(LevelPlayer p)
+    {
+        string[] foods = ["item1", "item2", "item3"];
+        for (int i = 0; i < foods.Length; i++)
+        {
+            if (i > 0) p.Wait(1.1f);
+            p.DragOnto("Content/itemList/" + foods[i], "Content/shipUp/Man/strTarget");
+        }
+    }
+}
