@@ -102,4 +102,57 @@ public sealed class CarryTests : IDisposable
         Assert.Single(_s.Corrects);
         Assert.Equal(2, _s.M.wrongCount);
     }
+
+    // ---- level 27
+
+    [Fact]
+    public void Level27_the_tree_beside_him_drops_an_apple_on_his_head_and_he_wakes()
+    {
+        var level = _s.Open<UILevel27>(27);
+        _s.Snapshot("level27-before");
+        var atlas = level.spriteAtlas!;
+        _s.Host.Drag(_s.At("UILevel27/Content/Tree"), _s.At("UILevel27/Content/Last") + new Vector2(150, -150));
+        var released = LevelScene.Now;
+        Assert.False(level.canvasGroup!.BlocksRaycasts);
+        Assert.Equal(0, ImageOf(level.tree).Alpha);
+        Assert.Equal(1, level.last.Alpha);
+        _s.Host.AdvanceSeconds(1.2f);
+        _s.Snapshot("level27-during");
+        _s.Host.AdvanceSeconds(0.4f);
+        Assert.Same(atlas.GetSprite("2"), level.man.Sprite);
+        Assert.Equal(level.man.Transform.Position.Y, level.apple.Transform.Position.Y, 1);
+        _s.Host.AdvanceSeconds(1f);
+        Assert.Same(atlas.GetSprite("3"), level.man.Sprite);
+
+        Assert.True(_s.Host.RunUntil(() => _s.Corrects.Count > 0, 2));
+        Assert.InRange(_s.Corrects[0].Time - released, 2.95, 3.1);
+        Near(Vector2.Zero, _s.Corrects[0].Position);
+        Assert.Equal(0, _s.M.wrongCount);
+        _s.M.correctMark!.GameObject.SetActive(false);
+        _s.Snapshot("level27-after");
+    }
+
+    [Theory]
+    [InlineData(150.01f, 0f)]
+    [InlineData(0f, -150.01f)]
+    [InlineData(-400f, 300f)]
+    public void Level27_the_tree_off_the_place_beside_him_squashes_is_wrong_and_goes_back(float dx, float dy)
+    {
+        var level = _s.Open<UILevel27>(27);
+        var home = _s.At("UILevel27/Content/Tree");
+        var to = _s.At("UILevel27/Content/Last") + new Vector2(dx, dy);
+        _s.Host.Drag(home, to);
+
+        Assert.Equal(1, _s.M.wrongCount);
+        Near(to, _s.M.wrongMark!.Transform.Position);
+        Near(home, level.tree.Position);
+        _s.Host.AdvanceSeconds(0.1f);
+        Assert.InRange(level.tree.LocalScale.X, 0.8f, 0.99f);
+        _s.Host.AdvanceSeconds(0.4f);
+        Assert.Equal(1, level.tree.LocalScale.X, 3);
+
+        _s.Host.Tap(new Vector2(-300, -500));
+        Assert.Equal(2, _s.M.wrongCount);
+        Assert.Empty(_s.Corrects);
+    }
 }

@@ -18,4 +18,8 @@ static class CarrySolutions
             p.DragOnto("Content/itemList/" + foods[i], "Content/shipUp/Man/strTarget");
         }
     }
+
+    /// <summary>The apple tree beside Zuravi.</summary>
+    [Solution(27, Settle = 3, AtX = 0, AtY = 0)]
+    static void Level27(LevelPlayer p) => p.DragOnto("Content/Tree", "Content/Last");
 }
