@@ -155,4 +155,88 @@ public sealed class CarryTests : IDisposable
         Assert.Equal(2, _s.M.wrongCount);
         Assert.Empty(_s.Corrects);
     }
+
+    // ---- level 34
+
+    const string Bag = "UILevel34/Content/itemList/Item1/ItemBack";
+
+    void Pack(string item, Vector2 offset = default) =>
+        _s.Host.Drag(_s.T("UILevel34/Content/itemList/" + item).Position.XY(), _s.At(Bag) + offset);
+
+    [Fact]
+    public void Level34_three_things_but_the_knife_packed_make_the_bag_ready_and_input_stays_on_meanwhile()
+    {
+        var level = _s.Open<UILevel34>(34);
+        _s.Snapshot("level34-before");
+        Pack("Item6", new Vector2(130, -130));
+        _s.Host.AdvanceSeconds(0.6f);
+        // a packed thing stays put, hidden, and counts once when packed again
+        var mirror = _s.T("UILevel34/Content/itemList/Item6");
+        Assert.Equal(0, ImageOf(mirror).Alpha);
+        Pack("Item6");
+        _s.Host.AdvanceSeconds(0.6f);
+        Assert.Equal(["Item6"], level.passList);
+        Pack("Item7");
+        _s.Snapshot("level34-during");
+        _s.Host.AdvanceSeconds(0.6f);
+        Pack("Item3");
+        var released = LevelScene.Now;
+        _s.Host.AdvanceSeconds(0.8f);
+        Assert.True(level.canvasGroup!.BlocksRaycasts);
+
+        Assert.True(_s.Host.RunUntil(() => _s.Corrects.Count > 0, 2));
+        Assert.InRange(_s.Corrects[0].Time - released, 1.55, 1.7);
+        Near(Vector2.Zero, _s.Corrects[0].Position);
+        Near(Vector2.Zero, _s.T("UILevel34/Content/itemList/Item1").Position);
+        Assert.Equal(0, ImageOf(_s.T("UILevel34/Content/itemList/Item5")).Alpha, 2);
+        Assert.Equal(0, _s.M.wrongCount);
+        _s.M.correctMark!.GameObject.SetActive(false);
+        _s.Snapshot("level34-after");
+    }
+
+    [Fact]
+    public void Level34_the_knife_packed_after_two_things_is_wrong_and_puts_everything_back()
+    {
+        var level = _s.Open<UILevel34>(34);
+        var homes = Enumerable.Range(0, level.itemList.ChildCount).Select(i => level.itemList.GetChild(i))
+            .ToDictionary(t => t.GameObject.Name, t => t.Position.XY());
+        Pack("Item2");
+        Pack("Item4");
+        _s.Host.AdvanceSeconds(0.6f);
+        Assert.Equal(2, level.passList.Count);
+        Pack("Item5");
+        Assert.Equal(0, _s.M.wrongCount);
+        _s.Host.AdvanceSeconds(0.65f);
+
+        Assert.Equal(1, _s.M.wrongCount);
+        Near(Vector2.Zero, _s.M.wrongMark!.Transform.Position);
+        Assert.Empty(level.passList);
+        foreach (var (name, home) in homes)
+        {
+            var item = _s.T("UILevel34/Content/itemList/" + name);
+            Near(home, item.Position);
+            Assert.Equal(1, ImageOf(item).Alpha);
+        }
+        _s.Host.AdvanceSeconds(2);
+        Assert.Empty(_s.Corrects);
+    }
+
+    [Theory]
+    [InlineData("Item2", 131f, 0f)]
+    [InlineData("Item1", 0f, 300f)]
+    public void Level34_a_thing_beside_the_bag_or_the_bag_itself_is_wrong_and_goes_home(string item, float x, float y)
+    {
+        var level = _s.Open<UILevel34>(34);
+        var path = "UILevel34/Content/itemList/" + item;
+        var home = _s.At(path);
+        var to = _s.At(Bag) + new Vector2(x, y);
+        _s.Host.Drag(home, to);
+        Assert.Equal(1, _s.M.wrongCount);
+        Near(to, _s.M.wrongMark!.Transform.Position);
+        Near(home, _s.T(path).Position);
+        _s.Host.Tap(new Vector2(0, -50));
+        Assert.Equal(2, _s.M.wrongCount);
+        _s.Host.AdvanceSeconds(1);
+        Assert.Empty(level.passList);
+    }
 }

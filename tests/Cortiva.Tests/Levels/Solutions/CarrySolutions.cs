@@ -22,4 +22,16 @@ static class CarrySolutions
     /// <summary>The apple tree beside Zuravi.</summary>
     [Solution(27, Settle = 3, AtX = 0, AtY = 0)]
     static void Level27(LevelPlayer p) => p.DragOnto("Content/Tree", "Content/Last");
+
+    /// <summary>Lipstick, flowers and perfume into the bag; the knife stays out.</summary>
+    [Solution(34, Settle = 1.6, AtX = 0, AtY = 0)]
+    static void Level34(LevelPlayer p)
+    {
+        string[] things = ["Item2", "Item3", "Item4"];
+        for (int i = 0; i < things.Length; i++)
+        {
+            if (i > 0) p.Wait(0.7f);
+            p.DragOnto("Content/itemList/" + things[i], "Content/itemList/Item1/ItemBack");
+        }
+    }
 }
