@@ -239,4 +239,84 @@ public sealed class CarryTests : IDisposable
         _s.Host.AdvanceSeconds(1);
         Assert.Empty(level.passList);
     }
+
+    // ---- level 101
+
+    const string Dryer = "UILevel101/Content/itemList/Item1";
+
+    [Fact]
+    public void Level101_the_dryer_at_the_light_dress_lifts_it_once_the_air_has_blown_a_second()
+    {
+        var level = _s.Open<UILevel101>(101);
+        _s.Snapshot("level101-before");
+        _s.Host.Drag(_s.At(Dryer), _s.At("UILevel101/Content/Girl2") + new Vector2(-160, 100));
+        var released = LevelScene.Now;
+        Near(level.pos2.XY(), _s.T(Dryer).Position);
+        Assert.False(ImageOf(_s.T(Dryer)).RaycastTarget);
+        _s.Host.AdvanceSeconds(0.6f);
+        _s.Snapshot("level101-during");
+        Assert.True(level.canvasGroup!.BlocksRaycasts);
+
+        Assert.True(_s.Host.RunUntil(() => _s.Corrects.Count > 0, 1));
+        Assert.InRange(_s.Corrects[0].Time - released, 0.95, 1.1);
+        Near(level.last.Transform.Position.XY(), _s.Corrects[0].Position);
+        Assert.True(level.last.RaycastTarget);
+        Assert.False(level.girl2.RaycastTarget);
+        _s.Host.AdvanceSeconds(1);
+        Assert.Equal(1, level.last.Alpha, 2);
+        Assert.Equal(0, level.girl2.Alpha, 2);
+        Assert.Equal(0, _s.M.wrongCount);
+        _s.M.correctMark!.GameObject.SetActive(false);
+        _s.Snapshot("level101-after");
+    }
+
+    [Fact]
+    public void Level101_the_heavy_gown_is_wrong_only_after_the_air_and_the_dryer_cannot_be_taken_meanwhile()
+    {
+        var level = _s.Open<UILevel101>(101);
+        var home = _s.At(Dryer);
+        _s.Host.Drag(home, _s.At("UILevel101/Content/Girl1"));
+        Near(level.pos1.XY(), _s.T(Dryer).Position);
+        _s.Host.AdvanceSeconds(0.5f);
+        Assert.Equal(0, _s.M.wrongCount);
+        _s.Host.Drag(level.pos1.XY(), _s.At("UILevel101/Content/Girl2"));
+        Near(level.pos1.XY(), _s.T(Dryer).Position);
+
+        _s.Host.AdvanceSeconds(0.55f);
+        Assert.Equal(1, _s.M.wrongCount);
+        Near(Vector2.Zero, _s.M.wrongMark!.Transform.Position);
+        Assert.Equal(0, level.airflow.Alpha);
+        _s.Host.AdvanceSeconds(0.55f);
+        Near(home, _s.T(Dryer).Position);
+        Assert.True(ImageOf(_s.T(Dryer)).RaycastTarget);
+        Assert.Empty(_s.Corrects);
+    }
+
+    [Fact]
+    public void Level101_where_the_two_girls_could_both_be_meant_the_first_wins()
+    {
+        var level = _s.Open<UILevel101>(101);
+        level.girl2.Transform.Position = level.girl1.Transform.Position + new Vector3(150, 0, 0);
+        _s.Host.Drag(_s.At(Dryer), _s.At("UILevel101/Content/Girl1") + new Vector2(80, 0));
+        Near(level.pos1.XY(), _s.T(Dryer).Position);
+        _s.Host.AdvanceSeconds(1.1f);
+        Assert.Equal(1, _s.M.wrongCount);
+        Assert.Empty(_s.Corrects);
+    }
+
+    [Theory]
+    [InlineData("Item2", "UILevel101/Content/Girl2")]
+    [InlineData("Item3", "UILevel101/Content/Girl1")]
+    public void Level101_anything_but_the_dryer_is_wrong_even_on_a_girl(string item, string girl)
+    {
+        _s.Open<UILevel101>(101);
+        var path = "UILevel101/Content/itemList/" + item;
+        var home = _s.At(path);
+        _s.Host.Drag(home, _s.At(girl));
+        Assert.Equal(1, _s.M.wrongCount);
+        Near(Vector2.Zero, _s.M.wrongMark!.Transform.Position);
+        _s.Host.AdvanceSeconds(0.65f);
+        Near(home, _s.T(path).Position);
+        Assert.Empty(_s.Corrects);
+    }
 }

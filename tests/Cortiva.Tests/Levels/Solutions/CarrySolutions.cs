@@ -34,4 +34,8 @@ static class CarrySolutions
             p.DragOnto("Content/itemList/" + things[i], "Content/itemList/Item1/ItemBack");
         }
     }
+
+    /// <summary>The hair dryer to the girl in the light dress.</summary>
+    [Solution(101, Settle = 1, AtPath = "Content/Last")]
+    static void Level101(LevelPlayer p) => p.DragOnto("Content/itemList/Item1", "Content/Girl2");
 }
