@@ -10,8 +10,15 @@ namespace Cortiva.Tests.Levels;
 
 public sealed class TimingTests : IDisposable
 {
-    readonly LevelScene _s = new(13, 14, 46, 47, 48, 61, 70, 92, 1);
-    public void Dispose() => _s.Dispose();
+    LevelScene _s = null!;
+    public void Dispose() => _s?.Dispose();
+
+    /// <summary>A main story of this level and one after it, so a solution goes on to the level-complete screen.</summary>
+    T Open<T>(int n) where T : UIBase
+    {
+        _s = new LevelScene(n, 1);
+        return _s.Open<T>(n);
+    }
 
     static void Near(Vector2 expected, Vector3 actual, float eps = 0.5f) =>
         Assert.True(Vector2.Distance(expected, actual.XY()) < eps, $"expected {expected}, got {actual}");
@@ -20,9 +27,9 @@ public sealed class TimingTests : IDisposable
 
     // ---- swing and drop: 13, 46, 47, 48
 
-    public static TheoryData<int> SwingLevels => new() { 13 };
+    public static TheoryData<int> SwingLevels => new() { 13, 46, 47, 48 };
 
-    SwingDropLevel OpenSwing(int n) => _s.Open<SwingDropLevel>(n);
+    SwingDropLevel OpenSwing(int n) => Open<SwingDropLevel>(n);
 
     static string ItemPath(int n) => n switch { 13 => "Content/Cloth", 46 => "Content/Glasses", 47 => "Content/Hat", _ => "Content/Scarf1" };
     static string TargetPath(int n) => n == 48 ? "Content/Cat/strTarget" : "Content/Man/strTarget";

@@ -2,7 +2,9 @@ using System.Numerics;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Physics;
 using Cortiva.Engine.UI;
+using Cortiva.Engine.Assets;
 using Cortiva.LevelFrame;
+using Cortiva.Shell.Kit;
 
 namespace Cortiva.Levels.Timing;
 
@@ -45,6 +47,14 @@ static class TimingKit
     {
         image.Transform.Pivot = new Vector2(0.5f, 1f);
         return image;
+    }
+
+    /// <summary>A round orange button showing a picture of what it does (drop, shoot).</summary>
+    public static Button ActionButton(string name, Transform content, Sprite? icon, Vector2 position, Action onPress)
+    {
+        var button = UiKit.RoundButton(name, content, 170, icon!, position, Palette.Orange);
+        button.onClick.AddListener(onPress);
+        return button;
     }
 
     /// <summary>The whole play area as one tap target, for levels whose one move is "tap the screen now".</summary>

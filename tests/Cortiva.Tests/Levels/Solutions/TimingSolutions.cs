@@ -34,4 +34,22 @@ static class TimingSolutions
         WaitUntilAbove(p, "Content/Cloth", "Content/Man/strTarget");
         p.Tap(Anywhere);
     }
+
+    /// <summary>The glasses dropped while they hang over the man's eyes.</summary>
+    [Solution(46, Settle = 2.42, AtPath = "Content/Last")]
+    static void Level46(LevelPlayer p) => DropOver(p, "Content/Glasses", "Content/Man/strTarget");
+
+    /// <summary>The helmet dropped while it hangs over the builder's head.</summary>
+    [Solution(47, Settle = 2.4, AtPath = "Content/Last")]
+    static void Level47(LevelPlayer p) => DropOver(p, "Content/Hat", "Content/Man/strTarget");
+
+    /// <summary>Both scarves dropped while they hang over the cat's neck.</summary>
+    [Solution(48, Settle = 2.72, AtPath = "Content/Last")]
+    static void Level48(LevelPlayer p) => DropOver(p, "Content/Scarf1", "Content/Cat/strTarget");
+
+    static void DropOver(LevelPlayer p, string item, string target)
+    {
+        WaitUntilAbove(p, item, target);
+        p.Tap("Content/Drop");
+    }
 }
