@@ -52,4 +52,40 @@ static class TimingSolutions
         WaitUntilAbove(p, item, target);
         p.Tap("Content/Drop");
     }
+
+    /// <summary>The key shot while it is level with the keyhole: its tip goes in, and the door opens half a second later.</summary>
+    [Solution(61, Settle = 0.55, AtPath = "Content/Key/strTarget")]
+    static void Level61(LevelPlayer p)
+    {
+        WaitUntilLevelWith(p, "Content/Key", p.At("Content/trsTarget").Y);
+        p.Tap(Anywhere);
+    }
+
+    /// <summary>The second finger: the one that holds something down while the first one taps.</summary>
+    public const int HoldFinger = 1;
+
+    /// <summary>
+    /// One finger holds the needle still, and start is pressed with the other while the thread is level with
+    /// the needle's eye; the hold lets go once the thread is through.
+    /// </summary>
+    [Solution(70, Settle = 0.1, AtPath = "Content/Line")]
+    static void Level70(LevelPlayer p)
+    {
+        var level = p.As<Cortiva.Levels.Timing.UILevel70>();
+        p.Host.Press(p.At("Content/Neddle"), HoldFinger);
+        var eye = p.T("Content/Neddle").Position.Y + level.eye.Offset.Y;
+        WaitUntilLevelWith(p, "Content/Line", eye);
+        p.Host.Tap(p.At("Content/Start"));
+        Assert.True(p.Host.RunUntil(() => level.isPass, 1.5f), "the thread did not go through the needle");
+        p.Host.Release(HoldFinger);
+    }
+
+    /// <summary>The dentures shot while they are level with the old man's mouth.</summary>
+    [Solution(92, Settle = 1.71, AtX = 0, AtY = 0)]
+    static void Level92(LevelPlayer p)
+    {
+        var man = p.T("Content/oldMan");
+        WaitUntilLevelWith(p, "Content/Denture", man.Position.Y + man.GameObject.GetComponent<Cortiva.Engine.Physics.BoxCollider2D>()!.Offset.Y);
+        p.Tap(Anywhere);
+    }
 }
