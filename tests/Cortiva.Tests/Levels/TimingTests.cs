@@ -86,4 +86,112 @@ public sealed class TimingTests : IDisposable
     }
 
     static void Drop(LevelPlayer p, int n) => p.Tap(n == 13 ? TimingSolutions.Anywhere : p.At("Content/Drop"));
+
+    [Fact]
+    public void A_fall_caught_by_the_in_zone_is_centred_over_the_target_and_without_the_target_it_still_resets()
+    {
+        var level = OpenSwing(46);
+        var p = Player(level);
+        var glasses = p.T("Content/Glasses");
+        // beside his eyes, out of the target's own reach but inside the zone that guides a fall
+        var target = p.T("Content/Man/strTarget");
+        Assert.True(_s.Host.RunUntil(() => glasses.Position.X > target.Position.X + 90, 3));
+        level.strTarget.GameObject.GetComponent<Engine.Physics.BoxCollider2D>()!.Enabled = false;
+        Drop(p, 46);
+        Assert.True(_s.Host.RunUntil(() => glasses.Position.X == -126, 0.5f), "the zone did not centre the fall");
+        Assert.True(level.status);
+        Assert.True(_s.Host.RunUntil(() => _s.M.wrongCount == 1, 0.6f));
+        Assert.Empty(_s.Corrects);
+    }
+
+    [Fact]
+    public void After_the_landing_the_drop_button_and_more_contacts_change_nothing_and_the_reveal_runs_once()
+    {
+        var level = OpenSwing(48);
+        var p = Player(level);
+        TimingSolutions.WaitUntilAbove(p, "Content/Scarf1", "Content/Cat/strTarget");
+        Drop(p, 48);
+        Assert.True(_s.Host.RunUntil(() => level.isPass, 0.5f));
+        Drop(p, 48);
+        // the scarf touches the target again on its way to the fit: nothing more happens
+        level.boxCollider.contactCallback!(level.strTarget);
+        level.boxCollider.contactCallback!(p.T("Content/In"));
+        _s.Host.AdvanceSeconds(0.6f);
+        // both scarves fit together
+        Near(new Vector2(-34, -187), p.T("Content/Scarf1").Position);
+        Near(new Vector2(-34, -187), p.T("Content/Scarf2").Position);
+        _s.Host.AdvanceSeconds(4);
+        Assert.Single(_s.Corrects);
+        Assert.Equal(0, _s.M.wrongCount);
+        Assert.Equal(1.2f, level.content.LocalScale.X, 0.001f);
+    }
+
+    // ---- the egg and the chick: 14
+
+    [Fact]
+    public void Level14_the_egg_held_back_lets_the_chick_win_and_it_tips_over_when_let_go()
+    {
+        var level = Open<UILevel14>(14);
+        Assert.Equal("start", level.start.Value);
+        _s.Snapshot("level14-before");
+        var p = Player(level);
+        p.Tap("Content/Start");
+        _s.Host.AdvanceSeconds(1f);
+        var egg = level.egg;
+        _s.Host.Press(egg.Position.XY());
+        var stoppedAt = egg.Position;
+        var image = egg.GameObject.GetComponent<Image>()!;
+        var rolling = image.Sprite;
+        _s.Host.AdvanceSeconds(0.3f);
+        Assert.Equal(stoppedAt, egg.Position);
+        Assert.Same(rolling, image.Sprite);
+        _s.Host.Release();
+        _s.Host.AdvanceSeconds(0.25f);
+        Assert.Same(level.spriteAtlas!.GetSprite("fall2"), image.Sprite);
+        _s.Snapshot("level14-during");
+        _s.Host.AdvanceSeconds(0.2f);
+        Assert.Same(level.spriteAtlas!.GetSprite("fall3"), image.Sprite);
+        Assert.Equal(image.Sprite!.NativeSize, egg.SizeDelta);
+
+        Assert.True(_s.Host.RunUntil(() => _s.Corrects.Count > 0, 6));
+        Assert.InRange(level.chick.LocalPosition.X, 384.9f, 385.1f);
+        Near(Vector2.Zero, _s.Corrects[0].Position);
+        Assert.Equal(0, _s.M.wrongCount);
+        _s.M.correctMark!.GameObject.SetActive(false);
+        _s.Snapshot("level14-after");
+    }
+
+    [Fact]
+    public void Level14_presses_before_the_start_are_ignored_a_release_off_the_egg_is_wrong_and_a_lost_race_resets()
+    {
+        var level = Open<UILevel14>(14);
+        var p = Player(level);
+        _s.Host.Tap(new Vector2(0, 300));
+        _s.Host.Tap(level.egg.Position.XY());
+        Assert.Equal(0, _s.M.wrongCount);
+
+        p.Tap("Content/Start");
+        _s.Host.AdvanceSeconds(0.5f);
+        _s.Host.Tap(new Vector2(0, 300));
+        Assert.Equal(1, _s.M.wrongCount);
+        Near(new Vector2(0, 300), _s.M.wrongMark!.Transform.Position);
+        _s.Host.AdvanceSeconds(1f);
+        Assert.True(level.egg.LocalPosition.X > level.egginitpos.X + 100, "the race stopped");
+
+        // start again mid-race: both back on the line, with a fresh five and seven seconds
+        p.Tap("Content/Start");
+        Assert.Equal(level.egginitpos, level.egg.LocalPosition);
+        Assert.Equal(level.chickinitpos, level.chick.LocalPosition);
+        _s.Host.AdvanceSeconds(4.9f);
+        Assert.Equal(1, _s.M.wrongCount);
+        Assert.True(_s.Host.RunUntil(() => _s.M.wrongCount == 2, 0.3f), "the egg did not arrive");
+        Near(Vector2.Zero, _s.M.wrongMark!.Transform.Position);
+        Assert.False(level.isMove);
+        Assert.Equal(level.egginitpos, level.egg.LocalPosition);
+        Assert.Equal(level.chickinitpos, level.chick.LocalPosition);
+        // the chick's run was stopped with the egg's: it never arrives after a lost race
+        _s.Host.AdvanceSeconds(3);
+        Assert.Empty(_s.Corrects);
+        Assert.Equal(2, _s.M.wrongCount);
+    }
 }

@@ -88,4 +88,13 @@ static class TimingSolutions
         WaitUntilLevelWith(p, "Content/Denture", man.Position.Y + man.GameObject.GetComponent<Cortiva.Engine.Physics.BoxCollider2D>()!.Offset.Y);
         p.Tap(Anywhere);
     }
+
+    /// <summary>Start, then the egg pressed half a second into the race: it stops, and the chick wins at seven seconds.</summary>
+    [Solution(14, Settle = 6.5, AtX = 0, AtY = 0)]
+    static void Level14(LevelPlayer p)
+    {
+        p.Tap("Content/Start");
+        p.Wait(0.5f);
+        p.Tap("Content/Runway/Egg");
+    }
 }
