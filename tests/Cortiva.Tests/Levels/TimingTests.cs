@@ -194,4 +194,158 @@ public sealed class TimingTests : IDisposable
         Assert.Empty(_s.Corrects);
         Assert.Equal(2, _s.M.wrongCount);
     }
+
+    // ---- bob and shoot: 61, 70, 92
+
+    public static TheoryData<int> BobLevels => new() { 61, 70, 92 };
+
+    [Theory]
+    [MemberData(nameof(BobLevels))]
+    public void A_bob_level_is_solved_by_its_shot_once(int n)
+    {
+        var level = Open<BobShootLevel>(n);
+        _s.Host.AdvanceSeconds(0.5f);
+        _s.Snapshot($"level{n}-before");
+        Solutions.Solutions.Play(Player(level));
+        if (n != 70) _s.Host.AdvanceSeconds(0.05f);
+        _s.Snapshot($"level{n}-during");
+        Assert.True(_s.Host.RunUntil(() => _s.Corrects.Count > 0, 3));
+        Assert.True(level.isPass);
+        _s.M.correctMark!.GameObject.SetActive(false);
+        _s.Snapshot($"level{n}-after");
+        level.Thread();
+        _s.Host.AdvanceSeconds(2.5f);
+        Assert.Single(_s.Corrects);
+        Assert.Equal(0, _s.M.wrongCount);
+    }
+
+    /// <summary>Runs until the shot object is back where it was shot from.</summary>
+    void BackAt(Transform shot, Vector3 from, float within) =>
+        Assert.True(_s.Host.RunUntil(() => Vector2.Distance(shot.LocalPosition.XY(), from.XY()) < 0.5f, within),
+            $"not back at {from}: {shot.LocalPosition}");
+
+    [Fact]
+    public void Level61_the_key_in_the_keyhole_slides_on_under_the_door_leaf_and_opens_it_half_a_second_later()
+    {
+        var level = Open<UILevel61>(61);
+        var p = Player(level);
+        TimingSolutions.WaitUntilLevelWith(p, "Content/Key", p.At("Content/trsTarget").Y);
+        p.Tap(TimingSolutions.Anywhere);
+        Assert.True(_s.Host.RunUntil(() => level.isPass, 0.3f));
+        var hitAt = LevelScene.Now;
+        Assert.Equal(level.Content!.ChildCount - 1, level.door_1.GetSiblingIndex());
+        Assert.Equal(level.trsTarget.Position.Y, level.key.Position.Y, 0.01f);
+        var x = level.key.Position.X;
+        _s.Host.AdvanceSeconds(0.3f);
+        Assert.True(level.key.Position.X > x + 50, "the key stopped at the keyhole");
+        Assert.Empty(_s.Corrects);
+        Assert.True(_s.Host.RunUntil(() => _s.Corrects.Count > 0, 0.4f));
+        Assert.InRange(LevelScene.Now - hitAt, 0.45, 0.6);
+        Near(level.strTarget.Position.XY(), _s.Corrects[0].Position);
+    }
+
+    [Fact]
+    public void Level61_the_knocker_is_a_wrong_move_the_key_comes_back_and_a_shot_past_everything_just_returns()
+    {
+        var level = Open<UILevel61>(61);
+        var p = Player(level);
+        var key = level.key;
+        TimingSolutions.WaitUntilLevelWith(p, "Content/Key", p.At("Content/Target1").Y);
+        var shotFrom = key.LocalPosition;
+        p.Tap(TimingSolutions.Anywhere);
+        Assert.True(_s.Host.RunUntil(() => _s.M.wrongCount == 1, 1));
+        Near(level.strTarget.Position.XY(), _s.M.wrongMark!.Transform.Position);
+        // on its way back the shoot button does nothing
+        p.Tap(TimingSolutions.Anywhere);
+        BackAt(key, shotFrom, 1.1f);
+        // and the bobbing starts again, downwards
+        _s.Host.AdvanceSeconds(0.3f);
+        Assert.True(key.Position.Y < shotFrom.Y - 5);
+        Assert.Equal(1, _s.M.wrongCount);
+
+        // above the knocker nothing is in the way: out and back, no report
+        Assert.True(_s.Host.RunUntil(() => key.Position.Y > 225, 6));
+        p.Tap(TimingSolutions.Anywhere);
+        _s.Host.AdvanceSeconds(2.1f);
+        Assert.Equal(1, _s.M.wrongCount);
+        Assert.Empty(_s.Corrects);
+        Assert.False(level.isPass);
+    }
+
+    [Fact]
+    public void Level70_a_needle_not_held_lets_the_thread_through_and_it_comes_back_after_a_pause()
+    {
+        var level = Open<UILevel70>(70);
+        var p = Player(level);
+        Assert.True(Engine.Input.Input.MultiTouchEnabled);
+        Assert.False(level.eye.Enabled);
+        var eye = level.item1.Position.Y + level.eye.Offset.Y;
+        TimingSolutions.WaitUntilLevelWith(p, "Content/Line", eye);
+        var shotFrom = level.item2.LocalPosition;
+        p.Tap("Content/Start");
+        p.Tap("Content/Start"); // a second press while it flies changes nothing
+        Assert.True(_s.Host.RunUntil(() => _s.M.wrongCount == 1, 1.2f));
+        Near(level.item2.Position.XY(), _s.M.wrongMark!.Transform.Position);
+        var x = level.item2.LocalPosition.X;
+        _s.Host.AdvanceSeconds(0.45f);
+        Assert.Equal(x, level.item2.LocalPosition.X, 0.01f);
+        BackAt(level.item2, shotFrom, 1.1f);
+        Assert.Empty(_s.Corrects);
+        Assert.Equal(1, _s.M.wrongCount);
+    }
+
+    [Fact]
+    public void Level70_any_finger_lifted_from_the_needle_lets_it_tremble_again_and_only_a_fresh_hold_stills_it()
+    {
+        var level = Open<UILevel70>(70);
+        var needle = level.item1;
+        var at = needle.Position.XY();
+        _s.Host.Press(at, 1);
+        Assert.True(level.eye.Enabled);
+        Assert.Equal(1, level.pressCount);
+        var held = needle.Position;
+        _s.Host.AdvanceSeconds(0.1f);
+        Assert.Equal(held, needle.Position);
+
+        _s.Host.Press(at, 2);
+        Assert.Equal(2, level.pressCount);
+        _s.Host.Release(1);
+        Assert.False(level.eye.Enabled);
+        Assert.Equal(1, level.pressCount);
+        var ys = new HashSet<float>();
+        for (int i = 0; i < 6; i++) { _s.Host.Frames(1); ys.Add(needle.Position.Y); }
+        Assert.True(ys.Count > 1, "the needle did not tremble again");
+
+        // a press while another finger is still down does not still it; one after all are up does
+        _s.Host.Press(at, 1);
+        Assert.False(level.eye.Enabled);
+        _s.Host.Release(1);
+        _s.Host.Release(2);
+        Assert.Equal(0, level.pressCount);
+        _s.Host.Press(at, 1);
+        Assert.True(level.eye.Enabled);
+        _s.Host.Release(1);
+        Assert.False(level.eye.Enabled);
+    }
+
+    [Fact]
+    public void Level92_dentures_shot_past_his_mouth_are_one_wrong_move_and_come_back()
+    {
+        var level = Open<UILevel92>(92);
+        var p = Player(level);
+        // level with his nose, above the mouth
+        TimingSolutions.WaitUntilLevelWith(p, "Content/Denture", level.item1.Position.Y + 150);
+        var shotFrom = level.item2.LocalPosition;
+        p.Tap(TimingSolutions.Anywhere);
+        _s.Host.AdvanceSeconds(0.5f);
+        p.Tap(TimingSolutions.Anywhere);
+        Assert.True(_s.Host.RunUntil(() => _s.M.wrongCount == 1, 0.7f));
+        Near(new Vector2(0, -400), _s.M.wrongMark!.Transform.Position);
+        BackAt(level.item2, shotFrom, 1.1f);
+        _s.Host.AdvanceSeconds(0.5f);
+        Assert.True(level.item2.Position.Y < shotFrom.Y - 5, "the bobbing did not start again downwards");
+        Assert.Equal(1, _s.M.wrongCount);
+        Assert.Empty(_s.Corrects);
+        Assert.Equal(1f, level.oldMan.Alpha);
+    }
 }

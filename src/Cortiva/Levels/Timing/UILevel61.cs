@@ -26,8 +26,8 @@ public sealed class UILevel61 : BobShootLevel
         // the door's frame; the lock behind the keyhole is what the key's tip must reach
         var door = level.door = LevelKit.Piece("Door", content, atlas.GetSprite("door"), new Vector2(240, -40)).Transform;
         TimingKit.Zone(door, new Vector2(30, 40), new Vector2(-195, -20));
-        // the door leaf with its keyhole, knocker and letter slot: the key slides in behind it
-        level.door_1 = LevelKit.Piece("Door_1", content, atlas.GetSprite("door_1"), new Vector2(240, -40)).Transform;
+        // the door leaf from the keyhole on, over the same leaf: a key in the keyhole slides in under it
+        level.door_1 = LevelKit.Piece("Door_1", content, atlas.GetSprite("door_1"), new Vector2(270, -40)).Transform;
         TimingKit.Zone("Target1", content, new Vector2(110, 130), new Vector2(90, 80));
         TimingKit.Zone("Target2", content, new Vector2(200, -250), new Vector2(180, 50));
         level.trsTarget = LevelKit.Group("trsTarget", content, new Vector2(0, -60));
