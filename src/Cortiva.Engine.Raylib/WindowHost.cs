@@ -45,6 +45,7 @@ public sealed class WindowOptions
 /// <summary>
 /// The desktop window: a portrait, resizable raylib window whose 9:16 game area is letterboxed inside it.
 /// The left mouse button is finger 0; the wheel and Shift+drag make a second finger for pinches;
+/// H keeps a finger pressed where the pointer is, so the mouse can tap elsewhere meanwhile;
 /// arrows tilt, S shakes, F12 saves a screenshot.
 /// </summary>
 public sealed class WindowHost : GameHost
@@ -59,6 +60,11 @@ public sealed class WindowHost : GameHost
     float _wheelDir;
     Vector2 _wheelCenter, _wheelSpread;
     float _shakeLeft;
+    bool _holdDown;
+    Vector2 _holdAt;
+
+    /// <summary>The finger that H holds down (the mouse is 0, the pinch stand-ins 1 to 3).</summary>
+    public const int HoldFinger = 4;
 
     /// <summary>Time since the process started.</summary>
     public static TimeSpan SinceStart => DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -211,6 +217,7 @@ public sealed class WindowHost : GameHost
         }
 
         WheelPinch(m);
+        HoldKey(m);
         Keys();
     }
 
@@ -278,6 +285,25 @@ public sealed class WindowHost : GameHost
         Key(KeyboardKey.Right, Input.Key.Right);
         Key(KeyboardKey.Up, Input.Key.Up);
         Key(KeyboardKey.Down, Input.Key.Down);
+    }
+
+    /// <summary>
+    /// H down: a finger goes down at the pointer's place and stays there, pressed, until H comes up, while the
+    /// mouse goes on as the other finger (hold one thing still, tap another).
+    /// </summary>
+    void HoldKey(Vector2 m)
+    {
+        if (!_holdDown && RL.IsKeyPressed(KeyboardKey.H) && !InTextEntry())
+        {
+            _holdDown = true;
+            _holdAt = m;
+            Input.Input.Queue(new RawInput(RawInputKind.PointerDown, HoldFinger, m));
+        }
+        else if (_holdDown && !RL.IsKeyDown(KeyboardKey.H))
+        {
+            _holdDown = false;
+            Input.Input.Queue(new RawInput(RawInputKind.PointerUp, HoldFinger, _holdAt));
+        }
     }
 
     bool InTextEntry() => Events.CurrentSelectedGameObject?.GetComponent<ITextEntry>() != null;

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.LevelFrame;
+
+namespace Cortiva.Levels.Timing;
+
+/// <summary>
+/// Santa stands in his undershirt while his red coat swings to and fro above him; a tap anywhere drops it,
+/// and it must fall onto him.
+/// </summary>
+public sealed class UILevel13 : SwingDropLevel
+{
+    [LevelTemplate]
+    static GameObject Template()
+    {
+        var level = LevelKit.Root<UILevel13>(out var content, out var atlas);
+        level.content = content;
+        TimingKit.TapArea(content, level.Down);
+        LevelKit.Group("rightPoint", content, new Vector2(360, 380));
+        LevelKit.Group("leftPoint", content, new Vector2(-360, 380));
+
+        var man = level.man = TimingKit.HangFromTop(LevelKit.Piece("Man", content, atlas.GetSprite("man"), new Vector2(0, 90))).Transform;
+        // his chest, where the coat belongs
+        level.strTarget = TimingKit.Zone("strTarget", man, new Vector2(0, -356), new Vector2(40, 40));
+        // a fall this close is guided over his chest
+        TimingKit.Zone("In", content, new Vector2(0, -60), new Vector2(120, 40));
+
+        var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(0, -270));
+        last.Alpha = 0;
+
+        var cloth = level.cloth = LevelKit.Piece("Cloth", content, atlas.GetSprite("cloth"), new Vector2(-360, 380)).Transform;
+        LevelKit.Piece("Belt", cloth, atlas.GetSprite("belt"), new Vector2(0, -80));
+        level.boxCollider = TimingKit.Carrier(cloth, new Vector2(120, 100));
+        return level.GameObject;
+    }
+
+    public Transform man = null!;
+    public Transform cloth = null!;
+
+    protected override Transform[] Items => [cloth];
+    protected override Graphic[] FadedAtReveal => [man.GameObject.GetComponent<Image>()!];
+    protected override SwingData Data { get; } = new(200, new Vector3(0, -266, 0), 0.5f, 0, 1.5f);
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.LevelFrame;
+
+namespace Cortiva.Levels.Timing;
+
+/// <summary>
+/// A man squints at the world while his glasses swing above him; the drop button lets them fall, and they must land on his nose.
+/// </summary>
+public sealed class UILevel46 : SwingDropLevel
+{
+    [LevelTemplate]
+    static GameObject Template()
+    {
+        var level = LevelKit.Root<UILevel46>(out var content, out var atlas);
+        level.content = content;
+        LevelKit.Group("rightPoint", content, new Vector2(360, 400));
+        LevelKit.Group("leftPoint", content, new Vector2(-400, 400));
+
+        var man = level.man = TimingKit.HangFromTop(LevelKit.Piece("Man", content, atlas.GetSprite("man"), new Vector2(-126, 14))).Transform;
+        // his eyes, where the glasses belong
+        level.strTarget = TimingKit.Zone("strTarget", man, new Vector2(0, -150), new Vector2(40, 40));
+        // a fall this close is guided over it
+        TimingKit.Zone("In", content, new Vector2(-126, 150), new Vector2(120, 40));
+
+        var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-126, -266));
+        last.Alpha = 0;
+        var glasses = level.glasses = LevelKit.Piece("Glasses", content, atlas.GetSprite("glasses"), new Vector2(-400, 400)).Transform;
+        level.boxCollider = TimingKit.Carrier(glasses, new Vector2(100, 50));
+        TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(330, -470), level.Down);
+        return level.GameObject;
+    }
+
+    public Transform man = null!;
+    public Transform glasses = null!;
+
+    protected override Transform[] Items => [glasses];
+    protected override Graphic[] FadedAtReveal => [man.GameObject.GetComponent<Image>()!];
+    protected override SwingData Data { get; } = new(200, new Vector3(-126, -136, 0), 0.2f, -126, 1.2f);
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.LevelFrame;
+
+namespace Cortiva.Levels.Timing;
+
+/// <summary>
+/// A builder without his helmet, and the helmet swinging above him; the drop button lets it fall, and it must land on his head.
+/// </summary>
+public sealed class UILevel47 : SwingDropLevel
+{
+    [LevelTemplate]
+    static GameObject Template()
+    {
+        var level = LevelKit.Root<UILevel47>(out var content, out var atlas);
+        level.content = content;
+        LevelKit.Group("rightPoint", content, new Vector2(380, 420));
+        LevelKit.Group("leftPoint", content, new Vector2(-380, 420));
+
+        var man = level.man = TimingKit.HangFromTop(LevelKit.Piece("Man", content, atlas.GetSprite("man"), new Vector2(0, 130))).Transform;
+        // the top of his head, where the helmet belongs
+        level.strTarget = TimingKit.Zone("strTarget", man, new Vector2(0, -60), new Vector2(40, 40));
+        // a fall this close is guided over it
+        TimingKit.Zone("In", content, new Vector2(0, 260), new Vector2(120, 40));
+
+        var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(0, -150));
+        last.Alpha = 0;
+        var hat = level.hat = LevelKit.Piece("Hat", content, atlas.GetSprite("hat"), new Vector2(-380, 420)).Transform;
+        level.boxCollider = TimingKit.Carrier(hat, new Vector2(120, 60));
+        TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(360, -520), level.Down);
+        return level.GameObject;
+    }
+
+    public Transform man = null!;
+    public Transform hat = null!;
+
+    protected override Transform[] Items => [hat];
+    protected override Graphic[] FadedAtReveal => [man.GameObject.GetComponent<Image>()!];
+    protected override SwingData Data { get; } = new(200, new Vector3(0, 70, 0), 0.2f, 0, 1.2f);
+}

@@ -1,0 +1,78 @@
+using System.Collections;
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Tweening;
+using Cortiva.Engine.UI;
+using Cortiva.LevelFrame;
+using Cortiva.Shell;
+
+namespace Cortiva.Levels.Timing;
+
+/// <summary>
+/// An old man with one tooth left, and his dentures bobbing up and down beside him; a tap anywhere sends them
+/// flying at him, and they must fly into his mouth.
+/// </summary>
+public sealed class UILevel92 : BobShootLevel
+{
+    [LevelTemplate]
+    static GameObject Template()
+    {
+        var level = LevelKit.Root<UILevel92>(out var content, out var atlas);
+        TimingKit.TapArea(content, level.Thread);
+        LevelKit.Group("upPoint", content, new Vector2(300, 300));
+        LevelKit.Group("downPoint", content, new Vector2(300, -420));
+
+        var oldMan = level.oldMan = LevelKit.Piece("oldMan", content, atlas.GetSprite("oldman"), new Vector2(-200, -150));
+        level.item1 = oldMan.Transform;
+        // his mouth: the only part of him the dentures can land in
+        TimingKit.Zone(oldMan.Transform, new Vector2(80, 40), new Vector2(0, 40));
+        level.tooth = LevelKit.Piece("Tooth", content, atlas.GetSprite("tooth"), new Vector2(-184, -100));
+        var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-200, -150));
+        last.Alpha = 0;
+
+        var dentures = level.dentures = LevelKit.Piece("Denture", content, atlas.GetSprite("denture"), new Vector2(300, 300));
+        level.item2 = dentures.Transform;
+        level.collider = TimingKit.Carrier(dentures.Transform, new Vector2(100, 40));
+        return level.GameObject;
+    }
+
+    public Transform item1 = null!;
+    public Transform item2 = null!;
+    public Image last = null!;
+    public Image tooth = null!;
+    public Image oldMan = null!;
+    public Image dentures = null!;
+
+    protected override Transform Shot => item2;
+    protected override float BobTime => 2f;
+    protected override float ShotEndX => item1.LocalPosition.X;
+
+    public IEnumerator StartMove() => Bobbing();
+
+    protected override void OnShotContact(Transform other)
+    {
+        if (other.GameObject.Name != "oldMan") return;
+        Freeze();
+        isPass = true;
+        Transform.DoDelay(0.1f).OnComplete(() =>
+        {
+            StopShot();
+            dentures.DOFade(0, 0).OnComplete(() =>
+            {
+                tooth.DOFade(0, 0);
+                oldMan.DOFade(0, 0);
+                last.DOFade(1, 0).OnComplete(() =>
+                    last.Transform.DOMove(Vector3.Zero, 1f).OnComplete(() => Report(Vector3.Zero)));
+            });
+        });
+    }
+
+    protected override void OnMiss() => Reset();
+
+    /// <summary>The dentures flew past his mouth: counted, and back they come.</summary>
+    public void Reset()
+    {
+        Wrong(new Vector3(0, -400, 0));
+        MoveBack();
+    }
+}
