@@ -18,7 +18,7 @@ public sealed class UILevel25 : RubbingLevel
     static GameObject Template()
     {
         var level = Root<UILevel25>(out var content, out var atlas);
-        LevelKit.Piece("Woman", content, atlas.GetSprite("woman"), new Vector2(0, 230));
+        LevelKit.Piece("Woman", content, atlas.GetSprite("woman"), new Vector2(0, 60));
         LevelKit.Piece("Table", content, atlas.GetSprite("table"), new Vector2(0, -430));
         level.AddMask("Beer", "beer", new Vector2(-370, -300));
         level.AddMask("Milk", "milk", new Vector2(-180, -300));
