@@ -42,8 +42,11 @@ public sealed class GameRoadTests : IDisposable
         _host.Frames(1);
         Assert.True(_bridge.WaitForAnswers(TimeSpan.FromSeconds(5)));
         _host.Frames(2);
-        // the build's own levels make the order
-        Assert.Equal(new double[] { 1, 3, 17, 18 }, DataManager.Instance.levelConfigs.Values);
+        // the build's own levels make the order, level 1 first
+        var order = DataManager.Instance.levelConfigs.Values.ToList();
+        Assert.Equal(1, order[0]);
+        Assert.All(order, level => Assert.NotNull(Cortiva.LevelFrame.LevelScreens.Find(GameMode.Main, (int)level)));
+        Assert.Equal(Cortiva.LevelFrame.LevelScreens.Built.Count(i => i.Mode == GameMode.Main), order.Count);
         return m;
     }
 
@@ -57,7 +60,8 @@ public sealed class GameRoadTests : IDisposable
 
         // whatever the pacing decides (an ad card ends at once here), next leads to the second stage
         _host.Tap("PopCanvas/popUI/UILevelPass/Content/BG/btnNext");
-        Assert.True(_host.RunUntil(() => _host.Find("UIManager/UILevel3")?.ActiveInHierarchy == true, 5));
+        var second = "UIManager/UILevel" + DataManager.Instance.levelConfigs[2];
+        Assert.True(_host.RunUntil(() => _host.Find(second)?.ActiveInHierarchy == true, 5));
         Assert.Equal(2, m.curLevel);
         Assert.False(m.GetUIActive(UIName.UILevelPass));
     }

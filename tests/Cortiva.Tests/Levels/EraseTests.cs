@@ -5,6 +5,7 @@ using Cortiva.Engine.Input;
 using Cortiva.Engine.UI;
 using Cortiva.LevelFrame;
 using Cortiva.Modes.Erase;
+using Cortiva.Screens;
 using Cortiva.Shell;
 using Cortiva.Tests.Levels.Solutions;
 
@@ -221,6 +222,30 @@ public sealed class EraseTests
         foreach (var m in others) s.Host.Tap(m.Transform.Position.XY() - new Vector2(0, Rub.Lift));
         Assert.Equal(before, others.Select(m => m.clearedPixels).ToList());
         Assert.Single(s.Corrects);
+    }
+
+    [Fact]
+    public void The_stage_list_opens_an_erase_level_whose_solution_leads_to_the_pass_screen_and_the_next_erase_level()
+    {
+        using var s = new LevelScene(1, 3);
+        DataManager.Instance.playerData.UnlockHightestEraseLevel = 3;
+        s.M.curMode = GameMode.Erase;
+        var list = (UIStageList)s.M.GetUIComponent(UIName.UIStageList, true)!;
+        s.Host.Frames(2);
+        list.EnterLevel(3);
+        s.Host.Frames(1);
+        var level = Assert.IsType<UIEraseLevel3>(s.M.CurrentLevelScreen);
+        Assert.Equal("Make the flowers happy", s.Host.Require("UIManager/UIMain").GetComponentsInChildren<Text>().Select(t => t.Value).First(v => v.Contains("flowers")));
+
+        Rub.Solve(new LevelPlayer(s.Host, level), "Content/Cloud");
+        Assert.True(s.Host.RunUntil(() => s.M.GetUIActive(UIName.UILevelPass), 5));
+        Assert.Equal(4, DataManager.Instance.playerData.UnlockHightestEraseLevel);
+
+        ((UILevelPass)s.M.uis[UIName.UILevelPass]).GoNextLevel();
+        s.Host.Frames(1);
+        Assert.Equal(4, s.M.curLevel);
+        Assert.IsType<UIEraseLevel4>(s.M.CurrentLevelScreen);
+        Assert.True(level.GameObject.IsDestroyed);
     }
 
     [Fact]
