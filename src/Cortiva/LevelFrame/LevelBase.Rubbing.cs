@@ -28,7 +28,10 @@ public abstract partial class LevelBase
     /// <summary>The rubbing point of a pointer event on this window.</summary>
     protected static Vector3 StampPoint(PointerEventData e, float offsety) => StampPoint(e.Position, offsety, Device.ScreenHeight);
 
-    /// <summary>Stamps every layer of the list, in list order, at one screen point.</summary>
+    /// <summary>
+    /// Stamps every layer of the list, in list order, at one screen point. A hidden layer has already ended
+    /// (it raises nothing until it is reset, and a reset makes it whole), so it is passed over.
+    /// </summary>
     protected static void StampAll(IReadOnlyList<EraseMask> masks, Vector3 screenPoint)
     {
         for (int i = 0; i < masks.Count; i++)
