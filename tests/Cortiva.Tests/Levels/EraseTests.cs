@@ -88,6 +88,36 @@ public sealed class EraseTests
         Assert.Equal(0, s.M.wrongCount);
     }
 
+    /// <summary>One stroke that rubs at a wrong layer and then clears the right one: the solution makes the wrong one whole at once.</summary>
+    [Theory]
+    [InlineData(1, "Content/rawCat", "Content/rawMouse")]
+    [InlineData(6, "Content/Door", "Content/Carpet")]
+    [InlineData(6, "Content/manUnder/Man", "Content/Carpet")]
+    [InlineData(11, "Content/Pig", "Content/Charger")]
+    [InlineData(14, "Content/Sun", "Content/Fur")]
+    public void The_solution_makes_a_half_rubbed_wrong_layer_whole_at_once(int number, string wrong, string correct)
+    {
+        var (s, p) = Open(number);
+        using var _ = s;
+        var half = Mask(p, wrong);
+        var lift = new Vector2(0, Rub.Lift);
+        // one touch near its top edge: a little rubbed, far from ending
+        var at = half.Transform.Position.XY() + new Vector2(0, half.Transform.SizeDelta.Y / 2 - 20);
+        s.Host.Press(at - lift);
+        Assert.True(half.clearedPixels > 0);
+
+        foreach (var spot in Rub.Path(p, correct))
+        {
+            if (p.As<LevelBase>().IsSolved) break;
+            s.Host.MoveTo(spot - lift, 1);
+        }
+        Assert.True(s.Host.RunUntil(() => p.As<LevelBase>().IsSolved, 0.5f));
+        Assert.Equal(0, half.clearedPixels);
+        Assert.True(half.GameObject.ActiveSelf);
+        s.Host.Release();
+        Assert.Equal(0, s.M.wrongCount);
+    }
+
     [Fact]
     public void Level4_rubbing_builds_up_over_strokes()
     {

@@ -13,7 +13,7 @@ public sealed class UIEraseLevel10 : EraseLevelBase
     {
         var level = Root<UIEraseLevel10>(out var content, out var atlas);
         level.bg = LevelKit.Piece("Bg", content, atlas.GetSprite("0"), new Vector2(-60, -60));
-        level.phone = level.AddMask("Phone", content, "phone", new Vector2(-300, -540));
+        level.phone = level.AddMask("Phone", content, "phone", new Vector2(-300, -470));
         level.paper = level.AddMask("Paper", content, "paper", new Vector2(150, -110));
         return level.GameObject;
     }

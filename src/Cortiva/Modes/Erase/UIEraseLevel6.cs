@@ -12,8 +12,8 @@ public sealed class UIEraseLevel6 : EraseLevelBase
     static GameObject Template()
     {
         var level = Root<UIEraseLevel6>(out var content, out var atlas);
-        level.money = LevelKit.Piece("Money", content, atlas.GetSprite("money"), new Vector2(0, -560)).Transform;
-        level.carpet = level.AddMask("Carpet", content, "carpet", new Vector2(0, -560));
+        level.money = LevelKit.Piece("Money", content, atlas.GetSprite("money"), new Vector2(0, -470)).Transform;
+        level.carpet = level.AddMask("Carpet", content, "carpet", new Vector2(0, -470));
         level.door = level.AddMask("Door", content, "door", new Vector2(-310, 200));
         var womenUnder = LevelKit.TextureImage("womenUnder", content, atlas.GetSprite("womanunder"), new Vector2(300, -150));
         level.woman = level.AddMask("Woman", womenUnder.Transform, "woman", Vector2.Zero);
