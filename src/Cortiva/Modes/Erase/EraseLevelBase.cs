@@ -15,10 +15,12 @@ namespace Cortiva.Modes.Erase;
 /// its object's name: the level's correct layer runs the level's own solve sequence, any other is a wrong move
 /// (marked, hidden, and back whole a second later), and stamping stops until the finger lifts.
 /// <para>
-/// A level gives: its template (through <see cref="Root{T}"/> and <see cref="LevelKit.Mask"/>, which fill
-/// <see cref="list_rawImgs"/>), <see cref="CorrectName"/>, <see cref="HintTarget"/>, <see cref="ResetOnRelease"/>
-/// and <see cref="SolveSequence"/>. Levels judged otherwise override <see cref="OnMaskErased"/>; those that
-/// show more with the hint override <see cref="OnTipShown"/> and <see cref="OnTipStopped"/>.
+/// A level gives: its template (through <see cref="Root{T}"/> and <see cref="AddMask"/>, which fill
+/// <see cref="list_rawImgs"/>), <see cref="CorrectName"/>, <see cref="ResetOnRelease"/> and
+/// <see cref="SolveSequence"/>. Levels judged otherwise override <see cref="OnMaskErased"/> (a layer ends),
+/// <see cref="Stamp"/> (which layers a touch rubs) and <see cref="Lift"/> (the finger lifts); those with
+/// other hint targets override <see cref="HintTargets"/>, and those that show more with the hint
+/// <see cref="OnTipShown"/> and <see cref="OnTipStopped"/>.
 /// </para>
 /// </summary>
 public abstract class EraseLevelBase : LevelBase
@@ -41,8 +43,9 @@ public abstract class EraseLevelBase : LevelBase
     /// <summary>The name of the layer whose clearing solves the level.</summary>
     protected abstract string CorrectName { get; }
 
-    /// <summary>The object whose picture blinks for the hint (in the one-layer levels, the correct layer).</summary>
-    protected virtual Transform? HintTarget => Layer(CorrectName)?.Transform;
+    /// <summary>The objects whose pictures blink for the hint (in the one-layer levels, the correct layer).</summary>
+    protected virtual IEnumerable<Transform> HintTargets =>
+        Layer(CorrectName) is { } correct ? [correct.Transform] : [];
 
     /// <summary>The layers the finger's lift makes whole again, in that order (none: rubbing builds up over strokes).</summary>
     protected abstract IEnumerable<EraseMask> ResetOnRelease { get; }
@@ -101,23 +104,35 @@ public abstract class EraseLevelBase : LevelBase
     void OnDown(PointerEventData e)
     {
         isTip = false;
-        if (HintTarget is { } target) BlinkTip(target);
+        foreach (var target in HintTargets) BlinkTip(target);
         imgEraser ??= MakeEraser(content);
         PlaceEraser(imgEraser, e);
         imgEraser.GameObject.SetActive(true);
-        if (!isErase) StampAll(list_rawImgs, StampPoint(e, offsety));
+        Stamp(StampPoint(e, offsety));
     }
 
     void OnDrag(PointerEventData e)
     {
         if (imgEraser == null) return;
         PlaceEraser(imgEraser, e);
-        if (!isErase) StampAll(list_rawImgs, StampPoint(e, offsety));
+        Stamp(StampPoint(e, offsety));
     }
 
     void OnUp(PointerEventData e)
     {
         imgEraser?.GameObject.SetActive(false);
+        Lift(e);
+    }
+
+    /// <summary>A touch rubs at a screen point: every layer, in list order, unless a wrong layer locked the stroke.</summary>
+    protected virtual void Stamp(Vector3 screenPoint)
+    {
+        if (!isErase) StampAll(list_rawImgs, screenPoint);
+    }
+
+    /// <summary>The finger lifted (the eraser is already hidden): the lock opens and the listed layers are whole again.</summary>
+    protected virtual void Lift(PointerEventData e)
+    {
         isErase = false;
         foreach (var mask in ResetOnRelease) mask.InitWrongImage();
     }
@@ -127,7 +142,7 @@ public abstract class EraseLevelBase : LevelBase
     void OnEraseTips()
     {
         isTip = true;
-        if (HintTarget is { } target)
+        foreach (var target in HintTargets)
         {
             BlinkTip(target);
             OnTipShown(target);
