@@ -18,6 +18,7 @@ public sealed class StoryReplayTests : IDisposable
     readonly Func<string> _tag = Device.SystemLanguageTag;
     readonly HeadlessHost _host = new();
     readonly DesktopBridge _bridge;
+    Cortiva.Tests.Sdk.LogCapture? _log;
 
     public StoryReplayTests()
     {
@@ -43,6 +44,8 @@ public sealed class StoryReplayTests : IDisposable
     [Fact]
     public void Every_built_level_of_the_story_is_solved_in_order_from_a_fresh_start()
     {
+        using var log = new Cortiva.Tests.Sdk.LogCapture();
+        _log = log;
         var m = GameScene.Build(_bridge);
         _host.Frames(1);
         Assert.True(_bridge.WaitForAnswers(TimeSpan.FromSeconds(5)));
@@ -100,7 +103,9 @@ public sealed class StoryReplayTests : IDisposable
         var m = UIManager.Instance!;
         var hit = Cortiva.Engine.Input.EventSystem.Current?.Raycast(_host.ToScreen(player.At("Content"))).GameObject;
         var solved = player.Level is Cortiva.LevelFrame.LevelBase { IsSolved: true };
-        return $" (wrong moves {m.wrongCount}, solved {solved}, at the centre the pointer meets {hit?.Path ?? "nothing"})";
+        var errors = string.Join(" | ", _log?.Lines.Where(l => l.Item1 == Cortiva.Engine.Core.LogLevel.Error).TakeLast(3).Select(l => l.Item2) ?? []);
+        var open = string.Join(",", m.uis.Where(kv => kv.Value != null && !kv.Value.IsDestroyed && kv.Value.GameObject.ActiveInHierarchy).Select(kv => kv.Key));
+        return $" (wrong moves {m.wrongCount}, solved {solved}, at the centre the pointer meets {hit?.Path ?? "nothing"}; open: {open}; sdk answers pending {!_bridge.WaitForAnswers(TimeSpan.FromMilliseconds(10))}; last errors: {errors})";
     }
 }
 

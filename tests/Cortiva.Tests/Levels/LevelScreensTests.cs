@@ -70,6 +70,26 @@ public sealed class LevelScreensTests
 
     [Theory]
     [MemberData(nameof(BuiltLevels))]
+    public void Nothing_a_player_presses_lies_under_the_hud_even_with_the_grand_prize_ring_shown(GameMode mode, int number)
+    {
+        using var s = LevelScene.For(mode, number);
+        // a running challenge shows the ring in the HUD's top-left corner
+        DataManager.Instance.playerData.GrandPrizeEndTime = Tool.GetDateTimeNow() + 3600;
+        var level = s.OpenScreen(mode, number);
+        s.Host.AdvanceSeconds(0.2f);
+        var hud = s.M.uis[UIName.UIMain].Transform;
+        var covered = new List<string>();
+        foreach (var graphic in level.GameObject.GetComponentsInChildren<Cortiva.Engine.UI.Graphic>())
+        {
+            if (!graphic.RaycastTarget || !graphic.GameObject.ActiveInHierarchy) continue;
+            var hit = Cortiva.Engine.Input.EventSystem.Current!.Raycast(s.Host.ToScreen(graphic.Transform.Position.XY())).GameObject;
+            if (hit != null && hit.Transform.IsChildOf(hud)) covered.Add($"{graphic.GameObject.Path} under {hit.Path}");
+        }
+        Assert.True(covered.Count == 0, string.Join("; ", covered));
+    }
+
+    [Theory]
+    [MemberData(nameof(BuiltLevels))]
     public void The_written_solution_solves_the_level_once_at_its_place_and_time(GameMode mode, int number)
     {
         var solution = Solutions.Solutions.Of(mode, number);

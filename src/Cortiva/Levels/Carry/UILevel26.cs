@@ -37,7 +37,7 @@ public sealed class UILevel26 : LevelBase
         (string Name, string Sprite, float X)[] things =
             [("item1", "burger", -400), ("Anchor", "anchor", -200), ("item2", "cake", 0), ("Rock", "rock", 200), ("item3", "drumstick", 400)];
         foreach (var (name, sprite, x) in things)
-            LevelKit.Pressable(LevelKit.Piece(name, items, atlas.GetSprite(sprite), new Vector2(x, 400)).GameObject);
+            LevelKit.Pressable(LevelKit.Piece(name, items, atlas.GetSprite(sprite), new Vector2(x, 340)).GameObject);
         return level.GameObject;
     }
 

@@ -31,7 +31,8 @@ public sealed class UILevel3 : LevelBase
     static GameObject Template()
     {
         var level = LevelKit.Root<UILevel3>(out var content, out var atlas);
-        float[] rows = [420, 170, -80];
+        // the top shelf stands below the HUD's grand-prize ring
+        float[] rows = [360, 120, -120];
         float[] columns = [-375, -125, 125, 375];
         foreach (var y in rows) LevelKit.Piece("Shelf", content, atlas.GetSprite("shelf"), new Vector2(0, y - 100));
 

@@ -27,7 +27,7 @@ public sealed class UILevel54 : LevelBase
         var light = LevelKit.Piece("Light", content, atlas.GetSprite("light"), new Vector2(230, 250));
         light.Alpha = 0;
         level.light = light.Transform;
-        level.sun = LevelKit.Pressable(LevelKit.Piece("Sun", content, atlas.GetSprite("sun"), new Vector2(-370, 460)).GameObject).Transform;
+        level.sun = LevelKit.Pressable(LevelKit.Piece("Sun", content, atlas.GetSprite("sun"), new Vector2(-250, 420)).GameObject).Transform;
         return level.GameObject;
     }
 
