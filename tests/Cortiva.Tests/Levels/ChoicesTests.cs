@@ -101,6 +101,20 @@ public sealed class ChoicesTests : IDisposable
     }
 
     [Fact]
+    public void Level93_a_video_closed_without_paying_brings_the_music_back_and_solves_nothing()
+    {
+        _s.Open<UILevel93>(93);
+        AudioManager.Instance!.PlayBGM();
+        _s.Host.Tap(_s.At("UILevel93/Content/btnAds"));
+        Assert.False(MusicPlays);
+        _s.Bridge.Answer<OnRewardListener>(l => l.onClosed());
+        _s.Host.Frames(1);
+        Assert.True(MusicPlays);
+        Assert.Empty(_s.Corrects);
+        Assert.Equal(0, _s.M.wrongCount);
+    }
+
+    [Fact]
     public void Level93_a_video_stops_the_music_and_its_reward_brings_it_back_and_solves_on_the_main_thread()
     {
         _s.Open<UILevel93>(93);

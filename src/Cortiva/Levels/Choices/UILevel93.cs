@@ -38,7 +38,15 @@ public sealed class UILevel93 : LevelBase
     {
         if (TevrinApp.RewardAdIsReady()) AudioManager.Instance?.StopBGM();
         else Solve(btnAds.Transform.Position);
-        TevrinApp.ShowRewardVideoAd(new OnRewardListener(OnAdRewarded));
+        var paid = 0;
+        TevrinApp.ShowRewardVideoAd(new OnRewardListener(revenue =>
+        {
+            if (Interlocked.Exchange(ref paid, 1) == 0) OnAdRewarded(revenue);
+        }, () =>
+        {
+            // closed without paying: the music the video silenced comes back all the same
+            if (Interlocked.Exchange(ref paid, 1) == 0) EventManager.Dispatch(() => AudioManager.Instance?.PlayBGM());
+        }));
     }
 
     // The SDK's thread: nothing of the level is touched here.
