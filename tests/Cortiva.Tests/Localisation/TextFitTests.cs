@@ -39,14 +39,21 @@ public sealed class TextFitTests(ITestOutputHelper output)
         var check = new FitCheck(language);
         SetLanguage(s, language);
 
-        foreach (var name in Resources.ListTemplates(DataPath.UIPath))
+        // the menus describe the current mode (its name, description, what unlocks it): every screen under every mode
+        foreach (var mode in Modes.All.Select(i => i.Mode))
         {
-            s.M.OpenUI(name, null, true);
-            s.Host.AdvanceSeconds(0.3f);
-            if (s.M.uis.TryGetValue(name, out var screen) && !screen.IsDestroyed) { check.Shown(name, screen.GameObject); check.Screens++; }
-            s.M.CloseUI(name, true);
-            s.Host.Frames(1);
+            s.M.curMode = mode;
+            foreach (var name in Resources.ListTemplates(DataPath.UIPath))
+            {
+                s.M.OpenUI(name, null, true);
+                s.Host.AdvanceSeconds(0.3f);
+                var label = mode == GameMode.Main ? name : $"{name} in {mode}";
+                if (s.M.uis.TryGetValue(name, out var screen) && !screen.IsDestroyed) { check.Shown(label, screen.GameObject); check.Screens++; }
+                s.M.CloseUI(name, true);
+                s.Host.Frames(1);
+            }
         }
+        s.M.curMode = GameMode.Main;
 
         foreach (var level in LevelScreens.Built)
         {
@@ -152,9 +159,10 @@ public sealed class TextFitTests(ITestOutputHelper output)
     {
         var m = s.M;
         var info = Modes.Of(level.Mode);
-        var stage = level.Mode == GameMode.Main
-            ? DataManager.Instance.levelConfigs.FirstOrDefault(p => p.Value == level.Number).Key
-            : info.ListedStages().FirstOrDefault(n => info.StageLevel(n) == level.Number);
+        // the stage that plays the level, by position in the mode's own order
+        double stage = 0;
+        for (int n = 1; n <= info.StageCount() && stage == 0; n++)
+            if (info.StageLevel(n) == level.Number) stage = n;
         if (stage != 0)
         {
             m.curMode = level.Mode;
@@ -174,6 +182,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
     {
         readonly Language _language;
         readonly Dictionary<string, double> _ids = new(StringComparer.Ordinal);
+        readonly HashSet<string> _measured = new(StringComparer.Ordinal);
         public List<string> Failures { get; } = new();
         public SortedSet<double> MissingRows { get; } = new();
         public int Screens { get; set; }
@@ -220,6 +229,9 @@ public sealed class TextFitTests(ITestOutputHelper output)
 
         void Measure(string screen, string path, Text text, string id)
         {
+            // the same label with the same text in the same box is laid out once, whichever screen or mode showed it
+            var r = text.Transform.Rect;
+            if (!_measured.Add(string.Create(CultureInfo.InvariantCulture, $"{path}|{text.Value}|{r.Width}x{r.Height}|{text.FontSize}"))) return;
             Checked++;
             var fit = text.MeasureFit();
             if (!fit.Fits) Failures.Add($"{screen} {path} [{_language}, {id}]: {fit} \"{Shorten(text.Value)}\"");
