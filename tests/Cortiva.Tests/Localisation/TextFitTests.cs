@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
-using System.Text;
+using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
 using Cortiva.Data;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
@@ -36,7 +37,8 @@ public sealed class TextFitTests(ITestOutputHelper output)
         var clock = Stopwatch.StartNew();
         var mainLevels = LevelScreens.Built.Where(b => b.Mode == GameMode.Main).Select(b => (double)b.Number).ToArray();
         using var s = new LevelScene(mainLevels.Length > 0 ? mainLevels : [1]);
-        var check = new FitCheck(language);
+        var codeTexts = CodeTexts();
+        var check = new FitCheck(language, codeTexts);
         SetLanguage(s, language);
 
         // the menus describe the current mode (its name, description, what unlocks it): every screen under every mode
@@ -72,6 +74,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
         CheckTables(s, check);
 
         output.WriteLine($"{language}: {check.Checked} texts on {check.Screens} screens and the tables in {clock.Elapsed.TotalSeconds:0.0} s");
+        output.WriteLine($"fixed texts set in code: {codeTexts.Sum(t => t.Value.Count)} in {codeTexts.Count} classes");
         output.WriteLine("texts per screen: " + string.Join(", ", check.Opened));
         if (check.MissingRows.Count > 0)
             output.WriteLine("text ids the tables name that have no row yet: " + string.Join(", ", check.MissingRows.Select(d => d.ToString(CultureInfo.InvariantCulture))));
@@ -124,6 +127,36 @@ public sealed class TextFitTests(ITestOutputHelper output)
         title.Value = longest;
         s.Host.Frames(2);
         s.Snapshot($"longest-title-{(Language)DataManager.Instance.playerData.curLanguage}");
+    }
+
+    static readonly Regex Assigned = new(@"\b(\w+)\??\.Value\s*=\s*Tool\.GetLanguageStr\((\d+(?:\.\d+)?)\)");
+    static readonly Regex Toast = new(@"ShowTips\(Tool\.GetLanguageStr\((\d+(?:\.\d+)?)\)");
+
+    /// <summary>
+    /// The fixed texts the game's code puts into labels ("txtCD.Value = Tool.GetLanguageStr(575)") by screen class,
+    /// and the toasts' texts: many show only in some state (a prize to claim, no network), so they are laid out in
+    /// their labels whether or not the screen happens to be in that state. Empty where the sources are not at hand.
+    /// </summary>
+    static Dictionary<string, List<(string Field, double Id)>> CodeTexts([CallerFilePath] string here = "")
+    {
+        var found = new Dictionary<string, List<(string, double)>>(StringComparer.Ordinal);
+        var src = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here) ?? ".", "..", "..", "..", "src", "Cortiva"));
+        if (!Directory.Exists(src)) return found;
+        void Add(string type, string field, string id)
+        {
+            if (!found.TryGetValue(type, out var l)) found[type] = l = new();
+            var entry = (field, double.Parse(id, CultureInfo.InvariantCulture));
+            if (!l.Contains(entry)) l.Add(entry);
+        }
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
+            var code = File.ReadAllText(file);
+            var type = Path.GetFileNameWithoutExtension(file).Split('.')[0];
+            foreach (Match m in Assigned.Matches(code)) Add(type, m.Groups[1].Value, m.Groups[2].Value);
+            foreach (Match m in Toast.Matches(code)) Add(nameof(UITips), nameof(UITips.txtTips), m.Groups[1].Value);
+        }
+        return found;
     }
 
     /// <summary>The stage tables of the game, found as the static row lists of the data classes.</summary>
@@ -189,9 +222,12 @@ public sealed class TextFitTests(ITestOutputHelper output)
         public List<string> Opened { get; } = new();
         public int Checked { get; private set; }
 
-        public FitCheck(Language language)
+        readonly Dictionary<string, List<(string Field, double Id)>> _codeTexts;
+
+        public FitCheck(Language language, Dictionary<string, List<(string Field, double Id)>> codeTexts)
         {
             _language = language;
+            _codeTexts = codeTexts;
             foreach (var (id, row) in LanguageTable.list)
             {
                 var text = LanguageTable.Pick(row, (int)language);
@@ -208,11 +244,20 @@ public sealed class TextFitTests(ITestOutputHelper output)
                 if (!text.GameObject.ActiveInHierarchy || text.Value.Trim().Length == 0 || text.Color.A <= 0) continue;
                 Measure(screen, PathOf(text.Transform, root.Transform), text, IdOf(text.Value));
             }
+            // the fixed texts its code sets, shown now or not
+            if (root.GetComponent<UIBase>() is { } component && _codeTexts.TryGetValue(component.GetType().Name, out var texts))
+            {
+                foreach (var (field, id) in texts)
+                {
+                    var widget = component.GetType().GetField(field, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(component) as Text;
+                    if (widget != null && !widget.GameObject.IsDestroyed) Row(screen, widget, id, "set in code", root.Transform);
+                }
+            }
             Opened.Add($"{screen} ({Checked - before})");
         }
 
         /// <summary>A table text set into the widget that shows it; the widget's own text is put back.</summary>
-        public void Row(string screen, Text widget, double id, string stage)
+        public void Row(string screen, Text widget, double id, string stage, Transform? root = null)
         {
             // a row not written yet shows nothing, so nothing can overflow; it is listed, not failed
             if (id == 0) return;
@@ -223,7 +268,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
             }
             var before = widget.Value;
             widget.Value = LanguageTable.Pick(row, (int)_language);
-            Measure($"{screen} ({stage})", PathOf(widget.Transform, widget.Transform.Root), widget, $"text id {Invariant(id)}");
+            Measure($"{screen} ({stage})", PathOf(widget.Transform, root ?? widget.Transform.Root), widget, $"text id {Invariant(id)}");
             widget.Value = before;
         }
 
