@@ -59,7 +59,10 @@ public sealed class TextFitTests(ITestOutputHelper output)
 
         foreach (var level in LevelScreens.Built)
         {
-            var screen = OpenLevel(s, level);
+            UIBase? screen;
+            // a level that cannot open is named, and the others are still checked
+            try { screen = OpenLevel(s, level); }
+            catch (Exception ex) { check.Failures.Add($"{level.ScreenName}: opening it threw {ex.GetType().Name}: {ex.Message}"); continue; }
             if (screen == null) { check.Failures.Add($"{level.ScreenName}: could not be opened in {level.Mode}"); continue; }
             s.Host.AdvanceSeconds(0.3f);
             check.Shown(level.ScreenName, screen.GameObject);
@@ -70,6 +73,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
             s.M.curLevel = 0;
             s.Host.Frames(1);
         }
+        s.M.curMode = GameMode.Main;
 
         CheckTables(s, check);
 
