@@ -246,7 +246,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
             foreach (var text in root.GetComponentsInChildren<Text>())
             {
                 if (!text.GameObject.ActiveInHierarchy || text.Value.Trim().Length == 0 || text.Color.A <= 0) continue;
-                Measure(screen, PathOf(text.Transform, root.Transform), text, IdOf(text.Value));
+                Measure(screen, root.Name, PathOf(text.Transform, root.Transform), text, IdOf(text.Value));
             }
             // the fixed texts its code sets, shown now or not
             if (root.GetComponent<UIBase>() is { } component && _codeTexts.TryGetValue(component.GetType().Name, out var texts))
@@ -272,15 +272,15 @@ public sealed class TextFitTests(ITestOutputHelper output)
             }
             var before = widget.Value;
             widget.Value = LanguageTable.Pick(row, (int)_language);
-            Measure($"{screen} ({stage})", PathOf(widget.Transform, root ?? widget.Transform.Root), widget, $"text id {Invariant(id)}");
+            Measure($"{screen} ({stage})", root?.GameObject.Name ?? screen, PathOf(widget.Transform, root ?? widget.Transform.Root), widget, $"text id {Invariant(id)}");
             widget.Value = before;
         }
 
-        void Measure(string screen, string path, Text text, string id)
+        void Measure(string screen, string owner, string path, Text text, string id)
         {
-            // the same label with the same text in the same box is laid out once, whichever screen or mode showed it
+            // the same label with the same text in the same box is laid out once, whichever mode or table row showed it
             var r = text.Transform.Rect;
-            if (!_measured.Add(string.Create(CultureInfo.InvariantCulture, $"{path}|{text.Value}|{r.Width}x{r.Height}|{text.FontSize}"))) return;
+            if (!_measured.Add(string.Create(CultureInfo.InvariantCulture, $"{owner}/{path}|{text.Value}|{r.Width}x{r.Height}|{text.FontSize}"))) return;
             Checked++;
             var fit = text.MeasureFit();
             if (!fit.Fits) Failures.Add($"{screen} {path} [{_language}, {id}]: {fit} \"{Shorten(text.Value)}\"");
