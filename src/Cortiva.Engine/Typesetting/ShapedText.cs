@@ -49,6 +49,11 @@ internal sealed class ShapedText
     /// has no Thai or no word dictionary is available.
     /// </summary>
     public bool[]? ThaiWordStart;
+    /// <summary>
+    /// For Japanese, whether an element starts a phrase (a word with the particles and endings that cling to it),
+    /// where lines prefer to break; null for other text or when no word dictionary is available.
+    /// </summary>
+    public bool[]? PhraseStart;
     /// <summary>Sum of element advances before each element (ems), plus the total.</summary>
     public float[] Prefix = Array.Empty<float>();
     /// <summary>Index of the first glyph of each element or later, plus the glyph count.</summary>
@@ -197,7 +202,31 @@ internal static class TextShaping
             st.FirstGlyph[e] = g;
         }
         MarkThaiWords(st, text);
+        if (hanTag == "ja") MarkJapanesePhrases(st, text);
         return st;
+    }
+
+    static void MarkJapanesePhrases(ShapedText st, string text)
+    {
+        if (!ThaiWords.Available) return;
+        var starts = new List<int>();
+        ThaiWords.WordStarts(text, 0, text.Length, starts, "ja");
+        if (starts.Count == 0) return;
+        var phrase = new bool[st.ElementCount];
+        int k = 0;
+        for (int e = 1; e < st.ElementCount; e++)
+        {
+            int at = st.ElementStart[e];
+            while (k < starts.Count && starts[k] < at) k++;
+            if (k >= starts.Count || starts[k] != at) continue;
+            int cp = text.CodepointAt(at);
+            int prev = text.CodepointAt(st.ElementStart[e - 1]);
+            // particles and verb endings are hiragana words that belong to the phrase before them
+            bool hiragana = cp is >= 0x3041 and <= 0x309F;
+            bool afterPunctuation = prev is '、' or '。' or '！' or '？' or '」' or '』' or '）' or ',' or '.' or '!' or '?' or ' ';
+            phrase[e] = !hiragana || afterPunctuation;
+        }
+        st.PhraseStart = phrase;
     }
 
     static void MarkThaiWords(ShapedText st, string text)

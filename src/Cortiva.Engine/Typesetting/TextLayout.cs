@@ -28,12 +28,16 @@ internal struct LayoutLine
 /// Line breaking and placement. Lines break at explicit "\n", after blanks, between Han/kana characters
 /// (not before closing or after opening punctuation), and between Thai character clusters (a leading vowel stays
 /// with its consonant, a closing vowel with what precedes it); a word longer than the line breaks where it must.
+/// Japanese prefers to break between phrases: when a phrase starts a few characters before the last place a
+/// break is allowed, the line ends there instead of inside the phrase.
 /// </summary>
 public static class TextLayout
 {
     /// <summary>Line pitch in ems at line spacing 1.</summary>
     public const float LineHeight = 1.2f;
     const float Epsilon = 1e-3f;
+    /// <summary>How many characters a Japanese line may give back to end at a phrase boundary.</summary>
+    const int PhraseReach = 6;
 
     static float? _capHeight;
 
@@ -73,7 +77,8 @@ public static class TextLayout
         lines.Clear();
         int n = st.ElementCount;
         var br = st.Breaks;
-        int lineStart = 0, lastBreak = -1;
+        var phrases = st.PhraseStart;
+        int lineStart = 0, lastBreak = -1, lastPhrase = -1;
         float x = 0;
         float limit = maxWidth + Epsilon;
         for (int i = 0; i < n; i++)
@@ -82,19 +87,32 @@ public static class TextLayout
             if (k == BreakClass.Newline)
             {
                 AddLine(st, size, lineStart, i, lines);
-                lineStart = i + 1; x = 0; lastBreak = -1;
+                lineStart = i + 1; x = 0; lastBreak = -1; lastPhrase = -1;
                 continue;
             }
-            if (i > lineStart && CanBreakBefore(st, i)) lastBreak = i;
+            if (i > lineStart && CanBreakBefore(st, i))
+            {
+                lastBreak = i;
+                if (phrases != null && phrases[i]) lastPhrase = i;
+            }
             float w = st.Advance(i) * size;
             while (x + w > limit && k != BreakClass.Space && i > lineStart)
             {
                 int at = lastBreak > lineStart ? lastBreak : i;
+                // a phrase start close behind keeps the phrase whole, as long as the line does not end up short
+                if (phrases != null && lastPhrase > lineStart && lastPhrase < at && at - lastPhrase <= PhraseReach
+                    && st.Width(lineStart, lastPhrase) * size >= maxWidth * 0.4f)
+                    at = lastPhrase;
                 AddLine(st, size, lineStart, at, lines);
                 lineStart = at;
                 x = st.Width(at, i) * size;
-                lastBreak = -1;
-                for (int j = at + 1; j <= i; j++) if (CanBreakBefore(st, j)) lastBreak = j;
+                lastBreak = -1; lastPhrase = -1;
+                for (int j = at + 1; j <= i; j++)
+                {
+                    if (!CanBreakBefore(st, j)) continue;
+                    lastBreak = j;
+                    if (phrases != null && phrases[j]) lastPhrase = j;
+                }
             }
             x += w;
         }
@@ -108,7 +126,7 @@ public static class TextLayout
         lines.Add(new LayoutLine { Start = start, End = visibleEnd, Width = st.Width(start, visibleEnd) * size });
     }
 
-    static bool CanBreakBefore(ShapedText st, int i)
+    internal static bool CanBreakBefore(ShapedText st, int i)
     {
         var br = st.Breaks;
         var cur = br[i];
@@ -135,14 +153,14 @@ public static class TextLayout
         float maxW = s.HorizontalOverflow == HorizontalWrapMode.Wrap ? MathF.Max(0, s.RectWidth) : float.PositiveInfinity;
         float size = Math.Max(1, s.FontSize);
         BreakLines(st, size, maxW, lines);
-        if (s.BestFit && !Fits(lines, size, s))
+        if (s.BestFit && !Fits(st, lines, size, s))
         {
             int lo = Math.Clamp(s.MinFontSize, 1, (int)size), hi = (int)size - 1, best = lo;
             while (lo <= hi)
             {
                 int mid = (lo + hi) / 2;
                 BreakLines(st, mid, maxW, lines);
-                if (Fits(lines, mid, s)) { best = mid; lo = mid + 1; }
+                if (Fits(st, lines, mid, s)) { best = mid; lo = mid + 1; }
                 else hi = mid - 1;
             }
             size = best;
@@ -182,10 +200,22 @@ public static class TextLayout
         return size;
     }
 
-    static bool Fits(List<LayoutLine> lines, float size, in LayoutSettings s)
+    // a size at which a word has to be cut in two does not fit either: best fit goes smaller until it is whole
+    static bool Fits(ShapedText st, List<LayoutLine> lines, float size, in LayoutSettings s)
     {
         if (BlockHeight(lines.Count, size, s.LineSpacing) > s.RectHeight + Epsilon) return false;
         foreach (var l in lines) if (l.Width > s.RectWidth + Epsilon) return false;
-        return true;
+        return !HasForcedBreak(st, lines);
+    }
+
+    /// <summary>Whether a line starts where no break is allowed (inside a word, before closing punctuation).</summary>
+    internal static bool HasForcedBreak(ShapedText st, List<LayoutLine> lines)
+    {
+        for (int i = 1; i < lines.Count; i++)
+        {
+            int at = lines[i].Start;
+            if (at > 0 && at < st.ElementCount && st.Breaks[at - 1] != BreakClass.Newline && !CanBreakBefore(st, at)) return true;
+        }
+        return false;
     }
 }

@@ -5,8 +5,8 @@ namespace Cortiva.Engine.Typesetting;
 
 /// <summary>
 /// Thai is written without spaces between words, so lines may only break where a dictionary says a word ends.
-/// The system's ICU library (which .NET itself uses for globalisation) has that dictionary; where it cannot be
-/// found, callers fall back to breaking between character clusters.
+/// The system's ICU library (which .NET itself uses for globalisation) has that dictionary, and one for Japanese
+/// words too; where it cannot be found, callers fall back to breaking between character clusters.
 /// </summary>
 internal static unsafe class ThaiWords
 {
@@ -26,13 +26,13 @@ internal static unsafe class ThaiWords
     public static bool Available { get { Load(); return _open != null; } }
 
     /// <summary>Word starts (string indices) inside text[start..end), the start itself included; empty when unavailable.</summary>
-    public static void WordStarts(string text, int start, int end, List<int> into)
+    public static void WordStarts(string text, int start, int end, List<int> into, string language = "th")
     {
         into.Clear();
         Load();
         if (_open == null || end <= start) return;
         int status = 0;
-        var locale = "th"u8;
+        var locale = System.Text.Encoding.ASCII.GetBytes(language).AsSpan();
         IntPtr it;
         lock (Gate)
         {

@@ -178,8 +178,73 @@ public sealed class TextTests : IDisposable
         }
         Assert.Equal("点击屏幕开始游", lines[0]); // "戏，" moves down together
 
+    }
+
+    [Theory]
+    // small kana, the long-vowel mark and closing brackets never start a line; opening brackets never end one
+    [InlineData("チョコレートを食べた", "チョコレ")]
+    [InlineData("ゲームがスタートしました", "ゲームがスタートし")]
+    [InlineData("答えは「ちょっと」です", "答えは「ち")]
+    [InlineData("答えは「ちょっと」です", "答えは「ちょっと")]
+    [InlineData("答えはちょっと「秘密」です", "答えはちょっと「")]
+    public void Japanese_lines_keep_to_the_typesetting_rules(string text, string fitting)
+    {
+        var lines = Lines(text, TextLayout.MeasureWidth(fitting, 40) + 1);
+        Assert.Equal(text, string.Concat(lines));
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
+            if (i > 0) Assert.False("ゃゅょっァィゥェォッャュョー」』）。、！？".Contains(l[0]), $"line starts with \"{l[0]}\": {string.Join("|", lines)}");
+            Assert.False("「『（".Contains(l[^1]), $"line ends with \"{l[^1]}\": {string.Join("|", lines)}");
+        }
+    }
+
+    [Fact]
+    public void Japanese_lines_end_between_phrases_when_one_ends_close_by()
+    {
+        if (!ThaiWords.Available) return; // no word dictionary on this system: breaks between characters, covered above
+        // "tap the screen and find the hidden answer": the greedy break would cut タップ|して; the phrase starts at タ
         var jp = Lines("画面をタップして隠された答えを見つけよう", TextLayout.MeasureWidth("画面をタップ", 40) + 1);
-        Assert.Equal("画面をタップ", jp[0]);
+        Assert.Equal("画面を", jp[0]);
+        Assert.Equal("画面をタップして隠された答えを見つけよう", string.Concat(jp));
+        // a phrase start too far back is not worth a half-empty line: the break stays where it must
+        var wide = Lines("新しいチョコレートケーキを食べました", TextLayout.MeasureWidth("新しいチョコレートケーキを食べ", 40) + 1);
+        Assert.True(wide[0].Length >= 13, string.Join("|", wide));
+    }
+
+    [Fact]
+    public void Best_fit_shrinks_a_word_that_would_be_cut_until_it_is_whole()
+    {
+        var canvas = Scene.Canvas();
+        var word = "Подтвердить";
+        var width = TextLayout.MeasureWidth(word, 40) * 0.8f;
+        var label = Scene.Label(canvas, "Confirm", word, Vector2.Zero, new Vector2(width, 120), 40);
+        label.BestFit = true;
+        label.MinFontSize = 20;
+        var fit = label.MeasureFit();
+        Assert.True(fit.Fits, fit.ToString());
+        Assert.Equal(1, fit.Lines);
+        Assert.InRange(fit.FontSize, 20, 32);
+
+        label.BestFit = false;
+        fit = label.MeasureFit();
+        Assert.True(fit.ForcedBreak && !fit.Fits, fit.ToString());
+    }
+
+    [Theory]
+    [InlineData("one two three four five six", 200, 60, false, true)]
+    [InlineData("Überspringen", 120, 400, true, false)]
+    public void A_label_measures_the_room_its_text_needs_against_its_box(string text, float w, float h, bool wide, bool tall)
+    {
+        var canvas = Scene.Canvas();
+        var label = Scene.Label(canvas, "L", text, Vector2.Zero, new Vector2(w, h), 40);
+        label.HorizontalOverflow = wide ? HorizontalWrapMode.Overflow : HorizontalWrapMode.Wrap;
+        var fit = label.MeasureFit();
+        Assert.Equal((wide, tall), (fit.TooWide, fit.TooTall));
+        Assert.False(fit.Fits);
+        Assert.Equal("", fit.MissingGlyphs);
+        label.Value = "Level \uFFFF";
+        Assert.Equal("\uFFFF", label.MeasureFit().MissingGlyphs);
     }
 
     [Fact]
