@@ -182,6 +182,20 @@ public sealed class MoraRoundTests : IDisposable
         Assert.Contains(SDKCustomEventName.RSPADRewSwitchRole, _scene.Menu.Events);
     }
 
+    [Fact]
+    public void A_video_closed_without_a_reward_changes_nothing_and_a_second_answer_pays_nothing()
+    {
+        var mora = _scene.Open(1);
+        var first = mora.adversaryIndex;
+        mora.OnClickChangeOpponent();
+        _scene.Menu.Bridge.Answer<OnRewardListener>(l => l.onClosed());
+        _scene.Menu.Bridge.Answer<OnRewardListener>(l => l.onReward(0.02));
+        _scene.Host.Frames(2);
+        Assert.Equal(first, mora.adversaryIndex);
+        Assert.Equal(0, _scene.Menu.Record.ShowAdsTotalTimes);
+        Assert.DoesNotContain(SDKCustomEventName.RSPADRewSwitchRole, _scene.Menu.Events);
+    }
+
     [Theory]
     [InlineData("BG/btnClose")]
     [InlineData("BG/btnContinue")]
@@ -195,6 +209,7 @@ public sealed class MoraRoundTests : IDisposable
         Action count = () => changes++;
         EventManager.AddEvent(EventName.OnPlayerDataChange, count);
         var popup = _scene.Menu.Screen<UIMoraReward>(UIName.UIMoraReward);
+        _scene.Menu.Snapshot("mora-reward");
         _scene.Host.Tap($"PopCanvas/popUI/UIMoraReward/{button}");
         _scene.Host.Frames(1);
         Assert.Equal(0, changes);
@@ -206,6 +221,17 @@ public sealed class MoraRoundTests : IDisposable
         Assert.Equal("50", mora.txtZindlepower!.Value);
     }
 
+    // a look at the beaten player under the popup
+    void lostPopupOff()
+    {
+        var lost = _scene.Menu.Screen<UIMoraFaild>(UIName.UIMoraFaild);
+        lost.GameObject.SetActive(false);
+        _scene.Host.Frames(1);
+        _scene.Menu.Snapshot("mora-women-beaten");
+        lost.GameObject.SetActive(true);
+        _scene.Host.AdvanceSeconds(0.4f);
+    }
+
     [Fact]
     public void Three_lost_rounds_open_the_lost_popup_and_the_opponent_waits_for_the_revive()
     {
@@ -213,6 +239,7 @@ public sealed class MoraRoundTests : IDisposable
         var mora = _scene.Open(2);
         for (int i = 0; i < 3; i++) _scene.Play("toggleScissors");
         Assert.Equal(0, mora.moreSelf!.clotherNum);
+        lostPopupOff();
         var lost = _scene.Menu.Screen<UIMoraFaild>(UIName.UIMoraFaild);
         Assert.True(lost.GameObject.ActiveSelf);
         Assert.False(lost.imgIconMan!.GameObject.ActiveSelf);

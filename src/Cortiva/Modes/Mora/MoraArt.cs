@@ -73,7 +73,7 @@ static class MoraArt
             ScreenKit.Icon("imgGift", marker.Transform, Pic(atlas, "gift"), new Vector2(96, 96), new Vector2(i == 4 ? -20 : 0, 66));
         }
 
-        var change = ScreenKit.Pill("btnChangeOpponent", content.Transform, new Vector2(420, 120), new Vector2(-262, 390), ButtonLook.Secondary,
+        var change = ScreenKit.Pill("btnChangeOpponent", content.Transform, new Vector2(420, 120), new Vector2(-262, 345), ButtonLook.Secondary,
             "txtChangeOpponent", labelSize: new Vector2(290, 90), labelOffset: new Vector2(45, 0));
         ScreenKit.Icon("imgVideo", change.Transform, ScreenArt.Video, new Vector2(90, 76), new Vector2(-150, 6));
 

@@ -160,7 +160,6 @@ public sealed class UIMora : UIBase
         if (moreSelf != null)
         {
             moreSelf.SetData(moraAdversaryIndex[index], man ? spriteAtlasMan : spriteAtlasWomen);
-            moreSelf.selfGender = man ? 1 : 2;
             Place(moreSelf, place);
             moreSelf.Init();
             moreSelf.RoundStart();
@@ -331,16 +330,7 @@ public sealed class UIMora : UIBase
 
     // ---- between rounds
 
-    public void OnClickChangeOpponent()
-    {
-        if (TevrinApp.RewardAdIsReady()) AudioManager.Instance?.StopBGM();
-        else UIManager.Instance?.ShowTips(Tool.GetLanguageStr(28), 1);
-        TevrinApp.ShowRewardVideoAd(new OnRewardListener(_ =>
-        {
-            TevrinApp.CustomEvent(SDKCustomEventName.RSPADRewSwitchRole, "1");
-            EventManager.Dispatch(ChangeOpponent);
-        }));
-    }
+    public void OnClickChangeOpponent() => MoraAds.ShowRewardVideo(SDKCustomEventName.RSPADRewSwitchRole, ChangeOpponent);
 
     public void ChangeOpponent()
     {

@@ -79,17 +79,7 @@ public sealed class UIMoraFaild : UIBase
         imgIconWomen?.GameObject.SetActive(gender == 2);
     }
 
-    /// <summary>Asks for the video even when none is ready (the player is told so); the music stops only for a ready one.</summary>
-    public void OnClickTryAgain()
-    {
-        if (TevrinApp.RewardAdIsReady()) AudioManager.Instance?.StopBGM();
-        else UIManager.Instance?.ShowTips(Tool.GetLanguageStr(28), 1);
-        TevrinApp.ShowRewardVideoAd(new OnRewardListener(_ =>
-        {
-            TevrinApp.CustomEvent(SDKCustomEventName.RSPADRewRecover, "1");
-            EventManager.Dispatch(Revive);
-        }));
-    }
+    public void OnClickTryAgain() => MoraAds.ShowRewardVideo(SDKCustomEventName.RSPADRewRecover, Revive);
 
     public void Revive()
     {
