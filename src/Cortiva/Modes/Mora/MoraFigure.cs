@@ -37,9 +37,9 @@ static class MoraFigure
         shoulder.Transform.SizeDelta = new Vector2(60, 60);
         shoulder.Transform.LocalPosition = new Vector3(Shoulder, 0);
         shoulder.Transform.LocalRotationZ = RestAngle;
-        var arm = Part("imgArm1", shoulder.Transform, new Vector2(70, 200), new Vector2(0, 82));
-        Part("imgSleeve", arm.Transform, new Vector2(80, 120), new Vector2(0, -42));
-        Part("imgHands1", arm.Transform, new Vector2(130, 130), new Vector2(0, 100));
+        var arm = Piece("imgArm1", shoulder.Transform, new Vector2(70, 200), new Vector2(0, 82));
+        Piece("imgSleeve", arm.Transform, new Vector2(80, 120), new Vector2(0, -42));
+        Piece("imgHands1", arm.Transform, new Vector2(130, 130), new Vector2(0, 100));
         var animator = shoulder.AddComponent<Animator>();
         animator.AddState(new AnimationClip("ShoulderJoint", loop: true).Track(AnimatedProperty.RotationZ,
             new Keyframe(0, RestAngle), new Keyframe(0.6f, RestAngle + 8), new Keyframe(1.2f, RestAngle)));
@@ -69,7 +69,7 @@ static class MoraFigure
         return img;
     }
 
-    static GameObject Part(string name, Transform parent, Vector2 size, Vector2 position)
+    static GameObject Piece(string name, Transform parent, Vector2 size, Vector2 position)
     {
         var go = new GameObject(name, parent);
         go.Transform.SizeDelta = size;
