@@ -1,0 +1,90 @@
+using System.Globalization;
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Tweening;
+using Cortiva.Engine.UI;
+using Cortiva.Shell;
+
+namespace Cortiva.Mora;
+
+/// <summary>A man of the Mora game: every picture is his own, named by his id.</summary>
+public sealed class MoraMan : MoraBase
+{
+    [Template("Prefabs/Mora/MoraMan")]
+    static GameObject Template() => MoraFigure.Build<MoraMan>("MoraMan", "ManShoulderJoint", "imgPants", "imgBriefs", blanketHand: false);
+
+    MoraLayers? _layers;
+    public string modelId = "";
+    public SpriteAtlas? atlas;
+
+    MoraLayers L => _layers ??= MoraLayers.Find(Transform, "ManShoulderJoint", "imgPants", "imgBriefs");
+
+    public Image? imgBody => L.imgBody;
+    public Image? imgHead => L.imgHead;
+    public Image? imgJerkin => L.imgJerkin;
+    public Image? imgPants => L.imgSecond;
+    public Image? imgBriefs => L.imgThird;
+    public Image? imgArm1 => L.imgArm1;
+    public Image? imgHands1 => L.imgHands1;
+    public Image? imgSleeve => L.imgSleeve;
+    public Image? imgBlanket => L.imgBlanket;
+    public Image? imgBlanketArm => L.imgBlanketArm;
+    public Engine.Animation.Animator? jointAnimation => L.jointAnimation;
+    public Shell.Widgets.AnimatorEvent? ManShoulderJoint => L.relay;
+
+    protected override void Awake() => _ = L;
+
+    static string PicName(string prefix, int suffix) => prefix + DataManager.Instance.CommonName[suffix];
+
+    public override void SetData(string id, SpriteAtlas? atlas)
+    {
+        modelId = id;
+        this.atlas = atlas;
+        MoraLayers.Set(imgBody, atlas, PicName(id, 2));
+        MoraLayers.Set(imgHead, atlas, PicName(id, 6));
+        MoraLayers.Set(imgJerkin, atlas, PicName(id, 3));
+        MoraLayers.Set(imgPants, atlas, PicName(id, 4));
+        MoraLayers.Set(imgBriefs, atlas, PicName(id, 8));
+        MoraLayers.Set(imgArm1, atlas, PicName(id, 0));
+        MoraLayers.Set(imgSleeve, atlas, PicName(id, 1));
+        MoraLayers.Set(imgBlanketArm, atlas, PicName(id, 7));
+    }
+
+    string Hand(int hand) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", modelId, hand);
+
+    public override void Init()
+    {
+        MoraLayers.Set(imgHands1, atlas, Hand(1));
+        clotherNum = 3;
+        L.Dress(hasSleeve: true);
+    }
+
+    public override void RoundStart()
+    {
+        jointAnimation?.Play("ShoulderJoint");
+        MoraLayers.Set(imgHands1, atlas, Hand(1));
+    }
+
+    public override void SetResult(int result, int isWin, Action<int> resultCallBack)
+    {
+        jointAnimation?.Play("EndOfGuessing");
+        ManShoulderJoint?.SetData(() => ShowHand(result, isWin, resultCallBack));
+    }
+
+    public void ShowHand(int result, int isWin, Action<int> resultCallBack)
+    {
+        MoraLayers.Set(imgHands1, atlas, Hand(result));
+        Transform.DoDelay(1f).OnComplete(() => ApplyResult(isWin, resultCallBack));
+    }
+
+    public void ApplyResult(int isWin, Action<int> resultCallBack)
+    {
+        if (isWin == 2 && clotherNum > 0)
+        {
+            L.TakeOff(clotherNum);
+            clotherNum -= 1;
+        }
+        resultCallBack?.Invoke(clotherNum);
+    }
+}

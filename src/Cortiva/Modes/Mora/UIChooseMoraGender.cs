@@ -1,0 +1,125 @@
+using System.Numerics;
+using Cortiva.Data;
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.UI;
+using Cortiva.Screens;
+using Cortiva.Sdk;
+using Cortiva.Shell;
+using Cortiva.Shell.Kit;
+
+namespace Cortiva.Mora;
+
+/// <summary>
+/// Where a Mora visit begins: the player picks the men or the women, and the game opens at once. The very first
+/// pick is counted and saved and shows no ad; later picks may show an interstitial over the game.
+/// </summary>
+public sealed class UIChooseMoraGender : UIBase
+{
+    [Template("Prefabs/UI/UIChooseMoraGender")]
+    static GameObject Template()
+    {
+        var atlas = SpriteAtlases.Load(MoraArt.ScreenAtlas);
+        var root = UiKit.ScreenRoot("UIChooseMoraGender");
+        var screen = root.AddComponent<UIChooseMoraGender>();
+        screen.uiOpenUIAniType = UIOpenUIAniType.FadeIn;
+        UiKit.Dim(root.Transform);
+        UiKit.Panel("bgPanel", root.Transform, new Vector2(900, 1020), new Vector2(0, 0)).RaycastTarget = true;
+        var band = UiKit.Rounded("bgTitle", root.Transform, new Vector2(820, 150), Palette.Violet, 42, new Vector2(0, 390));
+        band.RaycastTarget = false;
+        var title = UiKit.Label("txtTitle", root.Transform, new Vector2(760, 130), 64, Palette.Paper, position: new Vector2(0, 394));
+        title.OutlineColor = Palette.Ink;
+        title.OutlineWidth = 5;
+        Card(root.Transform, "toggleWomen", "txtWomen", MoraArt.Pic(atlas, "iconWomen"), Palette.Berry, new Vector2(-205, 30));
+        Card(root.Transform, "toggleMan", "txtMan", MoraArt.Pic(atlas, "iconMan"), Palette.Sky, new Vector2(205, 30));
+        ScreenKit.Pill("btnConfirm", root.Transform, new Vector2(460, 140), new Vector2(0, -370), ButtonLook.Plain, "txtConfirm");
+        return root;
+    }
+
+    static void Card(Transform parent, string name, string labelName, Sprite picture, Color tint, Vector2 position)
+    {
+        var go = UiKit.Node(name, parent, new Vector2(360, 450), position);
+        var face = go.AddComponent<Image>();
+        face.Sprite = UiKit.RoundRect(Palette.Paper, Palette.Ink, 40, 8);
+        face.Type = ImageType.Sliced;
+        var toggle = go.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+        var on = UiKit.Node("imgOn", go.Transform, new Vector2(360, 450)).AddComponent<Image>();
+        on.Sprite = UiKit.RoundRect(Palette.Sun, Palette.Ink, 40, 12);
+        on.Type = ImageType.Sliced;
+        on.RaycastTarget = false;
+        toggle.Graphic = on;
+        var disc = UiKit.Node("imgDisc", go.Transform, new Vector2(280, 280), new Vector2(0, 50)).AddComponent<Image>();
+        disc.Sprite = UiKit.Circle(tint, Palette.Ink, 6);
+        disc.RaycastTarget = false;
+        ScreenKit.Icon("imgFigure", go.Transform, picture, new Vector2(250, 250), new Vector2(0, 50));
+        UiKit.Label(labelName, go.Transform, new Vector2(320, 90), UiKit.ButtonSize, position: new Vector2(0, -160));
+    }
+
+    public Toggle? toggleWomen, toggleMan;
+    public Text? txtTitle, txtConfirm, txtWomen, txtMan;
+    public Button? btnConfirm;
+
+    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
+
+    public override void OnCreateUI()
+    {
+        toggleWomen = Find<Toggle>("toggleWomen");
+        toggleMan = Find<Toggle>("toggleMan");
+        txtTitle = Find<Text>("txtTitle");
+        btnConfirm = Find<Button>("btnConfirm");
+        txtConfirm = Find<Text>("btnConfirm/txtConfirm");
+        txtWomen = Find<Text>("toggleWomen/txtWomen");
+        txtMan = Find<Text>("toggleMan/txtMan");
+    }
+
+    protected override void Start()
+    {
+        toggleWomen?.onValueChanged.AddListener(on => { if (on) OnToggleWomen(); });
+        toggleMan?.onValueChanged.AddListener(on => { if (on) OnToggleMan(); });
+        btnConfirm?.onClick.AddListener(OnClickConfirm);
+    }
+
+    public override void OnOpenUI()
+    {
+        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(MoraArt.GenderTitleText);
+        if (txtConfirm != null) txtConfirm.Value = Tool.GetLanguageStr(MoraArt.BackText);
+        // the gender question's own "Female" and "Male"
+        if (txtWomen != null) txtWomen.Value = Tool.GetLanguageStr(17);
+        if (txtMan != null) txtMan.Value = Tool.GetLanguageStr(16);
+        if (toggleMan != null) toggleMan.isOn = false;
+        if (toggleWomen != null) toggleWomen.isOn = false;
+    }
+
+    public override void OnCloseUI() { }
+
+    public void OnToggleWomen() => Choose(2, "F");
+
+    public void OnToggleMan() => Choose(1, "M");
+
+    public void OnClickConfirm() => GameObject.SetActive(false);
+
+    void Choose(int gender, string letter)
+    {
+        var record = DataManager.Instance.playerData;
+        if (record.IsFirstIntoMora)
+        {
+            TevrinApp.CustomEvent(SDKCustomEventName.RSPStart, letter);
+            record.IsFirstIntoMora = false;
+            PlayerRecord.Save();
+        }
+        else if (!record.isVip && TevrinApp.InterstitialIsReady())
+        {
+            TevrinApp.CustomEvent(SDKCustomEventName.RSPADIntEnterGame, "1");
+            AdPacing.ShowPleaOrInterstitial(AfterInterstitial);
+        }
+        var m = UIManager.Instance;
+        if (m == null) return;
+        m.GetUIComponent<UIMora>(UIName.UIMora, true)?.SetData(gender);
+        m.DestroyUI(m.GetUILevelName(m.curLevel));
+        m.CloseUI(UIName.UIMain, false);
+        GameObject.SetActive(false);
+    }
+
+    public static void AfterInterstitial() => AdPacing.AfterInterstitial(levelExtras: false, 0);
+}
