@@ -42,7 +42,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
         SetLanguage(s, language);
 
         // the menus describe the current mode (its name, description, what unlocks it): every screen under every mode
-        foreach (var mode in Modes.All.Select(i => i.Mode))
+        foreach (var mode in ModeTable.All.Select(i => i.Mode))
         {
             s.M.curMode = mode;
             foreach (var name in Resources.ListTemplates(DataPath.UIPath))
@@ -195,7 +195,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
     static UIBase? OpenLevel(LevelScene s, LevelScreenInfo level)
     {
         var m = s.M;
-        var info = Modes.Of(level.Mode);
+        var info = ModeTable.Of(level.Mode);
         // the stage that plays the level, by position in the mode's own order
         double stage = 0;
         for (int n = 1; n <= info.StageCount() && stage == 0; n++)
