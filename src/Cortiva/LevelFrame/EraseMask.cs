@@ -4,6 +4,7 @@ using Cortiva.Engine.Input;
 using Cortiva.Engine.Rendering;
 using Cortiva.Engine.Routines;
 using Cortiva.Engine.UI;
+using Cortiva.Shell;
 
 namespace Cortiva.LevelFrame;
 
@@ -184,7 +185,12 @@ public class EraseMask : Behaviour
     public void OnPointerUp(PointerEventData e)
     {
         if (isEndEraser) return;
-        if (IsWrongImg) InitWrongImage();
+        if (IsWrongImg)
+        {
+            // rubbing what must stay is the wrong move, told when the finger lifts
+            InitWrongImage();
+            UIManager.Instance?.GetImgWrong(e.WorldPosition);
+        }
         pointerHeld = false;
         hasLastPoint = false;
     }

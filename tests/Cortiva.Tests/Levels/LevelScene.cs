@@ -54,24 +54,71 @@ public sealed class LevelScene : IDisposable
 
     /// <summary>
     /// A scene in which a level of a mode can be opened and is not the mode's last stage, so its solution
-    /// leads to the level-complete screen.
+    /// leads to the level-complete screen. An erase level that no stage row names (or that the last row names)
+    /// gets rows of its own for the scene's life, added before the game builds the mode's order.
     /// </summary>
     public static LevelScene For(GameMode mode, int level)
     {
-        if (mode != GameMode.Main) throw new NotSupportedException($"no level scene is written for {mode} yet");
-        var other = level == 1 ? 3 : 1;
-        return new LevelScene(level, other);
+        switch (mode)
+        {
+            case GameMode.Main:
+                return new LevelScene(level, level == 1 ? 3 : 1);
+            case GameMode.Erase:
+                var added = new List<double>();
+                if (!EraseConfig.list.Values.Any(r => r.Level == level)) added.Add(AddEraseRow(level));
+                if (EraseConfig.list.Values.Last().Level == level) added.Add(AddEraseRow(1));
+                try { return new LevelScene(1, 3) { _addedEraseRows = added }; }
+                catch { RemoveEraseRows(added); throw; }
+            default:
+                throw new NotSupportedException($"no level scene is written for {mode} yet");
+        }
+    }
+
+    List<double> _addedEraseRows = new();
+
+    // the text ids follow the table's pattern: two per level, question then explanation
+    static double AddEraseRow(int level)
+    {
+        var id = EraseConfig.list.Keys.Max() + 1;
+        double title = 446 + 2 * (level - 1);
+        EraseConfig.list.Add(id, new Class_EraseConfig { id = id, Level = level, TitleId = title, tipID = 0, PassId = title + 1 });
+        return id;
+    }
+
+    static void RemoveEraseRows(List<double> ids)
+    {
+        foreach (var id in ids) EraseConfig.list.Remove(id);
     }
 
     /// <summary>Opens the stage of <paramref name="mode"/> showing <paramref name="level"/> and runs its first frame.</summary>
     public UIBase OpenScreen(GameMode mode, int level)
     {
-        if (mode != GameMode.Main) throw new NotSupportedException($"no level scene is written for {mode} yet");
-        return Open<UIBase>(level);
+        switch (mode)
+        {
+            case GameMode.Main: return Open<UIBase>(level);
+            case GameMode.Erase: return OpenErase<UIBase>(level);
+            default: throw new NotSupportedException($"no level scene is written for {mode} yet");
+        }
+    }
+
+    /// <summary>Opens the first erase stage showing <paramref name="level"/> and runs the frame in which it starts.</summary>
+    public T OpenErase<T>(int level) where T : UIBase
+    {
+        M.curMode = GameMode.Erase;
+        var count = M.GetCurLevelConfigCount();
+        var position = Enumerable.Range(1, count).FirstOrDefault(n => UIManager.StageLevel(GameMode.Erase, n) == level);
+        Assert.True(position > 0, $"no erase stage shows level {level}");
+        M.OpenLevel(position);
+        Host.Frames(1);
+        return (T)M.uis[DataPath.UIEraseLevel + level];
     }
 
     /// <summary>The screen a mode's solved stage leads to when it is not the last.</summary>
-    public string PassScreen(GameMode mode) => UIName.UILevelPass;
+    public string PassScreen(GameMode mode) => mode switch
+    {
+        GameMode.Main or GameMode.Erase => UIName.UILevelPass,
+        _ => throw new NotSupportedException($"no level scene is written for {mode} yet"),
+    };
 
     /// <summary>The open level screen as the solution table's player sees it.</summary>
     public Solutions.LevelPlayer Player(UIBase level) => new(Host, level);
@@ -126,5 +173,6 @@ public sealed class LevelScene : IDisposable
         Resources.ClearTemplates();
         ClearSaves();
         DataManager.Instance.playerData = new PlayerData();
+        RemoveEraseRows(_addedEraseRows);
     }
 }

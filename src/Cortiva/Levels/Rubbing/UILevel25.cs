@@ -1,0 +1,63 @@
+using System.Numerics;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Tweening;
+using Cortiva.LevelFrame;
+using Cortiva.Shell;
+
+namespace Cortiva.Levels.Rubbing;
+
+/// <summary>
+/// A pregnant woman at a laden table: the beer, the cigarettes and the coffee must be rubbed away, in any
+/// order and over any strokes; the milk and the fish stay, and come back whole at every lift.
+/// </summary>
+public sealed class UILevel25 : RubbingLevel
+{
+    static readonly string[] Right = ["Beer", "Smoke", "Coffee"];
+
+    [LevelTemplate]
+    static GameObject Template()
+    {
+        var level = Root<UILevel25>(out var content, out var atlas);
+        LevelKit.Piece("Woman", content, atlas.GetSprite("woman"), new Vector2(0, 60));
+        LevelKit.Piece("Table", content, atlas.GetSprite("table"), new Vector2(0, -430));
+        level.AddMask("Beer", "beer", new Vector2(-370, -300));
+        level.AddMask("Milk", "milk", new Vector2(-180, -300));
+        level.AddMask("Smoke", "smoke", new Vector2(0, -360));
+        level.AddMask("Fish", "fish", new Vector2(190, -330));
+        level.AddMask("Coffee", "coffee", new Vector2(380, -330));
+        return level.GameObject;
+    }
+
+    /// <summary>A wrong layer ended during this stroke: stamping is off until the lift.</summary>
+    public bool isErase;
+    /// <summary>The right layers rubbed away so far.</summary>
+    public List<string> eraseList = new();
+
+    protected override bool StampsOff => isErase;
+
+    protected override void Judge(int index)
+    {
+        Transform.DoDelay(0.1f).OnComplete(() =>
+        {
+            if (eraseList.Count == 3 && Freeze()) Report(new Vector3(0, -400, 0));
+        });
+        var mask = list_rawImgs[index];
+        var name = mask.GameObject.Name;
+        if (Array.IndexOf(Right, name) >= 0)
+        {
+            mask.GameObject.SetActive(false);
+            if (!eraseList.Contains(name)) eraseList.Add(name);
+            return;
+        }
+        isErase = true;
+        Wrong(mask.Transform.Position);
+        mask.InitWrongImage();
+    }
+
+    protected override void Released()
+    {
+        isErase = false;
+        FindPath<EraseMask>("Content/Milk")?.InitWrongImage();
+        FindPath<EraseMask>("Content/Fish")?.InitWrongImage();
+    }
+}
