@@ -50,7 +50,7 @@ public sealed class ModeInfo
 }
 
 /// <summary>The table of the ten modes.</summary>
-public static class Modes
+public static class ModeTable
 {
     static IStageRow? Ordered<TRow>(OrderedDictionary<double, double> order, OrderedDictionary<double, TRow> table, double position) where TRow : IStageRow =>
         order.TryGetValue(position, out var key) && table.TryGetValue(key, out var row) ? row : null;

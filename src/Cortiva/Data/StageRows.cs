@@ -16,7 +16,7 @@ public static class StageRows
     /// The row of stage <paramref name="position"/> of a mode: through the mode's order where it has one (main story,
     /// x-ray, erase), else the mode's table by the position itself. Mora has no rows.
     /// </summary>
-    public static IStageRow? Find(GameMode mode, double position) => Modes.Of(mode).Row(position);
+    public static IStageRow? Find(GameMode mode, double position) => ModeTable.Of(mode).Row(position);
 }
 
 /// <summary>

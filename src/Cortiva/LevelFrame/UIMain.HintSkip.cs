@@ -67,7 +67,7 @@ public sealed partial class UIMain
                 m.OpenUI(twoTiers ? UIName.UILevelSelectTips : UIName.UILevelTips, true);
                 return;
             default:
-                var info = Modes.Of(m.curMode);
+                var info = ModeTable.Of(m.curMode);
                 if (info.HintByScreen) m.OpenUI(UIName.UILevelTips, true);
                 else if (info.HintEvent is string hint) EventManager.DispatchEvent(hint);
                 return;

@@ -259,7 +259,7 @@ public sealed class UISelectMode : UIBase
         var record = data.playerData;
         // the modes with a description (main story, erase, adjudgement) show it with how far the player is
         if (UIManager.Instance is not { } m) return;
-        var info = Modes.Of(m.curMode);
+        var info = ModeTable.Of(m.curMode);
         if (info is not { NameId: double name, DescriptionId: double description, Unlocked: { } unlocked }) return;
         SetModeTexts(name, description);
         SetSchedule(unlocked(record), info.ListedStages().Count());

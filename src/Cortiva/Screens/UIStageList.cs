@@ -186,9 +186,9 @@ public sealed class UIStageList : UIBase
 
     public override void OnCloseUI() { }
 
-    static (double? title, double? description) TextsOf(GameMode mode) => (Modes.Of(mode).NameId, Modes.Of(mode).DescriptionId);
+    static (double? title, double? description) TextsOf(GameMode mode) => (ModeTable.Of(mode).NameId, ModeTable.Of(mode).DescriptionId);
 
-    static void AddKeys(GameMode mode, List<double> into) => into.AddRange(Modes.Of(mode).ListedStages());
+    static void AddKeys(GameMode mode, List<double> into) => into.AddRange(ModeTable.Of(mode).ListedStages());
 
     /// <summary>The highest open level of the mode; the main story's for Mora and unknown modes.</summary>
     static double HighestOf(GameMode mode, PlayerData r) =>
@@ -320,10 +320,10 @@ public sealed class UIStageList : UIBase
         GameObject.SetActive(false);
     }
 
-    static string? EnterEventOf(GameMode mode) => Modes.Of(mode).ListEnterAdEvent;
+    static string? EnterEventOf(GameMode mode) => ModeTable.Of(mode).ListEnterAdEvent;
 
     static ref bool FirstVisitFlag(PlayerData r, GameMode mode) =>
-        ref (Modes.Of(mode).FirstVisit ?? throw new ArgumentOutOfRangeException(nameof(mode), mode, "the mode has no first visit"))(r);
+        ref (ModeTable.Of(mode).FirstVisit ?? throw new ArgumentOutOfRangeException(nameof(mode), mode, "the mode has no first visit"))(r);
 
     // The SDK's thread: nothing is touched here, the bookkeeping waits for the main thread.
     public void OnInterstitialClosed() => EventManager.Dispatch(AfterInterstitial);

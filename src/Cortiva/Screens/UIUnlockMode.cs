@@ -112,7 +112,7 @@ public sealed class UIUnlockMode : UIBase
     public override void OnCloseUI() { }
 
     /// <summary>The popup's title by mode; the main story keeps whatever the title showed.</summary>
-    static double? TitleOf(GameMode mode) => Modes.Of(mode).UnlockTitleId;
+    static double? TitleOf(GameMode mode) => ModeTable.Of(mode).UnlockTitleId;
 
     public void OnClickClose() => DoCloseUI();
 

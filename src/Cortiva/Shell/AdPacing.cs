@@ -105,7 +105,7 @@ public static class AdPacing
     /// </summary>
     public static void SendModeWinEvent(GameMode mode, double stage)
     {
-        string? prefix = Modes.Of(mode).WinEvent;
+        string? prefix = ModeTable.Of(mode).WinEvent;
         if (prefix == null || UIManager.StageLevel(mode, stage) is not double level) return;
         var value = mode == GameMode.Main ? DataManager.Instance.GetVer() : "1";
         TevrinApp.CustomEvent(prefix + Tool.NumberFormat(stage) + string.Format(CultureInfo.InvariantCulture, "L{0}", level), value);

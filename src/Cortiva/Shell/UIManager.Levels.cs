@@ -27,24 +27,24 @@ public sealed partial class UIManager
     /// at that position (also in Mora and unknown modes), or the mode row's <c>Level</c>; none when there is no
     /// such stage.
     /// </summary>
-    internal static double? StageLevel(GameMode mode, double n) => Modes.Of(mode).StageLevel(n);
+    internal static double? StageLevel(GameMode mode, double n) => ModeTable.Of(mode).StageLevel(n);
 
     /// <summary>The highest stage position of the mode ever entered; none in Mora and unknown modes.</summary>
     static ref double EnteredField(PlayerData r, GameMode mode) =>
-        ref (Modes.Of(mode).Entered ?? throw new ArgumentOutOfRangeException(nameof(mode), mode, "the mode keeps no progress"))(r);
+        ref (ModeTable.Of(mode).Entered ?? throw new ArgumentOutOfRangeException(nameof(mode), mode, "the mode keeps no progress"))(r);
 
     /// <summary>The highest unlocked stage position of the mode; none in Mora and unknown modes.</summary>
     internal static ref double UnlockedField(PlayerData r, GameMode mode) =>
-        ref (Modes.Of(mode).Unlocked ?? throw new ArgumentOutOfRangeException(nameof(mode), mode, "the mode keeps no progress"))(r);
+        ref (ModeTable.Of(mode).Unlocked ?? throw new ArgumentOutOfRangeException(nameof(mode), mode, "the mode keeps no progress"))(r);
 
     /// <summary>Whether a mode keeps stage progress in the save record (the main story and the table modes; not Mora).</summary>
-    internal static bool KeepsProgress(GameMode mode) => Modes.Of(mode).KeepsProgress;
+    internal static bool KeepsProgress(GameMode mode) => ModeTable.Of(mode).KeepsProgress;
 
     /// <summary>The screen name of stage <paramref name="n"/> of the current mode; "" when there is none, and in Mora.</summary>
     public string GetUILevelName(double n)
     {
         if (!KeepsProgress(curMode)) return "";
-        return StageLevel(curMode, n) is double level ? Modes.Of(curMode).ScreenPrefix + Invariant(level) : "";
+        return StageLevel(curMode, n) is double level ? ModeTable.Of(curMode).ScreenPrefix + Invariant(level) : "";
     }
 
     /// <summary>The open level screen of the current stage, when there is one.</summary>
@@ -55,7 +55,7 @@ public sealed partial class UIManager
     public void DestroyLevelUI(double n) => DestroyUI(GetUILevelName(n));
 
     /// <summary>How many stages the current mode has.</summary>
-    public int GetCurLevelConfigCount() => Modes.Of(curMode).StageCount();
+    public int GetCurLevelConfigCount() => ModeTable.Of(curMode).StageCount();
 
     /// <summary>Freezes the in-level HUD (it stays visible), when there is one.</summary>
     public void PauseUIMain()
@@ -76,7 +76,7 @@ public sealed partial class UIManager
 
         var mode = curMode;
         var level = StageLevel(mode, n);
-        var info = Modes.Of(mode);
+        var info = ModeTable.Of(mode);
         var (prefix, folder) = (info.ScreenPrefix, info.TemplateFolder);
         var name = level is double l ? prefix + Invariant(l) : "";
         if (level == null || !Resources.HasTemplate(folder + name))
@@ -128,14 +128,14 @@ public sealed partial class UIManager
         entered = n;
         if (mode == GameMode.Main)
         {
-            var name = Modes.Of(mode).EnterEvent!.Replace("%b", OrganicMark).Replace("%c", StagePart(n, level));
+            var name = ModeTable.Of(mode).EnterEvent!.Replace("%b", OrganicMark).Replace("%c", StagePart(n, level));
             TevrinApp.CustomEvent(name, DataManager.Instance.GetVer());
             TevrinApp.LevelEvent(Invariant(n), EventValue.ENTER);
             TevrinApp.LevelEvent(LevelTag(level), EventValue.ENTER);
         }
         else
         {
-            var name = Modes.Of(mode).EnterEvent + Tool.NumberFormat(n) + string.Format(CultureInfo.InvariantCulture, "_L{0}", level);
+            var name = ModeTable.Of(mode).EnterEvent + Tool.NumberFormat(n) + string.Format(CultureInfo.InvariantCulture, "_L{0}", level);
             TevrinApp.CustomEvent(name, "1");
         }
     }
