@@ -116,6 +116,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         Texture2D.Released -= OnReleased;
         DisposeMasks();
+        DisposeClip();
         foreach (var g in _textures.Values) Raylib_cs.Raylib.UnloadTexture(g.Texture);
         _textures.Clear();
         Raylib_cs.Raylib.UnloadTexture(_white);

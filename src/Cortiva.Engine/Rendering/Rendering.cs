@@ -117,6 +117,12 @@ public interface IRenderer
     /// without masks draws everything.
     /// </summary>
     void PushMask(Texture2D? shape, ReadOnlySpan<Vertex> quad, PixelRect? clip) { }
+    /// <summary>
+    /// Draws triangles through the burn-away effect (<see cref="ClipEffect"/>) at <paramref name="amount"/> above 0.
+    /// A renderer without the effect draws them whole.
+    /// </summary>
+    void DrawClipped(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, PixelRect? clip, float amount) =>
+        DrawTriangles(texture, vertices, indices, clip);
     void PopMask() { }
     void EndFrame();
 }
@@ -134,6 +140,8 @@ public sealed class DrawList
         public PixelRect? Clip;
         /// <summary>0 for triangles; k > 0 starts the mask whose quad is k-1 in <see cref="MaskQuads"/>; -1 ends one.</summary>
         public int Mask;
+        /// <summary>The burn-away effect's amount for these triangles (0: drawn whole).</summary>
+        public float ClipAmount;
     }
 
     Vertex[] _vertices = new Vertex[4096];
@@ -147,6 +155,8 @@ public sealed class DrawList
     public int Height { get; private set; }
     public Color ClearColor { get; set; } = Color.Black;
     public PixelRect? CurrentClip { get; private set; }
+    /// <summary>The burn-away amount given to the triangles added from now on (0: none); a graphic sets it around its own.</summary>
+    public float CurrentClipAmount { get; set; }
 
     public ReadOnlySpan<Vertex> Vertices => _vertices.AsSpan(0, _vcount);
     public ReadOnlySpan<int> Indices => _indices.AsSpan(0, _icount);
@@ -160,6 +170,7 @@ public sealed class DrawList
         _vcount = _icount = _ccount = _mcount = 0;
         _clips.Clear();
         CurrentClip = null;
+        CurrentClipAmount = 0;
     }
 
     public void PushClip(PixelRect r)
@@ -218,11 +229,12 @@ public sealed class DrawList
     {
         if (_vcount + nv > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vcount + nv));
         if (_icount + ni > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _icount + ni));
-        bool merge = _ccount > 0 && _commands[_ccount - 1].Mask == 0 && _commands[_ccount - 1].Texture == tex && _commands[_ccount - 1].Clip == CurrentClip;
+        bool merge = _ccount > 0 && _commands[_ccount - 1].Mask == 0 && _commands[_ccount - 1].Texture == tex && _commands[_ccount - 1].Clip == CurrentClip
+            && _commands[_ccount - 1].ClipAmount == CurrentClipAmount;
         if (!merge)
         {
             if (_ccount == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
-            _commands[_ccount++] = new Command { Texture = tex, IndexStart = _icount, IndexCount = 0, Clip = CurrentClip };
+            _commands[_ccount++] = new Command { Texture = tex, IndexStart = _icount, IndexCount = 0, Clip = CurrentClip, ClipAmount = CurrentClipAmount };
         }
         _commands[_ccount - 1].IndexCount += ni;
         int v = _vcount;
@@ -240,7 +252,8 @@ public sealed class DrawList
             if (c.Mask > 0) { r.PushMask(c.Texture, MaskQuads.Slice((c.Mask - 1) * 4, 4), c.Clip); continue; }
             if (c.Mask < 0) { r.PopMask(); continue; }
             if (c.IndexCount == 0) continue;
-            r.DrawTriangles(c.Texture, Vertices, Indices.Slice(c.IndexStart, c.IndexCount), c.Clip);
+            if (c.ClipAmount > 0) r.DrawClipped(c.Texture, Vertices, Indices.Slice(c.IndexStart, c.IndexCount), c.Clip, c.ClipAmount);
+            else r.DrawTriangles(c.Texture, Vertices, Indices.Slice(c.IndexStart, c.IndexCount), c.Clip);
         }
         r.EndFrame();
     }

@@ -17,6 +17,17 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
         public int Version;
         public SKImage Image = null!;
         public SKShader? Shader;
+        /// <summary>The burn-away effect over this picture, kept for the amount it was made for.</summary>
+        public SKShader? ClipShader;
+        public float ClipAmount;
+
+        public void Free()
+        {
+            ClipShader?.Dispose();
+            ClipShader = null;
+            Shader?.Dispose();
+            Image.Dispose();
+        }
     }
 
     readonly ConditionalWeakTable<Texture2D, Uploaded> _textures = new();
@@ -144,7 +155,13 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
             _paint.Shader = null;
             _paint.Color = SKColors.White;
             _paint.ColorFilter = TintFilter(bl.Color);
-            canvas.DrawImage(up!.Image, src, src, _sampling, _paint);
+            if (_effect != null)
+            {
+                _paint.Shader = _effect;
+                canvas.DrawRect(src, _paint);
+                _paint.Shader = null;
+            }
+            else canvas.DrawImage(up!.Image, src, src, _sampling, _paint);
             _paint.ColorFilter = null;
         }
         canvas.Restore();
@@ -167,7 +184,7 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
         }
         _paint.ColorFilter = null;
         _paint.Color = SKColors.White;
-        _paint.Shader = up?.Shader;
+        _paint.Shader = _effect ?? up?.Shader;
         canvas.DrawVertices(SKVertexMode.Triangles, pos, uv, col, SKBlendMode.Modulate, null, _paint);
         _paint.Shader = null;
     }
@@ -177,8 +194,7 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
         if (_textures.TryGetValue(tex, out var up))
         {
             if (up.Version == tex.Version) return up;
-            up.Shader?.Dispose();
-            up.Image.Dispose();
+            up.Free();
         }
         else
         {
@@ -197,8 +213,7 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
     {
         if (!_textures.TryGetValue(tex, out var up)) return;
         _textures.Remove(tex);
-        up.Shader?.Dispose();
-        up.Image.Dispose();
+        up.Free();
     }
 
     SKColorFilter TintFilter(Color c)
@@ -251,11 +266,8 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
         if (_disposed) return;
         _disposed = true;
         Texture2D.Released -= OnReleased;
-        foreach (var (_, up) in _textures)
-        {
-            up.Shader?.Dispose();
-            up.Image.Dispose();
-        }
+        foreach (var (_, up) in _textures) up.Free();
+        _clipEffect?.Dispose();
         _textures.Clear();
         foreach (var f in _tints.Values) f.Dispose();
         _tints.Clear();

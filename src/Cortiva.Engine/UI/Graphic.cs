@@ -41,6 +41,8 @@ public abstract class Graphic : Behaviour
     /// colour game code sets stays its own.
     /// </summary>
     public Color TintMultiplier { get; set; } = Color.White;
+    /// <summary>Drawn through the engine's image effect when set: its "_Color" tints, its "_Clip" burns away.</summary>
+    public Material? Material { get; set; }
     /// <summary>Whether pointer raycasts can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -59,6 +61,7 @@ public abstract class Graphic : Behaviour
     protected Color Tint(in UiDrawContext ctx)
     {
         var c = Color * TintMultiplier;
+        if (Material != null) c *= Material.Tint;
         return c with { A = c.A * ctx.GroupAlpha };
     }
 }

@@ -86,8 +86,10 @@ public sealed class UiDrawer
 
     static void Safe(Graphic g, in UiDrawContext ctx)
     {
+        if (g.Material != null) ctx.List.CurrentClipAmount = g.Material.Clip;
         try { g.Populate(ctx); }
         catch (Exception ex) { Log.Error($"{g.GameObject.Path} ({g.GetType().Name} draw): {ex.Message}"); }
+        finally { ctx.List.CurrentClipAmount = 0; }
     }
 }
 

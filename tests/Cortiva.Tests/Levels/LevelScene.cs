@@ -69,12 +69,55 @@ public sealed class LevelScene : IDisposable
                 if (EraseConfig.list.Values.Last().Level == level) added.Add(AddEraseRow(1));
                 try { return new LevelScene(1, 3) { _addedEraseRows = added }; }
                 catch { RemoveEraseRows(added); throw; }
+            case GameMode.Adjudgement:
+                var rows = new List<double>();
+                if (!AdjudgementConfig.list.Values.Any(r => r.Level == level)) rows.Add(AddAdjudgementRow(level));
+                try { return new LevelScene(1, 3) { _addedAdjudgementRows = rows }.WatchAdjudgementVerdicts(); }
+                catch { RemoveAdjudgementRows(rows); throw; }
             default:
                 throw new NotSupportedException($"no level scene is written for {mode} yet");
         }
     }
 
     List<double> _addedEraseRows = new();
+    List<double> _addedAdjudgementRows = new();
+
+    // a level no row names is judged under a sentence of its kind: the master of disguise, the sleepyhead
+    static double AddAdjudgementRow(int level)
+    {
+        var id = AdjudgementConfig.list.Keys.Max() + 1;
+        AdjudgementConfig.list.Add(id, new Class_AdjudgementConfig { id = id, Level = level, TitleId = level == 3 ? 444 : 441 });
+        return id;
+    }
+
+    static void RemoveAdjudgementRows(List<double> ids)
+    {
+        foreach (var id in ids) AdjudgementConfig.list.Remove(id);
+    }
+
+    /// <summary>
+    /// The adjudgement mode reports through its result screen, not the correct mark: each time the result
+    /// screen comes up counts as one correct report, at the centre.
+    /// </summary>
+    LevelScene WatchAdjudgementVerdicts()
+    {
+        var watch = new GameObject("VerdictWatch").AddComponent<VerdictWatch>();
+        watch.Shown = () => Corrects.Add((Now, Vector3.Zero));
+        return this;
+    }
+
+    sealed class VerdictWatch : Behaviour
+    {
+        public Action? Shown;
+        bool _was;
+
+        protected override void Update()
+        {
+            bool now = UIManager.Instance?.GetUIActive(UIName.UIAdjudgementPass) == true;
+            if (now && !_was) Shown?.Invoke();
+            _was = now;
+        }
+    }
 
     // the text ids follow the table's pattern: two per level, question then explanation
     static double AddEraseRow(int level)
@@ -97,6 +140,7 @@ public sealed class LevelScene : IDisposable
         {
             case GameMode.Main: return Open<UIBase>(level);
             case GameMode.Erase: return OpenErase<UIBase>(level);
+            case GameMode.Adjudgement: return OpenAdjudgement<UIBase>(level);
             default: throw new NotSupportedException($"no level scene is written for {mode} yet");
         }
     }
@@ -113,10 +157,23 @@ public sealed class LevelScene : IDisposable
         return (T)M.uis[DataPath.UIEraseLevel + level];
     }
 
+    /// <summary>Opens the adjudgement stage showing <paramref name="level"/> and runs the frame in which it starts.</summary>
+    public T OpenAdjudgement<T>(int level) where T : UIBase
+    {
+        M.curMode = GameMode.Adjudgement;
+        var count = M.GetCurLevelConfigCount();
+        var position = Enumerable.Range(1, count).FirstOrDefault(n => UIManager.StageLevel(GameMode.Adjudgement, n) == level);
+        Assert.True(position > 0, $"no adjudgement stage shows level {level}");
+        M.OpenLevel(position);
+        Host.Frames(1);
+        return (T)M.uis[DataPath.UIAdjudgementLevel + level];
+    }
+
     /// <summary>The screen a mode's solved stage leads to when it is not the last.</summary>
     public string PassScreen(GameMode mode) => mode switch
     {
         GameMode.Main or GameMode.Erase => UIName.UILevelPass,
+        GameMode.Adjudgement => UIName.UIAdjudgementPass,
         _ => throw new NotSupportedException($"no level scene is written for {mode} yet"),
     };
 
@@ -174,5 +231,6 @@ public sealed class LevelScene : IDisposable
         ClearSaves();
         DataManager.Instance.playerData = new PlayerData();
         RemoveEraseRows(_addedEraseRows);
+        RemoveAdjudgementRows(_addedAdjudgementRows);
     }
 }

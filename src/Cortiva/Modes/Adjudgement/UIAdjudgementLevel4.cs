@@ -1,0 +1,11 @@
+using Cortiva.Engine.Core;
+using Cortiva.LevelFrame;
+
+namespace Cortiva.Modes.Adjudgement;
+
+/// <summary>A young bride in her veil, clutching a bag of money.</summary>
+public sealed class UIAdjudgementLevel4 : AdjudgementLevel
+{
+    [LevelTemplate]
+    static GameObject Template() => Build<UIAdjudgementLevel4>();
+}
