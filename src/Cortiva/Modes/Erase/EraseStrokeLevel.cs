@@ -17,7 +17,10 @@ public abstract class EraseStrokeLevel : EraseLevelBase
     protected override IEnumerable<EraseMask> ResetOnRelease => [];
 
     /// <summary>The pictures that blink for the hint; every press stops them all, each left opaque.</summary>
-    protected virtual IEnumerable<Transform> HintTargets => HintTarget is { } t ? [t] : [];
+    protected override IEnumerable<Transform> HintTargets => HintTarget is { } t ? [t] : [];
+
+    /// <summary>The one picture that blinks for the hint: the correct layer, unless the level says otherwise.</summary>
+    protected virtual Transform? HintTarget => Layer(CorrectName)?.Transform;
 
     protected override void Start()
     {
@@ -51,7 +54,7 @@ public abstract class EraseStrokeLevel : EraseLevelBase
     }
 
     /// <summary>One stamp of the stroke at a screen point: every layer unless a wrong layer locked the stroke.</summary>
-    protected virtual void Stamp(Vector3 point)
+    protected override void Stamp(Vector3 point)
     {
         if (!isErase) StampAll(list_rawImgs, point);
     }
