@@ -22,10 +22,7 @@ public abstract class IntCounterLevel : LevelBase
     protected static void BuildCounter(IntCounterLevel level, Transform content)
     {
         var c = CounterWidget.Build(content, CounterNames.BoxStyle);
-        c.Add.onClick.AddListener(level.add);
-        c.Reduce.onClick.AddListener(level.reduce);
-        c.Clear.onClick.AddListener(level.clear);
-        c.Ok.onClick.AddListener(level.submit);
+        CounterWidget.Bind(c.Add, c.Reduce, c.Clear, c.Ok, level.add, level.reduce, level.clear, level.submit);
     }
 
     public override void OnCreateUI()
@@ -70,10 +67,7 @@ public abstract class BoxTextCounterLevel : LevelBase
     protected static void BuildCounter(BoxTextCounterLevel level, Transform content, string start)
     {
         var c = CounterWidget.Build(content, CounterNames.BoxStyle, start);
-        c.Add.onClick.AddListener(level.add);
-        c.Reduce.onClick.AddListener(level.reduce);
-        c.Clear.onClick.AddListener(level.clear);
-        c.Ok.onClick.AddListener(level.submit);
+        CounterWidget.Bind(c.Add, c.Reduce, c.Clear, c.Ok, level.add, level.reduce, level.clear, level.submit);
     }
 
     public override void OnCreateUI()

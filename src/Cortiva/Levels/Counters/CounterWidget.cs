@@ -52,6 +52,22 @@ public static class CounterWidget
     }
 
     /// <summary>The confirm and clear captions ("Confirm", "Clear").</summary>
+    /// <summary>Wires the four buttons of a counter to what they do.</summary>
+    public static void Bind(Button add, Button reduce, Button clear, Button ok, Action onAdd, Action onReduce, Action onClear, Action onOk)
+    {
+        add.onClick.AddListener(onAdd);
+        reduce.onClick.AddListener(onReduce);
+        clear.onClick.AddListener(onClear);
+        ok.onClick.AddListener(onOk);
+    }
+
+    /// <summary>
+    /// Wires the four buttons to a count kept by the level: plus adds one, minus takes one down to 0, clear
+    /// makes it 0; each change is shown through <paramref name="set"/>.
+    /// </summary>
+    public static void BindCount(Button add, Button reduce, Button clear, Button ok, Func<int> get, Action<int> set, Action onOk) =>
+        Bind(add, reduce, clear, ok, () => set(get() + 1), () => { if (get() > 0) set(get() - 1); }, () => set(0), onOk);
+
     public static void SetLabels(Text? confirm, Text? clear)
     {
         if (confirm != null) confirm.Value = Tool.GetLanguageStr(18);

@@ -41,10 +41,7 @@ public sealed class UILevel96 : LevelBase
 
     protected override void Start()
     {
-        btnAdd.onClick.AddListener(() => { num++; Show(); });
-        btnReduce.onClick.AddListener(() => { if (num > 0) { num--; Show(); } });
-        btnClear.onClick.AddListener(() => { num = 0; Show(); });
-        btnOK.onClick.AddListener(Confirm);
+        CounterWidget.BindCount(btnAdd, btnReduce, btnClear, btnOK, () => num, v => { num = v; Show(); }, Confirm);
     }
 
     void Confirm()

@@ -60,10 +60,7 @@ public sealed class UILevel97 : LevelBase
 
     protected override void Start()
     {
-        btnAdd.onClick.AddListener(() => { num++; Show(); });
-        btnReduce.onClick.AddListener(() => { if (num > 0) { num--; Show(); } });
-        btnClear.onClick.AddListener(() => { num = 0; Show(); });
-        btnOK.onClick.AddListener(Confirm);
+        CounterWidget.BindCount(btnAdd, btnReduce, btnClear, btnOK, () => num, v => { num = v; Show(); }, Confirm);
         for (int i = 0; i < list_Items.Count; i++) list_Items[i].SetData(i, _ => { }, OnItemDropped, 0);
     }
 
