@@ -171,7 +171,7 @@ public sealed class GameRoad : IDisposable
     public void EnterFromStageList(GameMode mode, double n)
     {
         TurnCarouselTo(mode);
-        Host.Tap("UIManager/UISelectMode/BG/btnStart");
+        Host.Tap(SelectMode + "/BG/btnStart");
         Assert.True(Host.RunUntil(() => M.GetUIActive(UIName.UIStageList), 3), $"{mode}: start did not open its stage list");
         Host.AdvanceSeconds(0.5f);
         var list = (Cortiva.Screens.UIStageList)M.uis[UIName.UIStageList];
@@ -180,8 +180,9 @@ public sealed class GameRoad : IDisposable
         var tile = list.btnLevels[j];
         Assert.True(tile.interactable, $"{mode}: stage {n} is locked on the stage list");
         Host.Tap(tile.Transform.Position.XY());
-        DismissPopups();
     }
+
+    string SelectMode => M.uis[UIName.UISelectMode].GameObject.Path;
 
     /// <summary>The mode select's carousel arrows pressed until <paramref name="mode"/> is in the middle.</summary>
     public void TurnCarouselTo(GameMode mode)
@@ -193,7 +194,7 @@ public sealed class GameRoad : IDisposable
         {
             var at = Array.IndexOf(Carousel, M.curMode);
             // the left arrow brings the left neighbour to the middle
-            Host.Tap(at > want ? "UIManager/UISelectMode/BG/Scroll View/Viewport/btnLeft" : "UIManager/UISelectMode/BG/Scroll View/Viewport/btnRight");
+            Host.Tap(SelectMode + (at > want ? "/BG/Scroll View/Viewport/btnLeft" : "/BG/Scroll View/Viewport/btnRight"));
             Host.AdvanceSeconds(0.6f);
         }
         Assert.Equal(mode, M.curMode);
@@ -234,7 +235,8 @@ public sealed class GameRoad : IDisposable
         {
             if (!M.GetUIActive(screen)) continue;
             Host.Tap("PopCanvas/popUI/" + screen + "/" + button);
-            Assert.True(Host.RunUntil(() => !M.GetUIActive(screen), 3), $"{screen} did not close");
+            if (!Host.RunUntil(() => !M.GetUIActive(screen), 3))
+                Assert.Fail($"{screen} did not close; its button's place meets {Cortiva.Engine.Input.EventSystem.Current?.Raycast(Host.ToScreen(Host.WorldOf("PopCanvas/popUI/" + screen + "/" + button))).GameObject?.Path ?? "nothing"}");
             Host.AdvanceSeconds(0.2f);
         }
     }
