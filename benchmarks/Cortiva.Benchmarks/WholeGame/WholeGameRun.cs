@@ -28,7 +28,7 @@ static class WholeGameRun
     public static int Run(string[] args)
     {
         var what = args.Length > 1 ? args[1] : "all";
-        if (what is "all" or "memory") Memory();
+        if (what is "all" or "memory") Memory(args.Length > 2 ? int.Parse(args[2], I) : 2);
         if (what is "all" or "open" or "frame")
         {
             if (!WindowHost.HasDisplay())
@@ -43,16 +43,20 @@ static class WholeGameRun
 
     // ---- memory over the road
 
-    static void Memory()
+    static void Memory(int count)
     {
         var before = Sample();
         Console.WriteLine($"memory before the road: {before}");
         var passes = new List<Mem>();
-        for (int pass = 1; pass <= 2; pass++)
+        for (int pass = 1; pass <= count; pass++)
         {
             var sw = Stopwatch.StartNew();
+            // the reference canvas's size: the written solutions are measured in its pixels (the pinch levels read
+            // their fingers' spread in screen pixels), and its rasters are the largest a player's window makes
             using (var road = new GameRoad())
             {
+                // every stage's art rasterised as a drawn frame would
+                road.Draw = () => road.Host.BuildDrawList();
                 road.Start();
                 road.PlayStory();
                 road.PlayOtherModes();
@@ -68,10 +72,10 @@ static class WholeGameRun
             Growth(passes[0].Resident, passes[1].Resident), Growth(passes[0].Managed, passes[1].Managed)));
     }
 
-    readonly record struct Mem(long Resident, long Managed, long Pixels)
+    readonly record struct Mem(long Resident, long Managed, long Pixels, long Committed)
     {
         public override string ToString() => string.Format(CultureInfo.InvariantCulture,
-            "resident {0:F0} MB, managed heap {1:F1} MB, texture pixels held {2:F1} MB", Resident / 1e6, Managed / 1e6, Pixels / 1e6);
+            "resident {0:F0} MB, managed heap {1:F1} MB (committed {3:F0} MB), of it texture pixels {2:F1} MB", Resident / 1e6, Managed / 1e6, Pixels / 1e6, Committed / 1e6);
     }
 
     static Mem Sample()
@@ -83,7 +87,7 @@ static class WholeGameRun
         }
         using var p = Process.GetCurrentProcess();
         p.Refresh();
-        return new Mem(p.WorkingSet64, GC.GetTotalMemory(true), Engine.Rendering.Texture2D.HeldBytes);
+        return new Mem(p.WorkingSet64, GC.GetTotalMemory(true), Engine.Rendering.Texture2D.HeldBytes, GC.GetGCMemoryInfo().TotalCommittedBytes);
     }
 
     // ---- the window measures
@@ -159,11 +163,21 @@ static class WholeGameRun
                 var list = Frame(host, renderer);
                 var quads = list.Indices.Length / 6;
                 var textures = Textures(list);
-                var game = Time(400, () => Frame(host, renderer));
-                var bare = Bare(quads, textures);
+                // the two frames alternate, so a busy machine weighs on both alike
+                var (game, bare) = Alternate(600, () => Frame(host, renderer), Bare(list));
+                var logic = Time(400, () => host.Tick(1f / 60f));
+                var build = Time(400, () => host.BuildDrawList());
+                var draw = Time(400, () =>
+                {
+                    RL.BeginDrawing();
+                    RL.ClearBackground(Color.Black);
+                    list.Render(renderer);
+                    RL.EndDrawing();
+                });
+                Console.WriteLine(string.Format(I, "  its parts alone: logic {0:F2} ms, draw list {1:F2} ms, render and swap {2:F2} ms", logic, build, draw));
                 Console.WriteLine(string.Format(I,
                     "busiest level {0} with its HUD: {1} quads from {2} textures; a frame (logic, draw list, render, swap) median {3:F2} ms; " +
-                    "bare raylib, as many quads from as many textures: median {4:F2} ms; ratio {5:F2}",
+                    "bare raylib drawing the same quads (same places, sizes and texture sizes): median {4:F2} ms; ratio {5:F2}",
                     busiest.Name, quads, textures, game, bare, game / bare));
             }
             GameScene.Quit();
@@ -209,35 +223,67 @@ static class WholeGameRun
         return times[frames / 2];
     }
 
-    /// <summary>A bare raylib frame of <paramref name="quads"/> textured quads cycling through <paramref name="textures"/> textures, spread over the window.</summary>
-    static double Bare(int quads, int textures)
+    /// <summary>
+    /// A bare raylib frame of the same quads as the game's draw list: each at its place and size, from a plain
+    /// texture of the same size as the game's, in the same order. Clips and masks are left out.
+    /// </summary>
+    static Action Bare(Engine.Rendering.DrawList list)
     {
-        var tex = new Texture2D[Math.Max(1, textures)];
-        for (int i = 0; i < tex.Length; i++)
+        var textures = new Dictionary<object, Texture2D>(ReferenceEqualityComparer.Instance);
+        var quads = new List<(Texture2D Texture, Rectangle Dest)>();
+        var vertices = list.Vertices;
+        var indices = list.Indices;
+        foreach (var c in list.Commands)
         {
-            var img = RL.GenImageChecked(256, 256, 16, 16, new Color(200, 100 + i % 100, 50, 255), Color.White);
-            tex[i] = RL.LoadTextureFromImage(img);
-            RL.UnloadImage(img);
+            if (c.Texture is not { } t || c.IndexCount <= 0) continue;
+            if (!textures.TryGetValue(t, out var tex))
+            {
+                var img = RL.GenImageChecked(Math.Max(1, t.Width), Math.Max(1, t.Height), 16, 16, new Color(200, 120, 50, 255), Color.White);
+                textures[t] = tex = RL.LoadTextureFromImage(img);
+                RL.UnloadImage(img);
+            }
+            for (int q = c.IndexStart; q + 6 <= c.IndexStart + c.IndexCount; q += 6)
+            {
+                var min = new Vector2(float.MaxValue);
+                var max = new Vector2(float.MinValue);
+                for (int k = 0; k < 6; k++)
+                {
+                    var p = vertices[indices[q + k]].Position;
+                    min = Vector2.Min(min, p);
+                    max = Vector2.Max(max, p);
+                }
+                quads.Add((tex, new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y)));
+            }
         }
-        var rng = new Random(7);
-        var rects = Enumerable.Range(0, quads).Select(_ => new Rectangle(rng.Next(0, Width - 120), rng.Next(0, Height - 120), 60 + rng.Next(60), 60 + rng.Next(60))).ToArray();
-        for (int i = 0; i < 60; i++) BareFrame(tex, rects);
-        var ms = Time(400, () => BareFrame(tex, rects));
-        foreach (var t in tex) RL.UnloadTexture(t);
-        return ms;
+        return () => BareFrame(quads);
     }
 
-    static void BareFrame(Texture2D[] tex, Rectangle[] rects)
+    /// <summary>The medians of two frames timed in turn, after a warm-up of each.</summary>
+    static (double A, double B) Alternate(int frames, Action a, Action b)
+    {
+        for (int i = 0; i < 60; i++) { a(); b(); }
+        var ta = new double[frames];
+        var tb = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            a();
+            ta[i] = sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            b();
+            tb[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(ta);
+        Array.Sort(tb);
+        return (ta[frames / 2], tb[frames / 2]);
+    }
+
+    static void BareFrame(List<(Texture2D Texture, Rectangle Dest)> quads)
     {
         RL.BeginDrawing();
         RL.ClearBackground(Color.Black);
-        // in runs of quads per texture, as the game's draw list binds them
-        int run = Math.Max(1, rects.Length / tex.Length);
-        for (int i = 0; i < rects.Length; i++)
-        {
-            var t = tex[Math.Min(tex.Length - 1, i / run)];
-            RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), rects[i], Vector2.Zero, 0, Color.White);
-        }
+        foreach (var (t, dest) in quads)
+            RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), dest, Vector2.Zero, 0, Color.White);
         RL.EndDrawing();
     }
 

@@ -23,18 +23,22 @@ public sealed class GameRoad : IDisposable
     readonly Func<string> _tag = Device.SystemLanguageTag;
     readonly DesktopBridge _bridge;
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; }
     public UIManager M { get; private set; } = null!;
     /// <summary>What the road passed over, one line a stage or mode, in the order met.</summary>
     public List<string> NotPlayed { get; } = new();
+    /// <summary>Called on each stage's first frame and on the screen its report leads to (a measure draws them there).</summary>
+    public Action? Draw { get; set; }
     /// <summary>How many stages each mode's road solved.</summary>
     public Dictionary<GameMode, int> Solved { get; } = new();
 
     /// <summary>The modes the carousel shows a player, in its layout order, the main story third.</summary>
     public static readonly GameMode[] Carousel = [GameMode.Mora, GameMode.Erase, GameMode.Main, GameMode.Adjudgement];
 
-    public GameRoad()
+    /// <summary>A road on a headless screen of the given size (the reference canvas by default).</summary>
+    public GameRoad(int screenWidth = 1080, int screenHeight = 1920)
     {
+        Host = new HeadlessHost(screenWidth, screenHeight);
         Directory.CreateDirectory(Folder);
         foreach (var file in Directory.GetFiles(Folder)) File.Delete(file);
         Device.SystemLanguageTag = () => "en-US";
@@ -209,12 +213,14 @@ public sealed class GameRoad : IDisposable
         Assert.Equal(n, M.curLevel);
         Host.AdvanceSeconds(0.2f);
         DismissPopups();
+        Draw?.Invoke();
 
         var wrongBefore = M.wrongCount;
         var player = new LevelPlayer(Host, M.uis[screen]);
         Solutions.Play(player, mode, level);
         if (!Host.RunUntil(() => M.GetUIActive(next), 12)) Assert.Fail($"{where} did not report solved{Why(player)}");
         Assert.Equal(wrongBefore, M.wrongCount);
+        Draw?.Invoke();
     }
 
     void Next()
