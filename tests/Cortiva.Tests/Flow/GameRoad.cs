@@ -218,9 +218,27 @@ public sealed class GameRoad : IDisposable
         var wrongBefore = M.wrongCount;
         var player = new LevelPlayer(Host, M.uis[screen]);
         Solutions.Play(player, mode, level);
-        if (!Host.RunUntil(() => M.GetUIActive(next), 12)) Assert.Fail($"{where} did not report solved{Why(player)}");
+        if (!Reaches(() => M.GetUIActive(next), 12)) Assert.Fail($"{where} did not report solved{Why(player)}");
         Assert.Equal(wrongBefore, M.wrongCount);
         Draw?.Invoke();
+    }
+
+    /// <summary>
+    /// Runs frames until the condition holds, for <paramref name="seconds"/> of game time and at least two
+    /// seconds of real time: a level that waits on the SDK (a rewarded video, say) hears from it on another
+    /// thread, which a busy machine can hold up past a quick run of game time.
+    /// </summary>
+    bool Reaches(Func<bool> condition, float seconds)
+    {
+        if (Host.RunUntil(condition, seconds)) return true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(2))
+        {
+            Thread.Sleep(5);
+            Host.Frames(1);
+            if (condition()) return true;
+        }
+        return false;
     }
 
     void Next()
