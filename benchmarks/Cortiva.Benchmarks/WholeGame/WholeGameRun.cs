@@ -29,7 +29,7 @@ static class WholeGameRun
     {
         var what = args.Length > 1 ? args[1] : "all";
         if (what is "all" or "memory") Memory(args.Length > 2 ? int.Parse(args[2], I) : 2);
-        if (what is "all" or "open" or "frame")
+        if (what is "all" or "open" or "open-parsed" or "frame")
         {
             if (!WindowHost.HasDisplay())
             {
@@ -131,6 +131,17 @@ static class WholeGameRun
                 if (position > 0) stages.Add((info.Mode, position, info));
             }
 
+            if (what == "open-parsed")
+            {
+                // every level's art parsed beforehand: what is left of a first open is rasterising, uploading and building
+                var parse = Stopwatch.StartNew();
+                foreach (var (_, _, info) in stages)
+                {
+                    var atlas = Engine.Assets.SpriteAtlases.Load(info.AtlasPath);
+                    foreach (var name in atlas.SpriteNames.ToList()) atlas.GetSprite(name);
+                }
+                Console.WriteLine(string.Format(I, "parsing every level's art: {0:F0} ms for {1} levels", parse.Elapsed.TotalMilliseconds, stages.Count));
+            }
             var first = new List<(string Name, double Ms, int Quads, int Textures)>();
             var again = new List<(string Name, double Ms)>();
             for (int pass = 0; pass < 2; pass++)
@@ -146,7 +157,7 @@ static class WholeGameRun
                     for (int i = 0; i < 3; i++) Frame(host, renderer);
                 }
 
-            if (what is "all" or "open")
+            if (what is "all" or "open" or "open-parsed")
             {
                 Console.WriteLine($"level open, OpenLevel to the first drawn frame, {stages.Count} levels:");
                 Report("first open", first.Select(f => (f.Name, f.Ms)).ToList());
