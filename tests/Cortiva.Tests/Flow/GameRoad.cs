@@ -147,14 +147,24 @@ public sealed class GameRoad : IDisposable
             }
             if (!inLevel) EnterFromStageList(mode, n);
             var last = n == count;
-            PlayOpenStage(mode, n, level, last ? UIName.UISelectMode : UIName.UILevelPass);
+            // a judged level leads to its verdict screen, last or not; its next button moves on
+            var judged = mode == GameMode.Adjudgement;
+            PlayOpenStage(mode, n, level, judged ? UIName.UIAdjudgementPass : last ? UIName.UISelectMode : UIName.UILevelPass);
             Assert.True(info.Unlocked!(DataManager.Instance.playerData) >= Math.Min(n + 1, count), $"{mode} stage {n}: level {level} did not open the next stage");
             solved++;
-            if (last) break;
+            if (last)
+            {
+                if (judged)
+                {
+                    Next(mode);
+                    Assert.True(Host.RunUntil(() => M.GetUIActive(UIName.UISelectMode), 5), $"{mode}: the last verdict did not lead back to the mode select");
+                }
+                break;
+            }
             // the level-complete screen leads straight on only where the next stage can be played
             var nextLevel = info.StageLevel(n + 1) is double nl ? (int)nl : 0;
             inLevel = Missing(mode, nextLevel) == null;
-            Next();
+            Next(mode);
             // a next stage with no screen brings the mode select back
             if (!inLevel) Assert.True(Host.RunUntil(() => M.GetUIActive(UIName.UISelectMode), 3), $"{mode} stage {n + 1}: a stage with no screen did not lead back to the mode select");
         }
@@ -241,10 +251,11 @@ public sealed class GameRoad : IDisposable
         return false;
     }
 
-    void Next()
+    void Next(GameMode mode = GameMode.Main)
     {
         Host.AdvanceSeconds(0.5f);
-        Host.Tap("PopCanvas/popUI/UILevelPass/Content/BG/btnNext");
+        var pass = mode == GameMode.Adjudgement ? UIName.UIAdjudgementPass : UIName.UILevelPass;
+        Host.Tap("PopCanvas/popUI/" + pass + "/Content/BG/btnNext");
     }
 
     /// <summary>

@@ -267,7 +267,9 @@ public sealed class WindowRoadTests(ITestOutputHelper output) : IDisposable
                 }
                 yield return null;
             }
-            var pass = stage.Mode == GameMode.Main || _m.GetCurLevelConfigCount() > _m.curLevel ? UIName.UILevelPass : UIName.UISelectMode;
+            // a judged level leads to its verdict screen, last or not
+            var passScreen = stage.Mode == GameMode.Adjudgement ? UIName.UIAdjudgementPass : UIName.UILevelPass;
+            var pass = stage.Mode is GameMode.Main or GameMode.Adjudgement || _m.GetCurLevelConfigCount() > _m.curLevel ? passScreen : UIName.UISelectMode;
             yield return Until(() => Active(pass), 12, where + " to report solved");
             if (Failure != null) yield break;
             yield return Wait(1.2f);
@@ -275,8 +277,8 @@ public sealed class WindowRoadTests(ITestOutputHelper output) : IDisposable
             Log.Add($"{where}: solved in the window, {stage.Input.Count} inputs over {frames} frames");
             // back to the mode select as a player goes: next, then the HUD's home button in the stage that opens
             if (pass == UIName.UISelectMode) yield break;
-            Tap("PopCanvas/popUI/UILevelPass/Content/BG/btnNext");
-            yield return Until(() => Active(UIName.UISelectMode) || _m.CurrentLevelScreen != null && !Active(UIName.UILevelPass), 5, "the stage after " + where);
+            Tap("PopCanvas/popUI/" + passScreen + "/Content/BG/btnNext");
+            yield return Until(() => Active(UIName.UISelectMode) || _m.CurrentLevelScreen != null && !Active(passScreen), 5, "the stage after " + where);
             if (Failure != null || Active(UIName.UISelectMode)) yield break;
             yield return Wait(0.5f);
             yield return Dismiss();
