@@ -107,8 +107,9 @@ public sealed class GameRoad : IDisposable
     }
 
     /// <summary>
-    /// Mora is entered from the carousel through its gender choice. Its screens are not in the build yet: the
-    /// road says so and passes it over until they land.
+    /// Mora, entered from the carousel through its gender choice, played as a player wins and loses it: five
+    /// opponents beaten to the first streak reward, then three rounds lost to the lost popup and out. The
+    /// opponent's hand comes from the engine's random source, held at its lowest (stone) for the visit.
     /// </summary>
     void PlayMora()
     {
@@ -118,7 +119,53 @@ public sealed class GameRoad : IDisposable
             NotPlayed.Add("Mora: its screens are not in the build (no template " + choose + ")");
             return;
         }
-        NotPlayed.Add("Mora: its screens are built but its road (rounds until a streak reward and a loss) is not written yet");
+        TurnCarouselTo(GameMode.Mora);
+        Host.Tap(SelectMode + "/BG/btnStart");
+        Assert.True(Host.RunUntil(() => M.GetUIActive(UIName.UIChooseMoraGender), 3), "Mora: start did not open the gender choice");
+        Host.AdvanceSeconds(0.5f);
+        var random = Rand.Source;
+        Rand.Source = new StoneThrower();
+        try
+        {
+            Host.Tap("PopCanvas/popUI/" + UIName.UIChooseMoraGender + "/toggleMan");
+            Assert.True(Host.RunUntil(() => M.GetUIActive(UIName.UIMora), 3), "Mora: the gender choice did not open the game");
+            int wins = 0;
+            // cloth wraps stone: three rounds beat an opponent, five opponents make the first streak
+            for (int round = 0; round < 20 && !M.GetUIActive(UIName.UIMoraReward); round++) wins += PlayMoraRound("toggleCloth") ? 1 : 0;
+            Assert.True(M.GetUIActive(UIName.UIMoraReward), "Mora: five beaten opponents brought no streak reward");
+            Host.AdvanceSeconds(0.5f);
+            Host.Tap("PopCanvas/popUI/" + UIName.UIMoraReward + "/BG/btnClose");
+            Assert.True(Host.RunUntil(() => !M.GetUIActive(UIName.UIMoraReward), 3), "Mora: the reward popup did not close");
+            // scissors lose to stone until the player is beaten
+            for (int round = 0; round < 6 && !M.GetUIActive(UIName.UIMoraFaild); round++) PlayMoraRound("toggleScissors");
+            Assert.True(M.GetUIActive(UIName.UIMoraFaild), "Mora: three lost rounds brought no lost popup");
+            Host.AdvanceSeconds(0.5f);
+            Host.Tap("PopCanvas/popUI/" + UIName.UIMoraFaild + "/BG/btnGiveUp");
+            Assert.True(Host.RunUntil(() => M.GetUIActive(UIName.UISelectMode), 3), "Mora: giving up did not lead back to the mode select");
+            Solved[GameMode.Mora] = wins;
+        }
+        finally { Rand.Source = random; }
+    }
+
+    /// <summary>One round: the hand tapped once the hand grid is back, then the reveal and the garment; true when the round beat an opponent.</summary>
+    bool PlayMoraRound(string hand)
+    {
+        DismissPopups();
+        var grid = "PopCanvas/popUI/" + UIName.UIMora + "/Content/trsGuessGrid";
+        Assert.True(Host.RunUntil(() => Host.Find(grid)?.Transform.LocalScale.X > 0.999f, 5), "Mora: the hands did not come back for a round");
+        var mora = (Cortiva.Mora.UIMora)M.uis[UIName.UIMora];
+        var before = mora.winNum;
+        Host.Tap(grid + "/" + hand);
+        Host.AdvanceSeconds(3.2f);
+        return mora.winNum > before;
+    }
+
+    /// <summary>A random source whose every draw is its lowest value.</summary>
+    sealed class StoneThrower : Random
+    {
+        public override int Next(int minValue, int maxValue) => minValue;
+        public override int Next(int maxValue) => 0;
+        public override double NextDouble() => 0;
     }
 
     /// <summary>

@@ -34,8 +34,10 @@ public sealed class StoryReplayTests(ITestOutputHelper output) : IDisposable
         _road.PlayOtherModes();
         foreach (var (mode, count) in _road.Solved) output.WriteLine($"{mode}: {count} stages solved");
         foreach (var line in _road.NotPlayed) output.WriteLine("not played: " + line);
-        // the story opens every mode of the carousel
-        Assert.DoesNotContain(_road.NotPlayed, l => l.Contains("has not opened", StringComparison.Ordinal));
+        // the story opens every mode of the carousel, and every stage of every mode is played
+        Assert.Empty(_road.NotPlayed);
+        Assert.Equal([GameMode.Main, GameMode.Mora, GameMode.Erase, GameMode.Adjudgement], _road.Solved.Keys.Order());
+        Assert.True(_road.Solved[GameMode.Mora] >= 5, "Mora: fewer than five opponents beaten");
     }
 }
 
