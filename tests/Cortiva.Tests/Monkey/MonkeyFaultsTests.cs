@@ -78,3 +78,36 @@ public sealed class MonkeyFaultsTests : IDisposable
         Assert.True(hit != null && hit.Path.StartsWith(StageList + "Top/btnReturn", StringComparison.Ordinal), $"the stage list takes no touch (the pointer meets {hit?.Path ?? "nothing"})");
     }
 }
+
+/// <summary>
+/// A short monkey run in the real window, on a virtual display of its own (xvfb-run and xdotool; without them
+/// there is nothing to run). Escape used to close the game at once.
+/// </summary>
+public sealed class WindowMonkeyTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    static bool Has(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
+
+    [Fact]
+    public async Task Random_input_in_the_real_window_neither_closes_the_game_nor_breaks_its_save()
+    {
+        if (!Has("xvfb-run") || !Has("xdotool")) return;
+        var root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Cortiva.slnx"))) root = Path.GetDirectoryName(root)!;
+        using var data = new TempFolder();
+        var run = new System.Diagnostics.ProcessStartInfo("xvfb-run", ["-a", "bash", "tests/Cortiva.Tests/Monkey/window-run.sh", "7", "150", data.Path])
+        {
+            WorkingDirectory = root, RedirectStandardOutput = true, RedirectStandardError = true,
+        };
+        using var p = System.Diagnostics.Process.Start(run)!;
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+        var stdout = p.StandardOutput.ReadToEndAsync(limit.Token);
+        var stderr = p.StandardError.ReadToEndAsync(limit.Token);
+        await p.WaitForExitAsync(limit.Token);
+        var said = await stdout + await stderr;
+        output.WriteLine(said);
+        Assert.True(p.ExitCode == 0, said);
+        var saved = File.ReadAllBytes(data.File("PlayerData.txt"));
+        Assert.NotNull(Cortiva.Data.Nrbf.PlayerDataFormat.Read(saved));
+    }
+}
