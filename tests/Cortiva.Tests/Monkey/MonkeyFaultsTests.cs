@@ -111,3 +111,28 @@ public sealed class WindowMonkeyTests(Xunit.Abstractions.ITestOutputHelper outpu
         Assert.NotNull(Cortiva.Data.Nrbf.PlayerDataFormat.Read(saved));
     }
 }
+
+/// <summary>A level screen left over from another mode when the next level opens.</summary>
+public sealed class LevelScreenLeftoverTests : IDisposable
+{
+    readonly MonkeyGame _game = new(MonkeyStart.AllUnlocked, withServer: false, seed: 1);
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_level_opened_after_the_mode_changed_under_a_live_level_is_the_only_level_screen()
+    {
+        var m = _game.M;
+        m.curMode = GameMode.Main;
+        m.OpenLevel(1);
+        _game.Host.Frames(2);
+        // the mode select over the live level turned its carousel to Mora, whose stages play the story's levels
+        m.curMode = GameMode.Mora;
+        m.OpenLevel(2);
+        _game.Host.Frames(2);
+        var levels = m.Transform.Children
+            .Where(c => !c.GameObject.IsDestroyPending && c.GameObject.GetComponent<Cortiva.LevelFrame.LevelBase>() != null)
+            .Select(c => c.GameObject.Name).ToArray();
+        Assert.Single(levels);
+    }
+}
