@@ -53,6 +53,7 @@ public sealed class MonkeyGame : IDisposable
     readonly HeadlessCards _cards = new() { Delay = TimeSpan.Zero };
     readonly DesktopBridgeSettings _sdk = new();
     readonly Func<string> _tag = Device.SystemLanguageTag;
+    readonly Func<NetworkReachability> _reach = Device.Reachability;
     readonly Action<LogLevel, string> _sink;
     readonly List<string> _errors = new();
     /// <summary>Each change of the zindle power a frame may make, with the fewest store packs it takes.</summary>
@@ -420,7 +421,13 @@ public sealed class MonkeyGame : IDisposable
                 _host.Frames(1);
                 break;
             case Act.ServerFault:
-                if (_server != null)
+                if (e.C < 0.2)
+                {
+                    // the device loses its network, or finds it again
+                    var reach = e.D < 0.5 ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork;
+                    Device.Reachability = () => reach;
+                }
+                else if (_server != null)
                 {
                     var faults = Enum.GetValues<Fault>();
                     if (e.A < 0.15) _server.ClearFaults();
@@ -476,6 +483,7 @@ public sealed class MonkeyGame : IDisposable
         _server?.Dispose();
         Config.Apply(ServerSettings.Empty);
         Device.SystemLanguageTag = _tag;
+        Device.Reachability = _reach;
         Device.ScreenWidth = 1080;
         Device.ScreenHeight = 1920;
         EngineInput.Input.Acceleration = new Vector3(0, 0, -1);
