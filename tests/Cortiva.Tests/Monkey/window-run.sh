@@ -17,6 +17,10 @@ w=""
 for _ in $(seq 1 60); do w="$(xdotool search --pid "$app" --name Cortiva 2>/dev/null | head -1)"; [ -n "$w" ] && break; sleep 0.5; done
 [ -n "$w" ] || { echo "no window appeared"; cat "$log"; kill "$app" 2>/dev/null; exit 1; }
 sleep 2
+# Escape first, on purpose: it once closed the game
+xdotool key --window "$w" Escape
+sleep 0.5
+kill -0 "$app" 2>/dev/null || { echo "Escape closed the game"; exit 1; }
 keys=(Escape Escape Return BackSpace Tab Left Right Up Down s h space)
 texts=("a" "Zz" "12" "é" "中文" "🙂" "👩‍💻" "‏abc" "מ" "\\" "%s")
 shapes=("540 960" "360 640" "960 540" "800 800" "200 300" "1280 720")
