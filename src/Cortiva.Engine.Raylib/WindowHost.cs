@@ -95,6 +95,9 @@ public sealed class WindowHost : GameHost
             return 1;
         }
         RL.SetTargetFPS(60);
+        // raylib closes the window on Escape by default; here Escape is a key the game reads (a text field's
+        // cancel, a back press), and only the window's own close button ends the game
+        RL.SetExitKey(KeyboardKey.Null);
         var host = new WindowHost(options);
         IAudioDevice? audio = null;
         try

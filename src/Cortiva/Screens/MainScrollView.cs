@@ -264,6 +264,28 @@ public sealed class MainScrollView : ScrollRect
         }
     }
 
+    /// <summary>
+    /// Stops a move under way and puts the carousel at rest on the current mode's card: the mode being entered
+    /// is the one the start button was pressed for, and a move that ends later changes nothing.
+    /// </summary>
+    public void Settle()
+    {
+        if (!_setUp || contentRect == null) return;
+        KillMoves();
+        isOndrag = false;
+        horizontalLayoutGroup?.Arrange();
+        ToRest();
+        RefreshItems();
+    }
+
+    // hidden (a mode was entered): a move still under way must not change the current mode behind the level
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        KillMoves();
+        isOndrag = false;
+    }
+
     void KillMoves()
     {
         if (contentRect == null) return;

@@ -280,6 +280,7 @@ public sealed class UISelectMode : UIBase
 
     public void OnClickStart()
     {
+        scrollRectModes?.Settle();
         switch (UIManager.Instance?.curMode)
         {
             case GameMode.Main: OnEnterMainMode(); break;

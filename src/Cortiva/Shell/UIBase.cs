@@ -51,6 +51,8 @@ public abstract class UIBase : Behaviour
 
     protected override void OnEnable()
     {
+        // a way out cut short by a deactivation leaves nothing behind
+        CancelClose();
         PlayOpenAnimation();
         var m = UIManager.Instance;
         if (m != null && (curMode != m.curMode || curLevel != m.curLevel))
@@ -134,22 +136,12 @@ public abstract class UIBase : Behaviour
                 break;
             case UICloseUIAniType.PopOut:
                 if (content == null) return;
-                content.DOScale(Vector3.Zero, AniTime).OnComplete(() =>
-                {
-                    GameObject.SetActive(false);
-                    content.LocalScale = Vector3.One;
-                    callback?.Invoke();
-                });
+                Leave(content.DOScale(Vector3.Zero, AniTime), () => content.LocalScale = Vector3.One, callback);
                 break;
             case UICloseUIAniType.FadeOut:
                 var group = canvasGroup;
                 if (group == null) return;
-                group.DOFade(0, 1f).OnComplete(() =>
-                {
-                    GameObject.SetActive(false);
-                    group.Alpha = 1;
-                    callback?.Invoke();
-                });
+                Leave(group.DOFade(0, 1f), () => group.Alpha = 1, callback);
                 break;
             case UICloseUIAniType.MoveUpOut: MoveOut(content, false, height, callback); break;
             case UICloseUIAniType.MoveDownOut: MoveOut(content, false, -height, callback); break;
@@ -162,12 +154,45 @@ public abstract class UIBase : Behaviour
     {
         if (content == null) return;
         var tween = horizontal ? content.DOLocalMoveX(to, AniTime) : content.DOLocalMoveY(to, AniTime);
+        Leave(tween, () => content.LocalPosition = Vector3.Zero, callback);
+    }
+
+    Tween? closeTween;
+    Action? closeReset;
+
+    /// <summary>
+    /// The way out: while it plays the screen takes no more touches (a second tap would start a second way out
+    /// whose ending runs after the first one's); at its end the screen goes, the animated property is put back
+    /// and the callback runs.
+    /// </summary>
+    void Leave(Tween tween, Action reset, Action? callback)
+    {
+        closeTween?.Kill();
+        closeTween = tween;
+        closeReset = reset;
+        if (canvasGroup != null) canvasGroup.BlocksRaycasts = false;
         tween.OnComplete(() =>
         {
+            closeTween = null;
             GameObject.SetActive(false);
-            content.LocalPosition = Vector3.Zero;
+            reset();
+            if (canvasGroup != null) canvasGroup.BlocksRaycasts = true;
             callback?.Invoke();
         });
+    }
+
+    /// <summary>
+    /// Opened again while on its way out: the way out stops (its callback with it) and the screen stays, as it
+    /// was, taking touches.
+    /// </summary>
+    internal void CancelClose()
+    {
+        if (closeTween == null) return;
+        var tween = closeTween;
+        closeTween = null;
+        tween.Kill();
+        closeReset?.Invoke();
+        if (canvasGroup != null) canvasGroup.BlocksRaycasts = true;
     }
 
     public void OnPause() { if (canvasGroup != null) canvasGroup.BlocksRaycasts = false; }

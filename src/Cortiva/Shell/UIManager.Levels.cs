@@ -71,6 +71,7 @@ public sealed partial class UIManager
     public void OpenLevel(double n)
     {
         if (curLevel != 0) DestroyUI(GetUILevelName(curLevel));
+        DestroyLevelScreens();
         if (IsAlive(correctMark)) correctMark!.GameObject.SetActive(false);
         pendingContinueTween?.Kill();
 
@@ -117,6 +118,29 @@ public sealed partial class UIManager
             hud.OnResume();
         }
         else OpenUI(UIName.UIMain, null, false);
+    }
+
+    /// <summary>
+    /// Every level screen still registered goes: the one of the current stage is named through the current
+    /// mode, but the mode can have changed since that level opened (the mode select over a live level, a
+    /// mode that plays the main story's levels), and a level of another mode must not stay beside the new one.
+    /// </summary>
+    void DestroyLevelScreens()
+    {
+        foreach (var name in uis.Keys.ToArray())
+            if (IsLevelScreenName(name)) DestroyUI(name);
+    }
+
+    static bool IsLevelScreenName(string name)
+    {
+        foreach (var mode in Modes.All)
+        {
+            var prefix = mode.ScreenPrefix;
+            if (name.Length > prefix.Length && name.StartsWith(prefix, StringComparison.Ordinal)
+                && name.AsSpan(prefix.Length).IndexOfAnyExcept("0123456789.") < 0)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Raises the mode's highest entered position to n, sending the entry analytics the first time.</summary>

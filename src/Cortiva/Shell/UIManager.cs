@@ -85,6 +85,7 @@ public sealed partial class UIManager : Behaviour
 
     static void Raise(UIBase screen)
     {
+        screen.CancelClose();
         screen.GameObject.SetActive(true);
         screen.Transform.SetAsLastSibling();
     }
