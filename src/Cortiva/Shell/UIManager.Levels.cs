@@ -133,7 +133,7 @@ public sealed partial class UIManager
 
     static bool IsLevelScreenName(string name)
     {
-        foreach (var mode in Modes.All)
+        foreach (var mode in ModeTable.All)
         {
             var prefix = mode.ScreenPrefix;
             if (name.Length > prefix.Length && name.StartsWith(prefix, StringComparison.Ordinal)

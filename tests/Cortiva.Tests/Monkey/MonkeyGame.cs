@@ -151,7 +151,7 @@ public sealed class MonkeyGame : IDisposable
         r.UnlockMora = r.UnlockJigsaw = r.UnlockPair = r.UnlockParking = r.UnlockPerspective = true;
         r.UnlockFindItems = r.UnlockErase = r.UnlockSynthesiz = r.UnlockAdjudgement = true;
         r.zindlePower = Math.Max(r.zindlePower, 400);
-        foreach (var mode in Modes.All)
+        foreach (var mode in ModeTable.All)
         {
             if (mode.Unlocked is not { } unlocked) continue;
             var count = mode.StageCount();
@@ -448,7 +448,7 @@ public sealed class MonkeyGame : IDisposable
         var choices = new List<(GameMode Mode, double Stage, int Level)>();
         foreach (var info in LevelScreens.Built)
         {
-            var mode = Modes.Of(info.Mode);
+            var mode = ModeTable.Of(info.Mode);
             if (mode.Unlocked is not { } unlocked) continue;
             var count = mode.StageCount();
             var highest = unlocked(record);
