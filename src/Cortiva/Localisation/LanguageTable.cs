@@ -18,6 +18,12 @@ public static class LanguageTable
     static readonly object MissingGate = new();
     static readonly HashSet<double> ReportedMissing = new();
 
+    /// <summary>Forgets which missing ids were logged, so a test sees the first lookup of an id whatever ran before it.</summary>
+    internal static void ForgetReportedMissing()
+    {
+        lock (MissingGate) ReportedMissing.Clear();
+    }
+
     static LanguageTable()
     {
         list = new OrderedDictionary<double, Class_LanguageTable>(600);

@@ -75,7 +75,6 @@ public sealed class LanguageTableTests : IDisposable
     }
 
     [Theory]
-    // Ids asked for nowhere else in the tests, so this is their first lookup in the run.
     [InlineData(0)]
     [InlineData(600)]
     [InlineData(655)]
@@ -83,6 +82,7 @@ public sealed class LanguageTableTests : IDisposable
     [InlineData(double.NaN)]
     public void An_id_without_a_row_gives_an_empty_text_and_is_logged_once(double id)
     {
+        Cortiva.Localisation.LanguageTable.ForgetReportedMissing();
         using var log = new LogCapture();
         Assert.Equal("", Lookup(id, (int)Language.EN));
         Assert.Equal("", Lookup(id, (int)Language.CN));
