@@ -270,8 +270,8 @@ internal sealed class CardLayer : Behaviour
         var t = strip.Transform;
         t.AnchorMin = Vector2.Zero;
         t.AnchorMax = new Vector2(1, 0);
-        t.SizeDelta = new Vector2(0, 120);
-        t.AnchoredPosition = new Vector2(0, 60);
+        t.SizeDelta = new Vector2(0, BannerSpace.Height);
+        t.AnchoredPosition = new Vector2(0, BannerSpace.Height / 2);
         strip.RaycastTarget = false;
         Badge(t, new Vector2(-420, 0));
         UiKit.Label("txtBanner", t, new Vector2(720, 80), UiKit.SmallSize, Palette.Paper, position: new Vector2(40, 0), text: BannerText);
