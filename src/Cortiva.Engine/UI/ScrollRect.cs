@@ -41,6 +41,12 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public float DecelerationRate { get; set; } = 0.135f;
     /// <summary>Canvas units per wheel step.</summary>
     public float ScrollSensitivity { get; set; } = 60f;
+    /// <summary>
+    /// When above 0, the wheel moves the content by whole steps of this many units (a list by its rows),
+    /// a notch a step, and leaves it on a whole step; <see cref="ScrollSensitivity"/> is not used then.
+    /// </summary>
+    public float ScrollStep { get; set; }
+    float _wheelCarry;
     /// <summary>Content speed in canvas units per second.</summary>
     public Vector2 Velocity { get; set; }
     public bool IsDragging => _dragging;
@@ -216,6 +222,17 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             delta.Y = 0;
         }
         var pos = Content.AnchoredPosition + delta * ScrollSensitivity;
+        if (ScrollStep > 0)
+        {
+            // fractions of a notch (touchpads) add up until they make a whole step
+            _wheelCarry += Vertical ? delta.Y : delta.X;
+            int steps = (int)MathF.Truncate(_wheelCarry);
+            if (steps == 0) return;
+            _wheelCarry -= steps;
+            var at = Content.AnchoredPosition;
+            float Snap(float v) => MathF.Round(v / ScrollStep + steps) * ScrollStep;
+            pos = Vertical ? new Vector2(at.X, Snap(at.Y)) : new Vector2(Snap(at.X), at.Y);
+        }
         if (MovementType == MovementType.Clamped) pos += CalculateOffset(pos - Content.AnchoredPosition);
         SetContentAnchoredPosition(pos);
     }
