@@ -29,7 +29,11 @@ static unsafe class MouseEdges
         try
         {
             var window = (IntPtr)RL.GetWindowHandle();
-            if (window == IntPtr.Zero || !TryFind("glfwSetMouseButtonCallback", out var setter)) return false;
+            if (window == IntPtr.Zero || !TryFind("glfwSetMouseButtonCallback", out var setter))
+            {
+                Log.Warning("mouse edges: the window library's button callback was not found; clicks shorter than a frame are not seen");
+                return false;
+            }
             var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setter;
             _previous = set(window, &OnButton);
             Hooked = true;

@@ -154,6 +154,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
                 Velocity = vel;
                 SetContentAnchoredPosition(pos);
             }
+            if (ScrollStep > 0 && !_dragging && Velocity == Vector2.Zero && offset == Vector2.Zero) SettleOnStep(dt);
             if (_dragging && Inertia)
             {
                 var now = (Content.AnchoredPosition - _prevPosition) / dt;
@@ -169,6 +170,19 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         _prevViewBounds = _viewBounds;
         _prevContentBounds = _contentBounds;
         _hasPrev = true;
+    }
+
+    /// <summary>Once a drag has run out, eases the content onto the nearest whole step.</summary>
+    void SettleOnStep(float dt)
+    {
+        var at = Content!.AnchoredPosition;
+        float v = Vertical ? at.Y : at.X;
+        float target = MathF.Round(v / ScrollStep) * ScrollStep;
+        if (target == v) return;
+        float next = MathF.Abs(target - v) < 0.5f ? target : v + (target - v) * MathF.Min(1f, dt * 12f);
+        var pos = Vertical ? new Vector2(at.X, next) : new Vector2(next, at.Y);
+        if (MovementType == MovementType.Clamped) pos += CalculateOffset(pos - at);
+        SetContentAnchoredPosition(pos);
     }
 
     // ---- pointer

@@ -123,9 +123,9 @@ public sealed partial class UIMain
     {
         // children are placed from the screen's bottom edge, y up
         var bottom = Edge("Bottom", bg, BottomEdge, new Vector2(1080, 320), Vector2.Zero, pivotOnEdge: true).Transform;
-        // over the banner the bar is lifted and made smaller, so its captions clear the strip and its buttons
-        // still stay below the level's space
-        ClearOfBanner.On(bottom.GameObject, new Vector2(0, BannerSpace.Height - 12), 0.72f);
+        // over the banner the bar is made smaller and lifted, so its captions clear the strip while its buttons
+        // stay below the level's space (y -680 and up)
+        ClearOfBanner.On(bottom.GameObject, new Vector2(0, 111), 0.64f);
 
         var token = RoundBarButton("btnToken", bottom, atlas.GetSprite("token"), new Vector2(-330, 176), Palette.Violet, "txtToken");
         // the token always pays by video: its badge shows what it grants, and nothing rewrites it

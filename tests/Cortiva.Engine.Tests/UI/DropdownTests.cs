@@ -124,6 +124,8 @@ public sealed class DropdownTests : IDisposable
         _host.Release();
         _host.AdvanceSeconds(1f);
         Assert.True(_dropdown.IsExpanded); // a drag in the list is not an outside tap
+        // and it comes to rest on a whole row
+        Assert.Equal(0, list.Find("Content")!.AnchoredPosition.Y % 100, 0.01);
 
         // the first row in view now is past the four that were shown at opening
         int first = Enumerable.Range(0, 12).First(i => Item(i).Y < start.Y + 200);

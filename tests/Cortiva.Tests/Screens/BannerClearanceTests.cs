@@ -54,6 +54,15 @@ public sealed class BannerClearanceTests : IDisposable
         Assert.True(BannerSpace.Shown);
         var hud = _scene.M.uis[UIName.UIMain].GameObject;
         Assert.Empty(Under(hud));
+        // and the smaller bar still stays below the level's space
+        Span<Vector2> c = stackalloc Vector2[4];
+        _scene.M.Transform.GetWorldCorners(c);
+        float unit = (c[1].Y - c[0].Y) / 1920f, levelFoot = (c[0].Y + c[1].Y) / 2 - 680 * unit;
+        foreach (var name in new[] { "btnToken", "btnTips", "btnSkip" })
+        {
+            hud.Transform.Find("BG/Bottom/" + name)!.GetWorldCorners(c);
+            Assert.True(c[1].Y <= levelFoot + 0.5f, $"{name} reaches {c[1].Y:F0}, above {levelFoot:F0}");
+        }
         _scene.Snapshot("banner-hud");
 
         _scene.M.OpenUI(UIName.UISelectMode, null, true);
