@@ -60,7 +60,7 @@ public sealed class WindowHost : GameHost
     float _wheelDir;
     Vector2 _wheelCenter, _wheelSpread;
     float _shakeLeft;
-    bool _holdDown;
+    bool _holdDown, _screenshotAsked;
     Vector2 _holdAt;
 
     /// <summary>The finger that H holds down (the mouse is 0, the pinch stand-ins 1 to 3).</summary>
@@ -106,6 +106,7 @@ public sealed class WindowHost : GameHost
             audio = Audio.RaylibAudioDevice.Open();
             host.World.GetSystem<AudioSystem>()?.UseDevice(audio);
             host.UpdateGameArea();
+            MouseEdges.TryHook();
             setup(host);
             return host.Loop();
         }
@@ -116,6 +117,7 @@ public sealed class WindowHost : GameHost
         }
         finally
         {
+            MouseEdges.Unhook();
             host.Dispose();
             audio?.Dispose();
             host._renderer?.Dispose();
@@ -146,8 +148,11 @@ public sealed class WindowHost : GameHost
                 timed = true;
                 Console.WriteLine($"first frame drawn after {SinceStart.TotalMilliseconds:F0} ms");
             }
-            if (RL.IsKeyPressed(KeyboardKey.F12))
-                SaveScreenshot(Path.Combine(Device.DataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            if (_screenshotAsked)
+            {
+                _screenshotAsked = false;
+                SaveScreenshot(Path.Combine(Device.DataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            }
             if (_options.ScreenshotPath != null && frame >= _options.Frames)
             {
                 // the frame just shown is in the back buffer after the swap; draw once more and read that
@@ -191,15 +196,33 @@ public sealed class WindowHost : GameHost
         var m = Mouse();
         bool shift = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
 
-        if (RL.IsMouseButtonPressed(MouseButton.Left))
+        // every edge since the last frame, in order: a press and release that both fell inside one frame
+        // still make a tap
+        var offset = new Vector2(_ox, _oy);
+        List<MouseEdges.Edge> edges;
+        if (MouseEdges.Hooked) edges = MouseEdges.Drain();
+        else
         {
-            Input.Input.Queue(new RawInput(RawInputKind.PointerDown, 0, m));
-            _mouseDown = true;
-            if (shift) { _pinchAnchor = m; _pinchDown = false; }
+            edges = new List<MouseEdges.Edge>(2);
+            if (RL.IsMouseButtonPressed(MouseButton.Left)) edges.Add(new MouseEdges.Edge(true, RL.GetMousePosition()));
+            if (RL.IsMouseButtonReleased(MouseButton.Left)) edges.Add(new MouseEdges.Edge(false, RL.GetMousePosition()));
         }
-        else if (_mouseDown)
+        if (edges.Count == 0 && _mouseDown) Input.Input.Queue(new RawInput(RawInputKind.PointerMove, 0, m));
+        foreach (var edge in edges)
         {
-            Input.Input.Queue(new RawInput(RawInputKind.PointerMove, 0, m));
+            var at = edge.Position - offset;
+            if (edge.Down && !_mouseDown)
+            {
+                Input.Input.Queue(new RawInput(RawInputKind.PointerDown, 0, at));
+                _mouseDown = true;
+                if (shift) { _pinchAnchor = at; _pinchDown = false; }
+            }
+            else if (!edge.Down && _mouseDown)
+            {
+                if (_pinchDown) { Input.Input.Queue(new RawInput(RawInputKind.PointerUp, 1, _pinchAnchor * 2 - at)); _pinchDown = false; }
+                Input.Input.Queue(new RawInput(RawInputKind.PointerUp, 0, at));
+                _mouseDown = false;
+            }
         }
         // Shift + drag: a mirrored second finger around the press point, starting a frame after the first
         if (_mouseDown && shift)
@@ -212,16 +235,22 @@ public sealed class WindowHost : GameHost
             }
             else if (_pinchDown) Input.Input.Queue(new RawInput(RawInputKind.PointerMove, 1, mirror));
         }
-        if (RL.IsMouseButtonReleased(MouseButton.Left))
-        {
-            if (_pinchDown) { Input.Input.Queue(new RawInput(RawInputKind.PointerUp, 1, _pinchAnchor * 2 - m)); _pinchDown = false; }
-            Input.Input.Queue(new RawInput(RawInputKind.PointerUp, 0, m));
-            _mouseDown = false;
-        }
 
+        var pressed = PressedKeys();
         WheelPinch(m);
-        HoldKey(m);
-        Keys();
+        HoldKey(m, pressed);
+        Keys(pressed);
+    }
+
+    /// <summary>
+    /// The keys pressed since the last frame, from raylib's key queue: a press released again before the
+    /// frame ended is still there, where the held state would already say "up".
+    /// </summary>
+    static List<KeyboardKey> PressedKeys()
+    {
+        var list = new List<KeyboardKey>();
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) list.Add((KeyboardKey)k);
+        return list;
     }
 
     /// <summary>A wheel step over a list scrolls it; elsewhere it plays a short two-finger pinch around the pointer.</summary>
@@ -262,41 +291,56 @@ public sealed class WindowHost : GameHost
         Input.Input.Queue(new RawInput(RawInputKind.PointerDown, 2, _wheelCenter - _wheelSpread));
     }
 
-    void Keys()
+    void Keys(List<KeyboardKey> pressed)
     {
         float ax = 0, ay = 0;
         if (RL.IsKeyDown(KeyboardKey.Left)) ax -= 1.2f;
         if (RL.IsKeyDown(KeyboardKey.Right)) ax += 1.2f;
         if (RL.IsKeyDown(KeyboardKey.Up)) ay += 0.6f;
         if (RL.IsKeyDown(KeyboardKey.Down)) ay -= 0.6f;
-        if (RL.IsKeyPressed(KeyboardKey.S) && !InTextEntry()) _shakeLeft = 0.4f;
+        if (pressed.Contains(KeyboardKey.S) && !InTextEntry()) _shakeLeft = 0.4f;
         if (_shakeLeft > 0)
         {
             _shakeLeft -= RL.GetFrameTime();
             ax = (Time.FrameCount / 3) % 2 == 0 ? 2.5f : -2.5f;
         }
         Input.Input.Acceleration = new Vector3(ax, ay, -1);
+        if (pressed.Contains(KeyboardKey.F12)) _screenshotAsked = true;
 
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             if (Input.Input.TextOfCodePoint(c) is string text) Input.Input.Queue(new RawInput(RawInputKind.Text, 0, default, Text: text));
-        Key(KeyboardKey.Backspace, Input.Key.Backspace);
-        Key(KeyboardKey.Enter, Input.Key.Enter);
-        Key(KeyboardKey.KpEnter, Input.Key.Enter);
-        Key(KeyboardKey.Escape, Input.Key.Escape);
-        Key(KeyboardKey.Tab, Input.Key.Tab);
-        Key(KeyboardKey.Left, Input.Key.Left);
-        Key(KeyboardKey.Right, Input.Key.Right);
-        Key(KeyboardKey.Up, Input.Key.Up);
-        Key(KeyboardKey.Down, Input.Key.Down);
+        // presses in the order they came, then repeats of held keys, then releases
+        foreach (var k in pressed)
+            if (Map(k) is Input.Key key) Input.Input.Queue(new RawInput(RawInputKind.KeyDown, 0, default, Key: key));
+        foreach (var (rk, key) in Mapped)
+        {
+            if (RL.IsKeyPressedRepeat(rk)) Input.Input.Queue(new RawInput(RawInputKind.KeyDown, 0, default, Key: key));
+            // a key pressed and let go within the frame is already up: release it too
+            if (RL.IsKeyReleased(rk) || (pressed.Contains(rk) && !RL.IsKeyDown(rk)))
+                Input.Input.Queue(new RawInput(RawInputKind.KeyUp, 0, default, Key: key));
+        }
+    }
+
+    static readonly (KeyboardKey, Input.Key)[] Mapped =
+    [
+        (KeyboardKey.Backspace, Input.Key.Backspace), (KeyboardKey.Enter, Input.Key.Enter), (KeyboardKey.KpEnter, Input.Key.Enter),
+        (KeyboardKey.Escape, Input.Key.Escape), (KeyboardKey.Tab, Input.Key.Tab), (KeyboardKey.Left, Input.Key.Left),
+        (KeyboardKey.Right, Input.Key.Right), (KeyboardKey.Up, Input.Key.Up), (KeyboardKey.Down, Input.Key.Down),
+    ];
+
+    static Input.Key? Map(KeyboardKey k)
+    {
+        foreach (var (rk, key) in Mapped) if (rk == k) return key;
+        return null;
     }
 
     /// <summary>
     /// H down: a finger goes down at the pointer's place and stays there, pressed, until H comes up, while the
     /// mouse goes on as the other finger (hold one thing still, tap another).
     /// </summary>
-    void HoldKey(Vector2 m)
+    void HoldKey(Vector2 m, List<KeyboardKey> pressed)
     {
-        if (!_holdDown && RL.IsKeyPressed(KeyboardKey.H) && !InTextEntry())
+        if (!_holdDown && pressed.Contains(KeyboardKey.H) && !InTextEntry())
         {
             _holdDown = true;
             _holdAt = m;
@@ -310,10 +354,4 @@ public sealed class WindowHost : GameHost
     }
 
     bool InTextEntry() => Events.CurrentSelectedGameObject?.GetComponent<ITextEntry>() != null;
-
-    static void Key(KeyboardKey rk, Input.Key k)
-    {
-        if (RL.IsKeyPressed(rk) || RL.IsKeyPressedRepeat(rk)) Input.Input.Queue(new RawInput(RawInputKind.KeyDown, 0, default, Key: k));
-        if (RL.IsKeyReleased(rk)) Input.Input.Queue(new RawInput(RawInputKind.KeyUp, 0, default, Key: k));
-    }
 }

@@ -26,6 +26,8 @@ public static class GameScene
         ArgumentNullException.ThrowIfNull(bridge);
         // the manager asks the SDK for its report as soon as it exists
         TevrinApp.Bridge = bridge;
+        // a new scene has no banner until its HUD asks for one
+        BannerSpace.Set(false);
         TemplateRegistry.RegisterAll(typeof(GameScene).Assembly);
         LevelScreens.RegisterAll(typeof(GameScene).Assembly);
         Localisation.LanguageFonts.FollowTheRecord();

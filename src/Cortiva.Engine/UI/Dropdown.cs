@@ -56,8 +56,12 @@ public class Dropdown : Selectable, IPointerClickHandler
 
     /// <summary>Height of one row in canvas units; 0 uses the dropdown's own height.</summary>
     public float ItemHeight { get; set; }
-    /// <summary>Rows shown before the list scrolls.</summary>
+    /// <summary>Rows shown before the list scrolls (fewer where the screen has no room for them).</summary>
     public int MaxVisibleItems { get; set; } = 6;
+    /// <summary>Canvas units at the screen's foot the open list leaves free (a banner there, say).</summary>
+    public float KeepClearBottom { get; set; }
+    /// <summary>Canvas units the open list keeps from the screen's edges.</summary>
+    public float ScreenMargin { get; set; } = 16f;
     /// <summary>The list's frame, seen around and between the rows.</summary>
     public Color ListColor { get; set; } = new(0.75f, 0.75f, 0.75f);
     public Color ItemColor { get; set; } = Color.White;
@@ -137,7 +141,10 @@ public class Dropdown : Selectable, IPointerClickHandler
         base.OnDisable();
     }
 
-    /// <summary>Opens the list below the dropdown (above it when there is no room below).</summary>
+    /// <summary>
+    /// Opens the list below the dropdown (above it when there is no room below, over it when there is room for
+    /// its rows neither side), always whole on screen.
+    /// </summary>
     public void Show()
     {
         if (IsExpanded || !IsActive() || !IsInteractable() || _options.Count == 0) return;
@@ -175,23 +182,29 @@ public class Dropdown : Selectable, IPointerClickHandler
         float width = right - left;
         float rowH = ItemHeight > 0 ? ItemHeight : MathF.Max(1f, topY - bottom);
         float contentH = rowH * _options.Count;
-        float listH = MathF.Min(contentH, rowH * Math.Max(1, MaxVisibleItems));
 
+        // whole rows only, as many as the screen holds above what its foot keeps clear
         var screenRect = listCanvas.Transform.Rect;
-        float roomBelow = bottom - screenRect.Y, roomAbove = screenRect.YMax - topY;
-        bool below = listH <= roomBelow || roomBelow >= roomAbove;
-        listH = MathF.Max(rowH, MathF.Min(listH, below ? roomBelow : roomAbove));
+        float areaBottom = screenRect.Y + MathF.Max(0, KeepClearBottom) + ScreenMargin, areaTop = screenRect.YMax - ScreenMargin;
+        int fit = Math.Max(1, (int)MathF.Floor((areaTop - areaBottom) / rowH));
+        int rows = Math.Clamp(Math.Min(_options.Count, MaxVisibleItems), 1, fit);
+        float listH = rows * rowH;
+
+        // below the dropdown where it fits, else above it, else slid up over it until it fits
+        bool below = bottom - listH >= areaBottom || topY + listH > areaTop;
+        float listTop = below ? Math.Clamp(bottom, areaBottom + listH, MathF.Max(areaBottom + listH, areaTop)) : topY + listH;
 
         var list = new GameObject("List", root.Transform);
         var lt = list.Transform;
-        lt.Pivot = below ? new Vector2(0, 1) : new Vector2(0, 0);
+        lt.Pivot = new Vector2(0, 1);
         lt.SizeDelta = new Vector2(width, listH);
-        lt.AnchoredPosition = new Vector2(left, below ? bottom : topY);
+        lt.AnchoredPosition = new Vector2(left, listTop);
         list.AddComponent<Image>().Color = ListColor;
         list.AddComponent<RectMask2D>();
         var scroll = list.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
         scroll.MovementType = MovementType.Clamped;
+        scroll.ScrollStep = rowH;
 
         var content = new GameObject("Content", lt);
         var ct = content.Transform;
@@ -199,8 +212,9 @@ public class Dropdown : Selectable, IPointerClickHandler
         ct.AnchorMax = new Vector2(1, 1);
         ct.Pivot = new Vector2(0.5f, 1);
         ct.SizeDelta = new Vector2(-2 * Frame, contentH);
-        // the chosen row starts in view, in the middle when the list is long enough
-        ct.AnchoredPosition = new Vector2(0, Math.Clamp(_value * rowH - (listH - rowH) / 2, 0, MathF.Max(0, contentH - listH)));
+        // the chosen row starts in view, in the middle when the list is long enough, with a whole row on top
+        int first = Math.Clamp(_value - (rows - 1) / 2, 0, _options.Count - rows);
+        ct.AnchoredPosition = new Vector2(0, first * rowH);
         scroll.Content = ct;
 
         int fontSize = ItemFontSize > 0 ? ItemFontSize : CaptionText?.FontSize ?? 40;

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
 
 namespace Cortiva.Engine.UI;
@@ -16,12 +18,17 @@ public enum ContentType
 /// removes the last one and Enter ends the edit. Losing the selection (a tap elsewhere) or being disabled ends
 /// the edit too; every end raises <see cref="onEndEdit"/> once with the text. <see cref="onValueChanged"/>
 /// reports every change. The text is shown in <see cref="TextComponent"/>, and <see cref="Placeholder"/> while
-/// the text is empty.
+/// the text is empty. While focused a blinking caret stands where the next character goes and
+/// <see cref="FocusGraphic"/> shows.
 /// </summary>
 public class InputField : Selectable, ITextEntry
 {
     string _text = "";
     int _limit;
+    Graphic? _focusGraphic;
+    Image? _caret;
+    float _blink;
+    bool _focused;
     Text? _textComponent;
     Graphic? _placeholder;
 
@@ -44,6 +51,26 @@ public class InputField : Selectable, ITextEntry
 
     public ContentType ContentType { get; set; } = ContentType.Standard;
 
+    /// <summary>Shown only while the field is focused (a frame around it, say).</summary>
+    public Graphic? FocusGraphic
+    {
+        get => _focusGraphic;
+        set { _focusGraphic = value; ShowFocus(); }
+    }
+
+    /// <summary>The caret's colour; none takes the text's.</summary>
+    public Color? CaretColor { get; set; }
+    /// <summary>The caret's width in canvas units.</summary>
+    public float CaretWidth { get; set; } = 4f;
+    /// <summary>Seconds per on-and-off cycle of the caret.</summary>
+    public float CaretBlinkPeriod { get; set; } = 1f;
+
+    /// <summary>The caret's picture, made when the field is first focused.</summary>
+    public Image? Caret => _caret;
+
+    /// <summary>True while the caret is drawn (it blinks while focused).</summary>
+    public bool CaretShown => _caret != null && _caret.Enabled && _caret.GameObject.ActiveSelf;
+
     /// <summary>The most characters the text may have; 0 for no limit. Lowering it shortens the text.</summary>
     public int characterLimit
     {
@@ -55,7 +82,17 @@ public class InputField : Selectable, ITextEntry
         }
     }
 
-    public bool IsFocused { get; private set; }
+    public bool IsFocused
+    {
+        get => _focused;
+        private set
+        {
+            if (_focused == value) return;
+            _focused = value;
+            _blink = 0;
+            ShowFocus();
+        }
+    }
 
     public string text
     {
@@ -146,6 +183,7 @@ public class InputField : Selectable, ITextEntry
             if (Accepts(c, pair, _text.Length) && (_limit == 0 || _text.Length + len <= _limit))
             {
                 _text = pair ? _text + typed.Substring(i, 2) : _text + c;
+                _blink = 0;
                 UpdateLabel();
                 onValueChanged.Invoke(_text);
             }
@@ -158,6 +196,7 @@ public class InputField : Selectable, ITextEntry
         if (_text.Length == 0) return;
         int cut = _text.Length >= 2 && char.IsLowSurrogate(_text[^1]) && char.IsHighSurrogate(_text[^2]) ? 2 : 1;
         _text = _text[..^cut];
+        _blink = 0;
         UpdateLabel();
         onValueChanged.Invoke(_text);
     }
@@ -197,6 +236,46 @@ public class InputField : Selectable, ITextEntry
         _text = next;
         UpdateLabel();
         if (notify) onValueChanged.Invoke(_text);
+    }
+
+    // ---- caret and focus
+
+    protected internal override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (!_focused) return;
+        _blink += Time.DeltaTime;
+        PlaceCaret();
+    }
+
+    void ShowFocus()
+    {
+        if (_focusGraphic != null && _focusGraphic.Enabled != _focused) _focusGraphic.Enabled = _focused;
+        if (_focused) PlaceCaret();
+        else if (_caret != null) _caret.Enabled = false;
+    }
+
+    /// <summary>Puts the caret after the last character as the label lays it out, on in the first half of each blink.</summary>
+    void PlaceCaret()
+    {
+        var label = _textComponent;
+        if (label == null || label.IsDestroyed) return;
+        if (_caret == null || _caret.IsDestroyed)
+        {
+            var go = new GameObject("Caret", label.Transform);
+            _caret = go.AddComponent<Image>();
+            _caret.RaycastTarget = false;
+        }
+        var t = _caret.Transform;
+        var lt = label.Transform;
+        t.AnchorMin = t.AnchorMax = lt.Pivot;
+        var r = label.CaretRect();
+        t.SizeDelta = new Vector2(CaretWidth, r.Height);
+        t.AnchoredPosition = new Vector2(r.X + CaretWidth / 2, r.Y + r.Height / 2);
+        _caret.Color = CaretColor ?? (label.Color with { A = 1 });
+        float period = CaretBlinkPeriod > 0 ? CaretBlinkPeriod : 1f;
+        bool on = _blink % period < period / 2;
+        if (_caret.Enabled != on) _caret.Enabled = on;
     }
 
     void UpdateLabel()

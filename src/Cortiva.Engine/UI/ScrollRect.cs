@@ -41,6 +41,12 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public float DecelerationRate { get; set; } = 0.135f;
     /// <summary>Canvas units per wheel step.</summary>
     public float ScrollSensitivity { get; set; } = 60f;
+    /// <summary>
+    /// When above 0, the wheel moves the content by whole steps of this many units (a list by its rows),
+    /// a notch a step, and leaves it on a whole step; <see cref="ScrollSensitivity"/> is not used then.
+    /// </summary>
+    public float ScrollStep { get; set; }
+    float _wheelCarry;
     /// <summary>Content speed in canvas units per second.</summary>
     public Vector2 Velocity { get; set; }
     public bool IsDragging => _dragging;
@@ -148,6 +154,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
                 Velocity = vel;
                 SetContentAnchoredPosition(pos);
             }
+            if (ScrollStep > 0 && !_dragging && Velocity == Vector2.Zero && offset == Vector2.Zero) SettleOnStep(dt);
             if (_dragging && Inertia)
             {
                 var now = (Content.AnchoredPosition - _prevPosition) / dt;
@@ -163,6 +170,19 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         _prevViewBounds = _viewBounds;
         _prevContentBounds = _contentBounds;
         _hasPrev = true;
+    }
+
+    /// <summary>Once a drag has run out, eases the content onto the nearest whole step.</summary>
+    void SettleOnStep(float dt)
+    {
+        var at = Content!.AnchoredPosition;
+        float v = Vertical ? at.Y : at.X;
+        float target = MathF.Round(v / ScrollStep) * ScrollStep;
+        if (target == v) return;
+        float next = MathF.Abs(target - v) < 0.5f ? target : v + (target - v) * MathF.Min(1f, dt * 12f);
+        var pos = Vertical ? new Vector2(at.X, next) : new Vector2(next, at.Y);
+        if (MovementType == MovementType.Clamped) pos += CalculateOffset(pos - at);
+        SetContentAnchoredPosition(pos);
     }
 
     // ---- pointer
@@ -216,6 +236,17 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             delta.Y = 0;
         }
         var pos = Content.AnchoredPosition + delta * ScrollSensitivity;
+        if (ScrollStep > 0)
+        {
+            // fractions of a notch (touchpads) add up until they make a whole step
+            _wheelCarry += Vertical ? delta.Y : delta.X;
+            int steps = (int)MathF.Truncate(_wheelCarry);
+            if (steps == 0) return;
+            _wheelCarry -= steps;
+            var at = Content.AnchoredPosition;
+            float Snap(float v) => MathF.Round(v / ScrollStep + steps) * ScrollStep;
+            pos = Vertical ? new Vector2(at.X, Snap(at.Y)) : new Vector2(Snap(at.X), at.Y);
+        }
         if (MovementType == MovementType.Clamped) pos += CalculateOffset(pos - Content.AnchoredPosition);
         SetContentAnchoredPosition(pos);
     }

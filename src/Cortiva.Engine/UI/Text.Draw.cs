@@ -57,3 +57,31 @@ public sealed partial class Text
         ctx.Quad(r.Texture, new Rect(rect.X + b.X, rect.Y + b.Y, b.Width, b.Height), Vector2.Zero, Vector2.One, tint);
     }
 }
+
+public sealed partial class Text
+{
+    readonly List<LayoutLine> _caretLines = new();
+
+    /// <summary>
+    /// Where a caret after the last character stands, laid out as the label draws it: a zero-width rectangle
+    /// one line high in the label's local space (relative to its pivot). Trailing blanks move it on, so a
+    /// typed space shows; an empty label gives the place its alignment starts a line.
+    /// </summary>
+    public Rect CaretRect()
+    {
+        var rect = Transform.Rect;
+        var key = BuildKey(rect, 1f);
+        var st = TextShaping.Get(_text, Fonts.StyleIndex(FontStyle), key.Rich);
+        float size = TextLayout.Arrange(st, key.Layout, _caretLines);
+        if (_caretLines.Count == 0) return new Rect(rect.X, rect.Y, 0, size * TextLayout.LineHeight);
+        var last = _caretLines[^1];
+        int end = last.End;
+        while (end < st.ElementCount && st.Breaks[end] == BreakClass.Space) end++;
+        // lines cut off below: the caret stays at the end of the last one shown
+        if (end != st.ElementCount) end = last.End;
+        float x = last.X + st.Width(last.Start, end) * size;
+        float h = size * TextLayout.LineHeight;
+        float lineTop = last.Baseline + TextLayout.BaselineFromTop * size;
+        return new Rect(rect.X + x, rect.Y + lineTop - h, 0, h);
+    }
+}

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
+using Cortiva.Sdk;
 using Cortiva.Shell;
 using Cortiva.Shell.Kit;
 
@@ -114,6 +115,7 @@ public sealed partial class UIMain
         var judges = Edge("trsAdjudgementbuttom", bg, BottomEdge, new Vector2(1000, 160), new Vector2(0, 170));
         UiKit.Button("btnHeaven", judges.Transform, new Vector2(440, 140), new Vector2(-250, 0), ButtonLook.Secondary, "txtHeaven");
         UiKit.Button("btnHell", judges.Transform, new Vector2(440, 140), new Vector2(250, 0), ButtonLook.Danger, "txtHell");
+        ClearOfBanner.On(judges, new Vector2(0, 40));
         judges.SetActive(false);
     }
 
@@ -121,6 +123,9 @@ public sealed partial class UIMain
     {
         // children are placed from the screen's bottom edge, y up
         var bottom = Edge("Bottom", bg, BottomEdge, new Vector2(1080, 320), Vector2.Zero, pivotOnEdge: true).Transform;
+        // over the banner the bar is made smaller and lifted, so its captions clear the strip while its buttons
+        // stay below the level's space (y -680 and up)
+        ClearOfBanner.On(bottom.GameObject, new Vector2(0, 111), 0.64f);
 
         var token = RoundBarButton("btnToken", bottom, atlas.GetSprite("token"), new Vector2(-330, 176), Palette.Violet, "txtToken");
         // the token always pays by video: its badge shows what it grants, and nothing rewrites it

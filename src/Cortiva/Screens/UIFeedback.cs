@@ -38,6 +38,11 @@ public sealed class UIFeedback : UIBase
         text.RichText = false;
         input.TextComponent = text;
         input.Placeholder = placeholder;
+        // while the player types, the well wears an orange ring and the caret stands after the last letter
+        var focus = UiKit.Panel("imgFocus", well.Transform, InputSize + new Vector2(20, 20), fill: new Color(1, 1, 1, 0), radius: 40, outline: 8, stroke: Palette.Orange);
+        focus.RaycastTarget = false;
+        input.FocusGraphic = focus;
+        input.CaretColor = Palette.Ink;
 
         ScreenKit.Pill("btnSubmit", bg, new Vector2(440, 150), new Vector2(0, -370), labelName: "txtSubmit");
         return root;

@@ -85,6 +85,7 @@ public sealed class UISelectMode : UIBase
         label.OutlineWidth = 4;
         label.BestFit = true;
         label.MinFontSize = 28;
+        ClearOfBanner.On(start.GameObject, new Vector2(0, 28), 0.85f);
         return root;
     }
 

@@ -51,7 +51,8 @@ public sealed class UISetting : UIBase
         dropdown.CaptionText = UiKit.Label("Label", drop.Transform, new Vector2(480, 110), UiKit.QuestionSize, position: new Vector2(20, 2));
         ScreenKit.Icon("Arrow", drop.Transform, ScreenArt.Caret, new Vector2(54, 36), new Vector2(RowSize.X / 2 - 70, 0));
         dropdown.ItemHeight = 104;
-        dropdown.MaxVisibleItems = 6;
+        // every language at once where the screen has room for them
+        dropdown.MaxVisibleItems = 12;
         dropdown.ItemFontSize = UiKit.BodySize;
         dropdown.ListColor = Palette.Ink;
         dropdown.ItemColor = Palette.Paper;
@@ -107,6 +108,7 @@ public sealed class UISetting : UIBase
     {
         var record = DataManager.Instance.playerData;
         InitLanguageDropdown();
+        if (dropdownLanguage != null) dropdownLanguage.KeepClearBottom = BannerSpace.Shown ? BannerSpace.Height : 0;
         ShowZindlePower();
         if (toggleSound != null) toggleSound.isOn = record.soundVolum > 0;
         if (toggleMusic != null) toggleMusic.isOn = record.musicVolum > 0;

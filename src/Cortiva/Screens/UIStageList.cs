@@ -45,6 +45,8 @@ public sealed class UIStageList : UIBase
         description.LineSpacing = 1.1f;
 
         var panel = UiKit.Panel("ScrollStage", center.Transform, new Vector2(1010, 1260), new Vector2(0, -275));
+        // the list's foot stays above the banner: shorter by its height, its top where it was
+        ClearOfBanner.On(panel.GameObject, new Vector2(0, 40), grow: new Vector2(0, -80));
         var viewport = UiKit.Fill("Viewport", panel.Transform);
         viewport.Transform.SizeDelta = new Vector2(-40, -40);
         viewport.AddComponent<Image>().Color = new Color(1, 1, 1, 0);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Cortiva.Data;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.Shell;
@@ -13,18 +14,28 @@ namespace Cortiva.Sdk;
 /// </summary>
 internal sealed class CardLayer : Behaviour
 {
-    // Texts of the desktop stand-in itself; the game's own text is used where it has one.
-    const string AdTitle = "Placeholder ad";
-    const string RewardedBody = "A rewarded video would play here.\nThis is a desktop stand-in: no real ad is shown.";
-    const string InterstitialBody = "An ad break would play here.\nThis is a desktop stand-in: no real ad is shown.";
-    const string RewardedWaiting = "Reward in ";
-    const string RewardedDone = "Reward earned! Close the ad to collect it.";
-    const string InterstitialWaiting = "You can close the ad in ";
-    const string InterstitialDone = "You can close the ad now.";
-    const string StoreNote = "Test store: no money is charged.";
-    const string Cancel = "Cancel";
-    const string AppOpenBody = "Placeholder app-open ad";
-    const string BannerText = "Placeholder banner ad";
+    // Rows of the desktop stand-in's own words in the language table, with the English they fall back to.
+    const double AdBadge = 1001, AdTitle = 1002, RewardedBody = 1003, InterstitialBody = 1004, RewardedWaiting = 1005,
+        RewardedDone = 1006, InterstitialWaiting = 1007, InterstitialDone = 1008, StoreNote = 1009, Cancel = 1010,
+        AppOpenBody = 1011, BannerText = 1012;
+
+    static readonly Dictionary<double, string> English = new()
+    {
+        [AdBadge] = "AD",
+        [AdTitle] = "Placeholder ad",
+        [RewardedBody] = "A rewarded video would play here.\nThis is a desktop stand-in: no real ad is shown.",
+        [InterstitialBody] = "An ad break would play here.\nThis is a desktop stand-in: no real ad is shown.",
+        [RewardedWaiting] = "Reward in $a s",
+        [RewardedDone] = "Reward earned! Close the ad to collect it.",
+        [InterstitialWaiting] = "You can close the ad in $a s",
+        [InterstitialDone] = "You can close the ad now.",
+        [StoreNote] = "Test store: no money is charged.",
+        [Cancel] = "Cancel",
+        [AppOpenBody] = "Placeholder app-open ad",
+        [BannerText] = "Placeholder banner ad",
+    };
+
+    static string Say(double id) => GameText(id, English[id]);
 
     readonly Queue<CardRequest> _waiting = new();
     World? _world;
@@ -32,6 +43,8 @@ internal sealed class CardLayer : Behaviour
 
     CardRequest? _current;
     GameObject? _card, _banner, _countdown, _close;
+    Text? _bannerText, _bannerBadge;
+    int _bannerLanguage = -1;
     Image? _ring, _progress;
     Text? _count, _status;
     float _total, _left;
@@ -43,7 +56,7 @@ internal sealed class CardLayer : Behaviour
         _world = World.Current;
         _adSeconds = adSeconds;
         _appOpenSeconds = appOpenSeconds;
-        _banner = BuildBanner(Transform);
+        _banner = BuildBanner(Transform, out _bannerText, out _bannerBadge);
         _banner.SetActive(false);
     }
 
@@ -56,7 +69,21 @@ internal sealed class CardLayer : Behaviour
         if (_current == null) OpenNext();
     }
 
-    public void SetBanner(bool shown) => _banner?.SetActive(shown);
+    public void SetBanner(bool shown)
+    {
+        _banner?.SetActive(shown);
+        if (shown) SayBanner();
+    }
+
+    /// <summary>The banner's words in the player's language, again whenever the language has changed.</summary>
+    void SayBanner()
+    {
+        int language = DataManager.Instance.playerData?.curLanguage ?? -1;
+        if (language == _bannerLanguage || _bannerText == null || _bannerBadge == null) return;
+        _bannerLanguage = language;
+        _bannerText.Value = Say(BannerText);
+        _bannerBadge.Value = Say(AdBadge);
+    }
 
     /// <summary>Ends everything shown or waiting as not completed, without touching the scene.</summary>
     public void Abandon()
@@ -71,6 +98,7 @@ internal sealed class CardLayer : Behaviour
 
     protected override void Update()
     {
+        if (_banner is { ActiveSelf: true }) SayBanner();
         if (_current == null || _closable || _current.Kind == CardKind.Store) return;
         _left = MathF.Max(0, _left - Time.DeltaTime);
         ShowTime();
@@ -83,7 +111,7 @@ internal sealed class CardLayer : Behaviour
         _closable = true;
         _countdown?.SetActive(false);
         _close?.SetActive(true);
-        if (_status != null) _status.Value = _current.Kind == CardKind.Rewarded ? RewardedDone : InterstitialDone;
+        if (_status != null) _status.Value = Say(_current.Kind == CardKind.Rewarded ? RewardedDone : InterstitialDone);
     }
 
     void OpenNext()
@@ -127,7 +155,7 @@ internal sealed class CardLayer : Behaviour
         var n = seconds.ToString(CultureInfo.InvariantCulture);
         if (_count != null) _count.Value = n;
         if (_status != null && seconds > 0)
-            _status.Value = (_current.Kind == CardKind.Rewarded ? RewardedWaiting : InterstitialWaiting) + n + " s";
+            _status.Value = Say(_current.Kind == CardKind.Rewarded ? RewardedWaiting : InterstitialWaiting).Replace("$a", n, StringComparison.Ordinal);
     }
 
     void Close(bool completed)
@@ -170,11 +198,14 @@ internal sealed class CardLayer : Behaviour
         return header;
     }
 
-    static void Badge(Transform parent, Vector2 position)
+    static Text Badge(Transform parent, Vector2 position)
     {
-        var badge = UiKit.Rounded("badge", parent, new Vector2(120, 64), Palette.Sun, 20, position);
+        var badge = UiKit.Rounded("badge", parent, new Vector2(150, 64), Palette.Sun, 20, position);
         badge.RaycastTarget = false;
-        UiKit.Label("txtBadge", badge.Transform, new Vector2(100, 56), UiKit.SmallSize, Palette.Ink, text: "AD");
+        var t = UiKit.Label("txtBadge", badge.Transform, new Vector2(136, 56), UiKit.SmallSize, Palette.Ink, text: Say(AdBadge));
+        t.BestFit = true;
+        t.MinFontSize = 16;
+        return t;
     }
 
     GameObject BuildAd(bool rewarded)
@@ -182,7 +213,7 @@ internal sealed class CardLayer : Behaviour
         var root = UiKit.Fill("AdCard", Transform);
         UiKit.Dim(root.Transform);
         var bg = UiKit.Panel("BG", root.Transform, new Vector2(880, 1120), new Vector2(0, 60));
-        Header(bg.Transform, new Vector2(800, 140), 470, Palette.Violet, AdTitle);
+        Header(bg.Transform, new Vector2(800, 140), 470, Palette.Violet, Say(AdTitle));
 
         // where the video would play: a sky well with a play sign and a progress bar along its foot
         var well = UiKit.Panel("screen", bg.Transform, new Vector2(780, 540), new Vector2(0, 110), Palette.Sky, 36, 6);
@@ -198,7 +229,7 @@ internal sealed class CardLayer : Behaviour
         _progress.RaycastTarget = false;
 
         UiKit.Label("txtBody", bg.Transform, new Vector2(780, 170), UiKit.BodySize, position: new Vector2(0, -265),
-            text: rewarded ? RewardedBody : InterstitialBody).RaycastTarget = false;
+            text: Say(rewarded ? RewardedBody : InterstitialBody)).RaycastTarget = false;
         var statusWell = UiKit.Panel("statusWell", bg.Transform, new Vector2(780, 130), new Vector2(0, -450), Palette.PaperShade, 36, 0);
         statusWell.RaycastTarget = false;
         _status = UiKit.Label("txtStatus", statusWell.Transform, new Vector2(740, 110), UiKit.BodySize, Palette.Ink);
@@ -231,7 +262,7 @@ internal sealed class CardLayer : Behaviour
         UiKit.Dim(root.Transform);
         var bg = UiKit.Panel("BG", root.Transform, new Vector2(860, 880));
         Header(bg.Transform, new Vector2(780, 140), 340, Palette.Orange, GameText(26, "SHOP"));
-        UiKit.Label("txtNote", bg.Transform, new Vector2(760, 70), UiKit.SmallSize, position: new Vector2(0, 226), text: StoreNote);
+        UiKit.Label("txtNote", bg.Transform, new Vector2(760, 70), UiKit.SmallSize, position: new Vector2(0, 226), text: Say(StoreNote));
 
         var well = UiKit.Panel("product", bg.Transform, new Vector2(740, 340), new Vector2(0, 30), Palette.PaperShade, 36, 6);
         well.RaycastTarget = false;
@@ -245,7 +276,7 @@ internal sealed class CardLayer : Behaviour
             UiKit.Label("txtPrice", tag.Transform, new Vector2(280, 100), UiKit.TitleSize, text: price);
         }
 
-        var cancel = UiKit.Button("btnCancel", bg.Transform, new Vector2(340, 140), new Vector2(-190, -270), ButtonLook.Plain, text: Cancel);
+        var cancel = UiKit.Button("btnCancel", bg.Transform, new Vector2(340, 140), new Vector2(-190, -270), ButtonLook.Plain, text: Say(Cancel));
         cancel.onClick.AddListener(() => { if (_current?.Kind == CardKind.Store) Close(false); });
         var confirm = UiKit.Button("btnConfirm", bg.Transform, new Vector2(340, 140), new Vector2(190, -270), ButtonLook.Secondary, text: GameText(18, "Confirm"));
         confirm.onClick.AddListener(() => { if (_current?.Kind == CardKind.Store) Close(true); });
@@ -259,22 +290,24 @@ internal sealed class CardLayer : Behaviour
         var bg = UiKit.Panel("BG", root.Transform, new Vector2(760, 440));
         Header(bg.Transform, new Vector2(680, 140), 120, Palette.Violet, GameText(12, "Cortiva"));
         Badge(bg.Transform, new Vector2(0, -30));
-        UiKit.Label("txtBody", bg.Transform, new Vector2(680, 80), UiKit.BodySize, position: new Vector2(0, -130), text: AppOpenBody);
+        UiKit.Label("txtBody", bg.Transform, new Vector2(680, 80), UiKit.BodySize, position: new Vector2(0, -130), text: Say(AppOpenBody));
         return root;
     }
 
-    static GameObject BuildBanner(Transform parent)
+    static GameObject BuildBanner(Transform parent, out Text text, out Text badge)
     {
         // a strip along the foot of the screen; taps go through to the game, as it is only a stand-in
         var strip = UiKit.Solid("Banner", parent, Vector2.Zero, new Color(Palette.Ink.R, Palette.Ink.G, Palette.Ink.B, 0.92f));
         var t = strip.Transform;
         t.AnchorMin = Vector2.Zero;
         t.AnchorMax = new Vector2(1, 0);
-        t.SizeDelta = new Vector2(0, 120);
-        t.AnchoredPosition = new Vector2(0, 60);
+        t.SizeDelta = new Vector2(0, BannerSpace.Height);
+        t.AnchoredPosition = new Vector2(0, BannerSpace.Height / 2);
         strip.RaycastTarget = false;
-        Badge(t, new Vector2(-420, 0));
-        UiKit.Label("txtBanner", t, new Vector2(720, 80), UiKit.SmallSize, Palette.Paper, position: new Vector2(40, 0), text: BannerText);
+        badge = Badge(t, new Vector2(-420, 0));
+        text = UiKit.Label("txtBanner", t, new Vector2(720, 80), UiKit.SmallSize, Palette.Paper, position: new Vector2(40, 0), text: Say(BannerText));
+        text.BestFit = true;
+        text.MinFontSize = 20;
         return strip.GameObject;
     }
 

@@ -91,10 +91,17 @@ public static class TevrinApp
 
     public static bool RewardAdIsReady() => Bridge.RewardAdIsReady();
 
-    public static void CreateBanner(int width, int height, bool flag, int value1, int value2) =>
+    public static void CreateBanner(int width, int height, bool flag, int value1, int value2)
+    {
+        BannerSpace.Set(true);
         Bridge.CreateBanner(width, height, flag, value1, value2);
+    }
 
-    public static void ClearBanner() => Bridge.ClearBanner();
+    public static void ClearBanner()
+    {
+        BannerSpace.Set(false);
+        Bridge.ClearBanner();
+    }
 
     public static void showMediationDebugger() => Bridge.showMediationDebugger();
 

@@ -155,15 +155,32 @@ public sealed partial class UIManager : Behaviour
 
     public void ShowTips(string text, float seconds)
     {
-        if (IsAlive(uiTips))
-        {
-            uiTips!.GameObject.SetActive(true);
-            uiTips.Transform.SetAsLastSibling();
-            uiTips.SetTips(text, seconds);
-            return;
-        }
-        OpenUI(UIName.UITips, null, false);
-        if (uis.TryGetValue(UIName.UITips, out var s) && s is UITips tips) tips.SetTips(text, seconds);
+        var tips = IsAlive(uiTips) ? uiTips : GetOrCreate(UIName.UITips, false) as UITips;
+        if (tips == null) return;
+        var layer = TipsLayer();
+        if (tips.Transform.Parent != layer) tips.Transform.SetParent(layer, false);
+        Raise(tips);
+        tips.SetTips(text, seconds);
+    }
+
+    /// <summary>Sorting order of the toast's canvas: above the pop-up canvas, below the SDK's own cards.</summary>
+    public const int TipsSortingOrder = 20;
+
+    Transform? _tipsLayer;
+
+    /// <summary>
+    /// The toast's own canvas, above the pop-up layer: a toast answers what a pop-up just did ("Topup
+    /// Successfully" over the shop), so no pop-up may cover it.
+    /// </summary>
+    Transform TipsLayer()
+    {
+        if (_tipsLayer != null && !_tipsLayer.GameObject.IsDestroyed) return _tipsLayer;
+        var go = new GameObject("TipsCanvas");
+        go.AddComponent<Canvas>().SortingOrder = TipsSortingOrder;
+        var scaler = go.AddComponent<CanvasScaler>();
+        if (GetComponent<CanvasScaler>() is { } main) scaler.MatchWidthOrHeight = main.MatchWidthOrHeight;
+        _tipsLayer = go.Transform;
+        return _tipsLayer;
     }
 
     public void OpenUINoNetwork(Action? retry)

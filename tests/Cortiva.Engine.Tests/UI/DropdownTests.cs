@@ -124,6 +124,8 @@ public sealed class DropdownTests : IDisposable
         _host.Release();
         _host.AdvanceSeconds(1f);
         Assert.True(_dropdown.IsExpanded); // a drag in the list is not an outside tap
+        // and it comes to rest on a whole row
+        Assert.Equal(0, list.Find("Content")!.AnchoredPosition.Y % 100, 0.01);
 
         // the first row in view now is past the four that were shown at opening
         int first = Enumerable.Range(0, 12).First(i => Item(i).Y < start.Y + 200);
@@ -132,6 +134,45 @@ public sealed class DropdownTests : IDisposable
 
         Assert.Equal(first + 1, _dropdown.value);
         Assert.Equal(new[] { first + 1 }, _changes);
+    }
+
+    [Theory]
+    // rows asked for, row height, units kept clear at the screen's foot: rows that show
+    [InlineData(12, 100f, 120f, 12)] // room for all of them, neither below nor above: the list slides over the dropdown
+    [InlineData(4, 100f, 120f, 4)]   // below the dropdown, as asked
+    [InlineData(12, 300f, 120f, 5)]  // tall rows: as many whole ones as the screen holds
+    [InlineData(12, 137f, 0f, 12)]
+    public void The_open_list_stays_on_screen_clear_of_its_foot_and_shows_whole_rows(int maxRows, float rowH, float clear, int rows)
+    {
+        _dropdown.ClearOptions();
+        _dropdown.AddOptions(Enumerable.Range(0, 12).Select(i => "Option " + i).ToList());
+        _dropdown.MaxVisibleItems = maxRows;
+        _dropdown.ItemHeight = rowH;
+        _dropdown.KeepClearBottom = clear;
+        _dropdown.SetValueWithoutNotify(7);
+        _host.Tap(new Vector2(0, 300));
+        var list = _dropdown.ListObject!.Transform.Find("List")!;
+        Span<Vector2> c = stackalloc Vector2[4];
+        list.GetWorldCorners(c);
+        Assert.True(c[0].Y >= -960 + clear, $"list foot {c[0].Y}");
+        Assert.True(c[1].Y <= 960, $"list top {c[1].Y}");
+        Assert.Equal(rows * rowH, list.Size.Y, 0.01);
+        // the content sits on a whole row, so every row in view shows whole
+        var content = list.Find("Content")!;
+        Assert.Equal(0, content.AnchoredPosition.Y % rowH, 0.01);
+        Assert.InRange(7, content.AnchoredPosition.Y / rowH, content.AnchoredPosition.Y / rowH + rows - 1);
+
+        // one wheel notch is one row; half notches add up to one
+        if (rows == 12) return;
+        var y = content.AnchoredPosition.Y;
+        var at = Ui.Centre(list);
+        float notch = y < (12 - rows) * rowH ? -1 : 1; // a notch down shows the rows below
+        _host.Wheel(at, notch);
+        Assert.Equal(y - notch * rowH, content.AnchoredPosition.Y, 0.01);
+        _host.Wheel(at, -notch / 2);
+        Assert.Equal(y - notch * rowH, content.AnchoredPosition.Y, 0.01);
+        _host.Wheel(at, -notch / 2);
+        Assert.Equal(y, content.AnchoredPosition.Y, 0.01);
     }
 
     [Fact]

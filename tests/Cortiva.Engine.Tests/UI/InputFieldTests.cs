@@ -2,6 +2,7 @@ using System.Numerics;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Input;
+using Cortiva.Engine.Typesetting;
 using Cortiva.Engine.UI;
 
 namespace Cortiva.Engine.Tests.UI;
@@ -152,4 +153,53 @@ public sealed class InputFieldTests : IDisposable
     [InlineData(-1, null)]
     public void A_typed_code_point_that_is_no_character_is_dropped(int codePoint, string? text) =>
         Assert.Equal(text, Cortiva.Engine.Input.Input.TextOfCodePoint(codePoint));
+
+    [Theory]
+    [InlineData(TextAnchor.MiddleLeft)]
+    [InlineData(TextAnchor.MiddleCenter)]
+    [InlineData(TextAnchor.UpperLeft)]
+    public void The_focused_field_shows_its_frame_and_a_blinking_caret_where_the_next_character_goes(TextAnchor align)
+    {
+        _label.Alignment = align;
+        _label.FontSize = 40;
+        var frame = Ui.Box(_field.Transform, "Focus", Vector2.Zero, new Vector2(520, 120)).GetComponent<Image>()!;
+        _field.FocusGraphic = frame;
+        Assert.False(frame.Enabled);
+        Assert.False(_field.CaretShown);
+
+        _host.Tap(At);
+        _host.Frames(1);
+        Assert.True(frame.Enabled);
+        Assert.True(_field.CaretShown);
+        float left = Ui.Centre(_label).X - 250;
+        // the caret's left edge
+        float X() => Ui.Centre(_field.Caret!).X - _field.CaretWidth / 2;
+        float empty = X();
+        Assert.Equal(align == TextAnchor.MiddleCenter ? Ui.Centre(_label).X : left, empty, tolerance: 1.0);
+
+        _host.Type("ab");
+        _host.Frames(1);
+        float ab = TextLayout.MeasureWidth("ab", 40);
+        float expected = align == TextAnchor.MiddleCenter ? Ui.Centre(_label).X + ab / 2 : left + ab;
+        Assert.Equal(expected, X(), tolerance: 1.0);
+        var typed = X();
+        _host.Type(" ");
+        _host.Frames(1);
+        Assert.True(X() > typed, "a typed space moves the caret on");
+        // the caret stands on the line the text sits on
+        Assert.InRange(Ui.Centre(_field.Caret!).Y, Ui.Centre(_label).Y - 60, Ui.Centre(_label).Y + 60);
+
+        // it blinks, and typing brings it back at once
+        _host.AdvanceSeconds(0.6f);
+        Assert.False(_field.CaretShown);
+        _host.Type("c");
+        _host.Frames(1);
+        Assert.True(_field.CaretShown);
+
+        // a tap elsewhere ends the edit: no caret, no frame
+        _host.Tap(new Vector2(0, -600));
+        _host.Frames(1);
+        Assert.False(_field.CaretShown);
+        Assert.False(frame.Enabled);
+    }
 }

@@ -1,3 +1,5 @@
+using Cortiva.Localisation;
+using Cortiva.Data;
 using System.Numerics;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
@@ -18,8 +20,12 @@ public sealed class WindowCardsTests : IDisposable
     ShellScene _scene = new();
     readonly DesktopBridge _bridge;
 
+    readonly int _language = DataManager.Instance.playerData.curLanguage;
+
     public WindowCardsTests()
     {
+        // the cards speak the player's language: these tests read them in English
+        DataManager.Instance.playerData.curLanguage = (int)Language.EN;
         EventManager.ClearQueues();
         Backdrop();
         var settings = new DesktopBridgeSettings { PriceOf = DesktopStore.PriceOf };
@@ -29,6 +35,7 @@ public sealed class WindowCardsTests : IDisposable
 
     public void Dispose()
     {
+        DataManager.Instance.playerData.curLanguage = _language;
         TevrinApp.Bridge = _before;
         _bridge.Dispose();
         _scene.Dispose();
@@ -251,5 +258,36 @@ public sealed class WindowCardsTests : IDisposable
         TevrinApp.ClearBanner();
         Host.Frames(1);
         Assert.False(banner.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(Language.CN, "占位横幅广告", "$a 秒后获得奖励", "测试商店：不会扣款。")]
+    [InlineData(Language.TH, "แบนเนอร์โฆษณาตัวอย่าง", "รับรางวัลใน $a วินาที", "ร้านค้าทดสอบ: ไม่มีการเก็บเงิน")]
+    [InlineData(Language.DE, "Platzhalter-Banner", "Belohnung in $a s", "Testshop: Es wird kein Geld abgebucht.")]
+    public void The_stand_ins_speak_the_players_language_and_the_banner_follows_a_change(Language language, string banner, string waiting, string store)
+    {
+        TevrinApp.CreateBanner(0, 0, false, 0, 0);
+        Host.Frames(1);
+        const string BannerLabel = WindowCards.CanvasName + "/Banner/txtBanner";
+        Assert.Equal("Placeholder banner ad", TextAt(BannerLabel));
+
+        DataManager.Instance.playerData.curLanguage = (int)language;
+        Host.Frames(1);
+        Assert.Equal(banner, TextAt(BannerLabel));
+        Assert.NotEqual("AD", TextAt(WindowCards.CanvasName + "/Banner/badge/txtBadge"));
+
+        TevrinApp.ShowRewardVideoAd(new OnRewardListener(_ => { }));
+        Host.Frames(1);
+        Assert.Equal(waiting.Replace("$a", "3"), TextAt(Ad + "/BG/statusWell/txtStatus"));
+        Host.SaveFrame(Snapshot($"ad-card-{language}.png"));
+        Host.AdvanceSeconds(3.1f);
+        Host.Tap(Host.WorldOf(Close));
+        Settle();
+
+        TevrinApp.Pay(new Order { productId = "com.and.cortiva.iap1", devOrderCode = TevrinApp.GenerateOrderNo() },
+            new OnPayListener((_, _) => { }, (_, _) => { }));
+        Host.Frames(1);
+        Assert.Equal(store, TextAt(WindowCards.CanvasName + "/StoreCard/BG/txtNote"));
+        Host.SaveFrame(Snapshot($"store-card-{language}.png"));
     }
 }

@@ -1,6 +1,7 @@
 using Cortiva.Data;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Hosting;
+using Cortiva.Engine.Rendering;
 using Cortiva.Localisation;
 using Cortiva.Shell;
 
@@ -39,6 +40,30 @@ public sealed class ToastAndNoNetworkTests : IDisposable
         _scene.Host.AdvanceSeconds(0.2f);
         Assert.False(tips.GameObject.ActiveSelf);
         Assert.Same(tips, M.uiTips);
+    }
+
+    [Fact]
+    public void A_toast_is_drawn_over_a_pop_up_opened_before_it_and_after_it()
+    {
+        Device.Reachability = () => NetworkReachability.NotReachable;
+        M.OpenUINoNetwork(null);
+        _scene.Host.AdvanceSeconds(1);
+        M.ShowTips("over the pop-up", 3);
+        _scene.Host.Frames(2);
+        // the toast's strip is ink, beside its text; the pop-up's card under it is paper
+        Assert.True(InkAtCentre(), "the toast is hidden by the pop-up opened before it");
+
+        M.OpenUI(UIName.UIGender, null, true);
+        _scene.Host.AdvanceSeconds(1);
+        Assert.True(InkAtCentre(), "the toast is hidden by the pop-up opened after it");
+    }
+
+    bool InkAtCentre()
+    {
+        var frame = _scene.Host.RenderFrame();
+        var bmp = frame.Bitmap!;
+        var c = frame.GetPixel(bmp.Width / 2 - bmp.Width * 390 / 1080, bmp.Height / 2);
+        return c.R < 0.3f && c.G < 0.3f;
     }
 
     [Fact]
