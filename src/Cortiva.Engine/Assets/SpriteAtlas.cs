@@ -4,13 +4,15 @@ namespace Cortiva.Engine.Assets;
 
 /// <summary>
 /// A named set of sprites: every *.svg file directly in one folder, each named after its file without the
-/// extension (names are exact and case-sensitive). Files are parsed when a sprite is first asked for.
+/// extension (names are exact and case-sensitive). Loading the atlas starts reading every file on worker
+/// threads, side by side; asking for a sprite waits only for its own file.
 /// </summary>
 public sealed class SpriteAtlas
 {
     readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
     readonly Dictionary<string, SvgSprite> _sprites = new(StringComparer.Ordinal);
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Task<SvgSprite>> _reading = new(StringComparer.Ordinal);
 
     /// <summary>The resource path it was loaded by ("Atlas/Level7").</summary>
     public string Path { get; }
@@ -29,6 +31,8 @@ public sealed class SpriteAtlas
         }
         foreach (var f in Directory.EnumerateFiles(folder, "*.svg", SearchOption.TopDirectoryOnly))
             _files[System.IO.Path.GetFileNameWithoutExtension(f)] = f;
+        foreach (var (name, file) in _files)
+            _reading[name] = Task.Run(() => SvgSprite.FromFile(file, name));
     }
 
     public bool Contains(string name) => _files.ContainsKey(name);
@@ -44,7 +48,7 @@ public sealed class SpriteAtlas
         }
         try
         {
-            s = SvgSprite.FromFile(file, name);
+            s = _reading.Remove(name, out var reading) ? reading.GetAwaiter().GetResult() : SvgSprite.FromFile(file, name);
         }
         catch (Exception ex)
         {
