@@ -15,6 +15,7 @@ ap.add_argument("--runs", type=int, default=20)
 ap.add_argument("--size", default="540x960")
 ap.add_argument("--no-build", action="store_true")
 ap.add_argument("--game-args", default="", help="extra arguments for the game")
+ap.add_argument("--baseline", help="another build's Cortiva.App.dll to time in the same rounds (an earlier version)")
 a = ap.parse_args()
 
 if not a.no_build:
@@ -32,12 +33,20 @@ def first_frame(cmd, env):
     if not m: sys.exit(f"no timing line from {' '.join(cmd)}:\n{out}")
     return int(m.group(1))
 
-bares, games = [], []
+base = [game[0], a.baseline] + game[2:] if a.baseline else None
+bares, games, bases = [], [], []
 for i in range(a.runs):
     env = dict(os.environ, CORTIVA_DATA_DIR=tempfile.mkdtemp(prefix="coldstart-"))
     b = first_frame(bare, env)
     g = first_frame(game, env)
     bares.append(b); games.append(g)
-    print(f"run {i + 1:2}: bare {b:4} ms   game {g:4} ms   {g / b:.2f}x", flush=True)
+    line = f"run {i + 1:2}: bare {b:4} ms   game {g:4} ms   {g / b:.2f}x"
+    if base:
+        env["CORTIVA_DATA_DIR"] = tempfile.mkdtemp(prefix="coldstart-")
+        o = first_frame(base, env)
+        bases.append(o)
+        line += f"   baseline {o:4} ms   {o / b:.2f}x"
+    print(line, flush=True)
 mb, mg = statistics.median(bares), statistics.median(games)
-print(f"median of {a.runs}: bare {mb:.1f} ms, game {mg:.1f} ms, ratio {mg / mb:.2f}x")
+print(f"median of {a.runs}: bare {mb:.1f} ms, game {mg:.1f} ms, ratio {mg / mb:.2f}x"
+      + (f"; baseline {statistics.median(bases):.1f} ms, ratio {statistics.median(bases) / mb:.2f}x" if bases else ""))
