@@ -20,7 +20,9 @@ public sealed class SpriteAtlas
     public IReadOnlyCollection<string> SpriteNames => _files.Keys;
     public int Count => _files.Count;
 
-    internal SpriteAtlas(string path, string folder)
+    internal SpriteAtlas(string path, string folder) : this(path, folder, readFiles: true) { }
+
+    SpriteAtlas(string path, string folder, bool readFiles)
     {
         Path = path;
         Folder = folder;
@@ -31,8 +33,25 @@ public sealed class SpriteAtlas
         }
         foreach (var f in Directory.EnumerateFiles(folder, "*.svg", SearchOption.TopDirectoryOnly))
             _files[System.IO.Path.GetFileNameWithoutExtension(f)] = f;
+        if (readFiles)
+            foreach (var (name, file) in _files)
+                _reading[name] = Task.Run(() => SvgSprite.FromFile(file, name));
+    }
+
+    /// <summary>
+    /// An atlas read ahead of its screen: each file is read and rasterised at <paramref name="pixelsPerUnit"/>
+    /// (the canvas scale its pictures are mostly drawn at) on worker threads, so the screen's first frame finds
+    /// its pictures ready.
+    /// </summary>
+    internal SpriteAtlas(string path, string folder, float pixelsPerUnit) : this(path, folder, readFiles: false)
+    {
         foreach (var (name, file) in _files)
-            _reading[name] = Task.Run(() => SvgSprite.FromFile(file, name));
+            _reading[name] = Task.Run(() =>
+            {
+                var s = SvgSprite.FromFile(file, name);
+                s.Prerender(pixelsPerUnit);
+                return s;
+            });
     }
 
     public bool Contains(string name) => _files.ContainsKey(name);
@@ -79,6 +98,17 @@ public static class SpriteAtlases
         a = new SpriteAtlas(path, folder);
         Loaded[folder] = a;
         return a;
+    }
+
+    /// <summary>
+    /// Starts reading an atlas before its screen exists (the next level while this one is played), its
+    /// pictures rasterised at <paramref name="pixelsPerUnit"/>; nothing when it is loaded already or missing.
+    /// </summary>
+    public static void ReadAhead(string path, float pixelsPerUnit)
+    {
+        var folder = Resolve(path);
+        if (Loaded.ContainsKey(folder) || !Directory.Exists(folder)) return;
+        Loaded[folder] = new SpriteAtlas(path, folder, pixelsPerUnit);
     }
 
     static string Resolve(string path)

@@ -37,12 +37,14 @@ public sealed class Texture2D
         get
         {
             if (_filling != null) AwaitFill();
-            return _pixels;
+            return _pixels ?? Refill();
         }
     }
 
-    readonly byte[] _pixels;
+    byte[]? _pixels;
     Task? _filling;
+    Action<byte[]>? _fill;
+    readonly int _byteCount;
 
     /// <summary>False while a worker thread still draws the pixels.</summary>
     public bool IsFilled => _filling is not { IsCompleted: false };
@@ -56,13 +58,39 @@ public sealed class Texture2D
     public static Texture2D Filled(int width, int height, string debugName, Action<byte[]> fill)
     {
         var t = new Texture2D(width, height, debugName);
-        var px = t._pixels;
+        var px = t._pixels!;
+        t._fill = fill;
         t._filling = Task.Run(() =>
         {
             try { fill(px); }
             catch (Exception ex) { Log.Exception(ex, $"drawing {debugName}"); Array.Clear(px); }
         });
         return t;
+    }
+
+    /// <summary>True for a drawn picture whose pixels can be drawn again, so a renderer that keeps its own copy may drop them.</summary>
+    public bool CanDropPixels => _fill != null && !IsReleased;
+
+    /// <summary>
+    /// Lets go of the CPU pixels of a picture the renderer now holds on the graphics card (a picture is not
+    /// kept twice); whoever reads them later gets them drawn again.
+    /// </summary>
+    public void DropPixels()
+    {
+        if (!CanDropPixels || _pixels == null) return;
+        AwaitFill();
+        _pixels = null;
+        Interlocked.Add(ref _heldBytes, -_byteCount);
+    }
+
+    byte[] Refill()
+    {
+        var px = new byte[_byteCount];
+        try { _fill!(px); }
+        catch (Exception ex) { Log.Exception(ex, $"drawing {DebugName} again"); Array.Clear(px); }
+        if (!IsReleased) Interlocked.Add(ref _heldBytes, _byteCount);
+        _pixels = px;
+        return px;
     }
 
     void AwaitFill()
@@ -88,15 +116,16 @@ public sealed class Texture2D
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height}");
         Width = width;
         Height = height;
-        _pixels = new byte[width * height * 4];
+        _byteCount = width * height * 4;
+        _pixels = new byte[_byteCount];
         DebugName = debugName;
-        Interlocked.Add(ref _heldBytes, _pixels.Length);
+        Interlocked.Add(ref _heldBytes, _byteCount);
     }
 
     public Texture2D(int width, int height, byte[] rgba, string debugName = "texture") : this(width, height, debugName)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match");
-        Buffer.BlockCopy(rgba, 0, _pixels, 0, rgba.Length);
+        Buffer.BlockCopy(rgba, 0, _pixels!, 0, rgba.Length);
     }
 
     /// <summary>Pixel at (x, y) with y counted from the bottom row, as UV space reads it.</summary>
@@ -142,7 +171,7 @@ public sealed class Texture2D
     {
         if (IsReleased) return;
         IsReleased = true;
-        Interlocked.Add(ref _heldBytes, -_pixels.Length);
+        if (_pixels != null) Interlocked.Add(ref _heldBytes, -_byteCount);
         Released?.Invoke(this);
     }
 }

@@ -81,6 +81,22 @@ public sealed class SvgSpriteTests : IDisposable
     }
 
     [Fact]
+    public void A_raster_whose_pixels_the_renderer_let_go_draws_them_again_when_read()
+    {
+        var s = SvgSprite.FromSvgText("half", HalfRed);
+        var t = s.GetTexture(1f);
+        var red = t.GetPixel(10, 10);
+        Assert.True(t.CanDropPixels);
+        t.DropPixels();
+        Assert.Equal(red, t.GetPixel(10, 10));
+        Assert.Equal(0f, t.GetPixel(30, 10).A, 2);
+        Assert.Equal(1, s.Rasterisations);
+        // a writable texture keeps its pixels: what was written exists nowhere else
+        var own = new Cortiva.Engine.Rendering.Texture2D(2, 2);
+        Assert.False(own.CanDropPixels);
+    }
+
+    [Fact]
     public void The_warm_up_runs_once_and_the_first_picture_waits_for_it()
     {
         var warm = SvgSprite.Prewarm();
