@@ -1,3 +1,4 @@
+using Cortiva.Engine.Rendering;
 using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Assets;
@@ -20,9 +21,7 @@ public sealed class SpriteAtlas
     public IReadOnlyCollection<string> SpriteNames => _files.Keys;
     public int Count => _files.Count;
 
-    internal SpriteAtlas(string path, string folder) : this(path, folder, readFiles: true) { }
-
-    SpriteAtlas(string path, string folder, bool readFiles)
+    internal SpriteAtlas(string path, string folder)
     {
         Path = path;
         Folder = folder;
@@ -33,25 +32,9 @@ public sealed class SpriteAtlas
         }
         foreach (var f in Directory.EnumerateFiles(folder, "*.svg", SearchOption.TopDirectoryOnly))
             _files[System.IO.Path.GetFileNameWithoutExtension(f)] = f;
-        if (readFiles)
+        if (Texture2D.DrawOnWorkers)
             foreach (var (name, file) in _files)
                 _reading[name] = Task.Run(() => SvgSprite.FromFile(file, name));
-    }
-
-    /// <summary>
-    /// An atlas read ahead of its screen: each file is read and rasterised at <paramref name="pixelsPerUnit"/>
-    /// (the canvas scale its pictures are mostly drawn at) on worker threads, so the screen's first frame finds
-    /// its pictures ready.
-    /// </summary>
-    internal SpriteAtlas(string path, string folder, float pixelsPerUnit) : this(path, folder, readFiles: false)
-    {
-        foreach (var (name, file) in _files)
-            _reading[name] = Task.Run(() =>
-            {
-                var s = SvgSprite.FromFile(file, name);
-                s.Prerender(pixelsPerUnit);
-                return s;
-            });
     }
 
     public bool Contains(string name) => _files.ContainsKey(name);
@@ -101,14 +84,15 @@ public static class SpriteAtlases
     }
 
     /// <summary>
-    /// Starts reading an atlas before its screen exists (the next level while this one is played), its
-    /// pictures rasterised at <paramref name="pixelsPerUnit"/>; nothing when it is loaded already or missing.
+    /// Starts reading an atlas before its screen exists (the next level while this one is played); nothing
+    /// when it is loaded already or missing. Only the files are read: rasters are made when drawn, so a
+    /// screen never opened holds none.
     /// </summary>
-    public static void ReadAhead(string path, float pixelsPerUnit)
+    public static void ReadAhead(string path)
     {
         var folder = Resolve(path);
         if (Loaded.ContainsKey(folder) || !Directory.Exists(folder)) return;
-        Loaded[folder] = new SpriteAtlas(path, folder, pixelsPerUnit);
+        Loaded[folder] = new SpriteAtlas(path, folder);
     }
 
     static string Resolve(string path)

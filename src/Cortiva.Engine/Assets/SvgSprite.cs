@@ -173,19 +173,6 @@ public sealed class SvgSprite : Sprite
         });
     }
 
-    /// <summary>
-    /// Rasterises at a pixel scale on the calling thread, before the sprite is handed to the frame (a sprite
-    /// read ahead on a worker): the first frame that draws it at that scale finds the raster made.
-    /// </summary>
-    internal void Prerender(float pixelsPerUnit)
-    {
-        if (!(pixelsPerUnit > 0) || _rasters.Count > 0) return;
-        float scale = RasterScale.Bucket(pixelsPerUnit);
-        var tex = Rasterise(scale);
-        _ = tex.Pixels; // drawn here, on this worker
-        _rasters.Add((scale, tex, FrameStamp.Current));
-    }
-
     /// <summary>How many rasters of this picture are held (one per size it was drawn at, up to a few).</summary>
     public int RasterCount => _rasters.Count;
 

@@ -46,6 +46,13 @@ public sealed class Texture2D
     Action<byte[]>? _fill;
     readonly int _byteCount;
 
+    /// <summary>
+    /// Whether pictures are drawn (and atlases read) on worker threads. The window host's frame gains from it;
+    /// a headless host turns it off, so a test run with many scenes side by side keeps the thread pool free for
+    /// the work the scenes themselves hand to it.
+    /// </summary>
+    public static bool DrawOnWorkers { get; set; } = true;
+
     /// <summary>False while a worker thread still draws the pixels.</summary>
     public bool IsFilled => _filling is not { IsCompleted: false };
 
@@ -60,6 +67,12 @@ public sealed class Texture2D
         var t = new Texture2D(width, height, debugName);
         var px = t._pixels!;
         t._fill = fill;
+        if (!DrawOnWorkers)
+        {
+            try { fill(px); }
+            catch (Exception ex) { Log.Exception(ex, $"drawing {debugName}"); Array.Clear(px); }
+            return t;
+        }
         t._filling = Task.Run(() =>
         {
             try { fill(px); }

@@ -68,12 +68,12 @@ public sealed partial class UIManager
     /// A stage the mode does not have (or whose level screen is not in the build) brings the mode-select
     /// screen back instead.
     /// </summary>
-    /// <summary>The next stage's pictures are read and rasterised on worker threads while this one is played.</summary>
+    /// <summary>The next stage's pictures are read on worker threads while this one is played.</summary>
     static void ReadAheadNextStage(GameMode mode, double n)
     {
         if (StageLevel(mode, n + 1) is not double next || next != Math.Floor(next)) return;
         if (Cortiva.LevelFrame.LevelScreens.Find(mode, (int)next) is { } info)
-            Cortiva.Engine.Assets.SpriteAtlases.ReadAhead(info.AtlasPath, Cortiva.Engine.Hosting.Device.ScreenWidth / 1080f);
+            Cortiva.Engine.Assets.SpriteAtlases.ReadAhead(info.AtlasPath);
     }
 
     public void OpenLevel(double n)
