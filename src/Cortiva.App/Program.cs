@@ -21,15 +21,15 @@ static class Program
             Console.Error.WriteLine($"Cortiva is already running on the data folder {Cortiva.Engine.Hosting.Device.DataPath}; one copy at a time keeps the saves whole.");
             return 3;
         }
+        // the sounds synthesise, and the vector-art reader gets its first (slow) run, on worker threads
+        // while the window opens (first: the font check below takes a while)
+        Cortiva.Shell.GameSounds.Prewarm();
+        Cortiva.Engine.Assets.SvgSprite.Prewarm();
         var missing = Cortiva.Engine.Typesetting.Fonts.MissingScripts(
             [("Chinese", '中'), ("Japanese", 'か'), ("Korean", '한'), ("Thai", 'ก')]);
         if (missing.Count > 0)
             Console.Error.WriteLine($"No installed font draws {string.Join(", ", missing)}: those languages would show boxes. " +
                 "On Debian or Ubuntu: sudo apt-get install fonts-noto-cjk fonts-noto-core");
-        // the sounds synthesise, and the vector-art reader gets its first (slow) run, on worker threads
-        // while the window opens
-        Cortiva.Shell.GameSounds.Prewarm();
-        Cortiva.Engine.Assets.SvgSprite.Prewarm();
         DesktopBridge? bridge = null;
         var code = WindowHost.Run(options, _ =>
         {

@@ -9,7 +9,8 @@ namespace Cortiva.Engine.Raylib;
 
 /// <summary>
 /// Draws a draw list with rlgl triangles. Textures are uploaded on first use and re-uploaded when their
-/// version changes; straight alpha with the standard blend.
+/// version changes; straight alpha with the standard blend. Pictures drawn from vector art or text drop their
+/// CPU pixels once uploaded.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
@@ -75,6 +76,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         _textures[t] = new Gpu { Texture = tex, Version = t.Version, Width = t.Width, Height = t.Height };
+        // a drawn picture lives on the card from now on; its CPU copy can be drawn again if ever read
+        t.DropPixels();
         return tex;
     }
 

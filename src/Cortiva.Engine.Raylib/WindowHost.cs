@@ -20,6 +20,8 @@ public sealed class WindowOptions
     public int Frames { get; set; } = 60;
     /// <summary>Print the time from process start to the first drawn frame.</summary>
     public bool Timing { get; set; }
+    /// <summary>Open the sound card (else the game keeps time silently, as without one).</summary>
+    public bool Sound { get; set; } = true;
 
     /// <summary>Reads "--screenshot PATH", "--frames N", "--timing", "--size WxH".</summary>
     public static WindowOptions Parse(string[] args)
@@ -63,6 +65,16 @@ public sealed class WindowHost : GameHost
     bool _holdDown, _screenshotAsked;
     Vector2 _holdAt;
 
+    /// <summary>
+    /// After each frame: the milliseconds the main thread worked on it (input, tick, draw list, rendering and
+    /// uploads; not the swap and the frame cap's wait).
+    /// </summary>
+    public event Action<double>? FrameWorked;
+
+    bool _closeAsked;
+    /// <summary>Ends the run after the current frame, as closing the window does.</summary>
+    public void Close() => _closeAsked = true;
+
     /// <summary>The finger that H holds down (the mouse is 0, the pinch stand-ins 1 to 3).</summary>
     public const int HoldFinger = 4;
 
@@ -87,27 +99,56 @@ public sealed class WindowHost : GameHost
             return 1;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The scene builds, takes its first step and lays out its first frame on a worker while this thread
+        // opens the window: none of that needs the window, and the window takes as long as a bare program's
+        // whole start. The worker is the main thread meanwhile (this one only waits on the window system);
+        // the frame loop takes the role back once both are done.
+        WindowHost? host = null;
+        IAudioDevice? audio = null;
+        var first = Task.Factory.StartNew(() =>
+        {
+            host = new WindowHost(options);
+            audio = options.Sound ? Audio.RaylibAudioDevice.Open() : new SilentAudioDevice();
+            host.World.GetSystem<AudioSystem>()?.UseDevice(audio);
+            host.FitGameArea(options.Width, options.Height);
+            setup(host);
+            host.Tick(0f);
+            host.BuildDrawList();
+        }, TaskCreationOptions.LongRunning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        try
+        {
+            first.Wait();
+        }
+        catch (AggregateException ex)
+        {
+            Log.Exception(ex.InnerException ?? ex, "window host");
+            audio?.Dispose();
+            host?.Dispose();
+            if (RL.IsWindowReady()) RL.CloseWindow();
+            return 2;
+        }
+        finally
+        {
+            MainThread.Bind();
+        }
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine("Cortiva could not open a window on this display.");
+            audio?.Dispose();
+            host!.Dispose();
             return 1;
         }
         RL.SetTargetFPS(60);
         // raylib closes the window on Escape by default; here Escape is a key the game reads (a text field's
         // cancel, a back press), and only the window's own close button ends the game
         RL.SetExitKey(KeyboardKey.Null);
-        var host = new WindowHost(options);
-        IAudioDevice? audio = null;
         try
         {
-            host._renderer = new RaylibRenderer();
-            audio = Audio.RaylibAudioDevice.Open();
-            host.World.GetSystem<AudioSystem>()?.UseDevice(audio);
+            host!._renderer = new RaylibRenderer();
             host.UpdateGameArea();
             MouseEdges.TryHook();
-            setup(host);
             return host.Loop();
         }
         catch (Exception ex)
@@ -118,7 +159,7 @@ public sealed class WindowHost : GameHost
         finally
         {
             MouseEdges.Unhook();
-            host.Dispose();
+            host!.Dispose();
             audio?.Dispose();
             host._renderer?.Dispose();
             RL.CloseWindow();
@@ -129,20 +170,34 @@ public sealed class WindowHost : GameHost
     {
         int frame = 0;
         bool timed = false;
-        while (!RL.WindowShouldClose())
+        // the first frame was stepped and laid out while the window opened
+        bool prepared = true;
+        while (!_closeAsked && !RL.WindowShouldClose())
         {
+            long began = Stopwatch.GetTimestamp();
             UpdateGameArea();
             // whatever the window system sends, the game goes on: a bad event is logged and dropped
             try { PollInput(); }
             catch (Exception ex) { Log.Exception(ex, "window input"); }
-            Tick(Math.Min(RL.GetFrameTime(), 0.1f));
-            var list = BuildDrawList();
+            Rendering.DrawList list;
+            if (prepared)
+            {
+                prepared = false;
+                list = DrawList;
+            }
+            else
+            {
+                Tick(Math.Min(RL.GetFrameTime(), 0.1f));
+                list = BuildDrawList();
+            }
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.Black);
             _renderer!.SetOffset(_ox, _oy);
             list.Render(_renderer);
+            var worked = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
             RL.EndDrawing();
             frame++;
+            FrameWorked?.Invoke(worked);
             if (!timed && _options.Timing)
             {
                 timed = true;
@@ -178,9 +233,10 @@ public sealed class WindowHost : GameHost
         Log.Info($"screenshot saved to {path}");
     }
 
-    void UpdateGameArea()
+    void UpdateGameArea() => FitGameArea(Math.Max(1, RL.GetScreenWidth()), Math.Max(1, RL.GetScreenHeight()));
+
+    void FitGameArea(int w, int h)
     {
-        int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
         int gw = w, gh = (int)MathF.Round(w / Aspect);
         if (gh > h) { gh = h; gw = (int)MathF.Round(h * Aspect); }
         _ox = (w - gw) / 2;

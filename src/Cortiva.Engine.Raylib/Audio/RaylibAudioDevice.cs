@@ -11,6 +11,9 @@ namespace Cortiva.Engine.Raylib.Audio;
 /// The sound card through raylib. A clip that plays once is a sound (an alias of one loaded copy per clip);
 /// a looping clip is streamed as music, which raylib loops without a gap. The voices' clocks decide when a
 /// clip has ended, as on the silent device; raylib only makes it heard.
+/// Every raylib sound call runs on a feeder thread of the device's own: the frame only queues what it wants
+/// heard. Refilling a stream waits on the sound library's lock, which a slow or null sound card holds for
+/// many milliseconds, and that wait must never fall inside a frame.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
@@ -22,7 +25,74 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     float _master = 1f;
     bool _disposed;
 
-    RaylibAudioDevice() { }
+    enum Op { Start, Pause, Resume, Silence, Volume, Loop, Wrapped, Drop, Master }
+    readonly record struct Command(Op Op, Voice? Voice, float Value, bool Flag);
+
+    // the frame's side: commands in order; the feeder's side: the streams it keeps full
+    readonly Queue<Command> _commands = new();
+    readonly object _gate = new();
+    readonly AutoResetEvent _wake = new(false);
+    readonly List<Voice> _streaming = new();
+    readonly Thread _feeder;
+    volatile bool _stopping;
+
+    /// <summary>How often the feeder looks at the streams; raylib's stream buffers last far longer.</summary>
+    const int FeedMilliseconds = 5;
+
+    RaylibAudioDevice()
+    {
+        _feeder = new Thread(FeedLoop) { Name = "sound feeder", IsBackground = true, Priority = ThreadPriority.AboveNormal };
+        _feeder.Start();
+    }
+
+    void Send(Op op, Voice? voice = null, float value = 0, bool flag = false)
+    {
+        lock (_gate) _commands.Enqueue(new Command(op, voice, value, flag));
+        _wake.Set();
+    }
+
+    void FeedLoop()
+    {
+        while (!_stopping)
+        {
+            _wake.WaitOne(FeedMilliseconds);
+            try
+            {
+                while (true)
+                {
+                    Command c;
+                    lock (_gate)
+                    {
+                        if (_commands.Count == 0) break;
+                        c = _commands.Dequeue();
+                    }
+                    Run(c);
+                }
+                for (int i = 0; i < _streaming.Count; i++) _streaming[i].Refill();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "sound feeder");
+            }
+        }
+    }
+
+    void Run(in Command c)
+    {
+        if (c.Op == Op.Master) { RL.SetMasterVolume(c.Value); return; }
+        var v = c.Voice!;
+        switch (c.Op)
+        {
+            case Op.Start: v.Start(c.Flag, c.Value); break;
+            case Op.Pause: v.RlPause(); break;
+            case Op.Resume: v.RlResume(); break;
+            case Op.Silence: v.RlSilence(); break;
+            case Op.Volume: v.RlVolume(c.Value); break;
+            case Op.Loop: v.RlLoop(c.Flag); break;
+            case Op.Wrapped: v.RlWrapped(); break;
+            case Op.Drop: v.Drop(); break;
+        }
+    }
 
     /// <summary>
     /// Opens the default sound device. Without one (no sound card, no audio library) it returns a
@@ -56,7 +126,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         set
         {
             _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            if (!_disposed) RL.SetMasterVolume(_master);
+            if (!_disposed) Send(Op.Master, value: _master);
         }
     }
 
@@ -90,16 +160,24 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (_disposed) return;
         for (int i = _voices.Count - 1; i >= 0; i--) _voices[i].Dispose();
         _voices.Clear();
+        // the feeder plays out what was queued (the voices' drops among it) and ends; the rest is ours
+        _stopping = true;
+        _wake.Set();
+        _feeder.Join();
+        lock (_gate)
+            while (_commands.Count > 0) Run(_commands.Dequeue());
         foreach (var c in _clips.Values) c.Free();
         _clips.Clear();
         _disposed = true;
         RL.CloseAudioDevice();
         _open = false;
+        _wake.Dispose();
     }
 
     /// <summary>
     /// What the device derives from a clip, kept while the device lives: the clip as a WAV in native memory
-    /// (music streams read it in place) and, once a voice plays it once, a loaded sound to alias.
+    /// (music streams read it in place) and, once a voice plays it once, a loaded sound to alias. Used on the
+    /// feeder thread only.
     /// </summary>
     sealed class ClipData
     {
@@ -166,14 +244,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
     }
 
+    /// <summary>
+    /// The frame's side (clock, play, pause, volume) queues commands; the feeder runs them on the raylib
+    /// handles, which only it touches.
+    /// </summary>
     sealed class Voice : AudioVoice
     {
         enum Mode { None, Sound, Music }
 
         readonly RaylibAudioDevice _device;
         readonly ClipData _data;
-        Mode _mode;
         bool _pending;
+        // feeder thread only
+        Mode _mode;
         RlSound _alias;
         RlMusic _music;
 
@@ -184,28 +267,66 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
 
         /// <summary>
-        /// Once a frame: starts a voice asked to play during the frame, then keeps a playing stream's buffers full.
-        /// Starting here rather than in Play lets code set the loop flag and volume after Play in the same frame
-        /// (music is started and then told to loop) and still get a gapless stream.
+        /// Once a frame: starts a voice asked to play during the frame. Starting here rather than in Play lets
+        /// code set the loop flag and volume after Play in the same frame (music is started and then told to
+        /// loop) and still get a gapless stream.
         /// </summary>
         public void Feed()
         {
-            if (!IsPlaying) return;
-            if (_pending)
-            {
-                _pending = false;
-                if (Loop) StartMusic(); else StartSound();
-            }
-            else if (_mode == Mode.Music) RL.UpdateMusicStream(_music);
+            if (!_pending || !IsPlaying) return;
+            _pending = false;
+            _device.Send(Op.Start, this, Volume, Loop);
         }
 
         protected override void OnPlay()
         {
-            Silence();
+            _device.Send(Op.Silence, this);
             _pending = true;
         }
 
-        void StartSound()
+        protected override void OnPause()
+        {
+            if (!_pending) _device.Send(Op.Pause, this);
+        }
+
+        protected override void OnResume()
+        {
+            if (!_pending) _device.Send(Op.Resume, this);
+        }
+
+        protected override void OnStop() => Silence();
+        protected override void OnEnded() => Silence();
+
+        void Silence()
+        {
+            _pending = false;
+            _device.Send(Op.Silence, this);
+        }
+
+        protected override void OnVolumeChanged() => _device.Send(Op.Volume, this, Volume);
+        // a stream loops by itself; a sound that was asked to loop after it started is restarted by the clock
+        protected override void OnLoopChanged() => _device.Send(Op.Loop, this, flag: Loop);
+        protected override void OnWrapped() => _device.Send(Op.Wrapped, this);
+
+        protected override void OnDispose()
+        {
+            _device.Send(Op.Drop, this);
+            _device._voices.Remove(this);
+        }
+
+        // ---- feeder thread
+
+        public void Start(bool loop, float volume)
+        {
+            if (loop) StartMusic(loop, volume); else StartSound(volume);
+        }
+
+        public void Refill()
+        {
+            if (_mode == Mode.Music) RL.UpdateMusicStream(_music);
+        }
+
+        void StartSound(float volume)
         {
             if (_mode == Mode.Music) DropMusic();
             if (_mode == Mode.None)
@@ -215,11 +336,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
                 if (!RL.IsSoundValid(_alias)) return;
                 _mode = Mode.Sound;
             }
-            RL.SetSoundVolume(_alias, Volume);
+            RL.SetSoundVolume(_alias, volume);
             RL.PlaySound(_alias);
         }
 
-        void StartMusic()
+        void StartMusic(bool loop, float volume)
         {
             if (_mode == Mode.Sound) DropSound();
             if (_mode == Mode.None)
@@ -227,60 +348,53 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
                 if (_data.Music() is not { } music) return;
                 _music = music;
                 _mode = Mode.Music;
+                _device._streaming.Add(this);
             }
             RL.StopMusicStream(_music);
-            _music.Looping = Loop;
-            RL.SetMusicVolume(_music, Volume);
+            _music.Looping = loop;
+            RL.SetMusicVolume(_music, volume);
             RL.PlayMusicStream(_music);
             RL.UpdateMusicStream(_music);
         }
 
-        protected override void OnPause()
+        public void RlPause()
         {
-            if (_pending) return;
             if (_mode == Mode.Sound) RL.PauseSound(_alias);
             else if (_mode == Mode.Music) RL.PauseMusicStream(_music);
         }
 
-        protected override void OnResume()
+        public void RlResume()
         {
-            if (_pending) return;
             if (_mode == Mode.Sound) RL.ResumeSound(_alias);
             else if (_mode == Mode.Music) RL.ResumeMusicStream(_music);
         }
 
-        protected override void OnStop() => Silence();
-        protected override void OnEnded() => Silence();
-
-        void Silence()
+        public void RlSilence()
         {
-            _pending = false;
             if (_mode == Mode.Sound) RL.StopSound(_alias);
             else if (_mode == Mode.Music) RL.StopMusicStream(_music);
         }
 
-        protected override void OnVolumeChanged()
+        public void RlVolume(float volume)
         {
-            if (_mode == Mode.Sound) RL.SetSoundVolume(_alias, Volume);
-            else if (_mode == Mode.Music) RL.SetMusicVolume(_music, Volume);
+            if (_mode == Mode.Sound) RL.SetSoundVolume(_alias, volume);
+            else if (_mode == Mode.Music) RL.SetMusicVolume(_music, volume);
         }
 
-        // a stream loops by itself; a sound that was asked to loop after it started is restarted by the clock
-        protected override void OnLoopChanged()
+        public void RlLoop(bool loop)
         {
-            if (_mode == Mode.Music) _music.Looping = Loop;
+            if (_mode == Mode.Music) _music.Looping = loop;
         }
 
-        protected override void OnWrapped()
+        public void RlWrapped()
         {
             if (_mode == Mode.Sound) RL.PlaySound(_alias);
         }
 
-        protected override void OnDispose()
+        public void Drop()
         {
             if (_mode == Mode.Sound) DropSound();
             else if (_mode == Mode.Music) DropMusic();
-            _device._voices.Remove(this);
         }
 
         void DropSound()
@@ -297,6 +411,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             RL.UnloadMusicStream(_music);
             _music = default;
             _mode = Mode.None;
+            _device._streaming.Remove(this);
         }
     }
 }

@@ -50,7 +50,8 @@ public static class RasterScale
     public static float Bucket(float pixelsPerUnit)
     {
         if (!(pixelsPerUnit > 0)) return 0.25f;
-        var b = MathF.Ceiling(pixelsPerUnit * 4f) / 4f;
+        // a hair above a step is rounding, not a larger size: it must not cost a raster twice the step's area
+        var b = MathF.Ceiling(pixelsPerUnit * 4f - 1e-3f) / 4f;
         return Math.Clamp(b, 0.25f, 4f);
     }
 }

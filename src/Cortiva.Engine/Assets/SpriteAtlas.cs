@@ -1,16 +1,19 @@
+using Cortiva.Engine.Rendering;
 using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Assets;
 
 /// <summary>
 /// A named set of sprites: every *.svg file directly in one folder, each named after its file without the
-/// extension (names are exact and case-sensitive). Files are parsed when a sprite is first asked for.
+/// extension (names are exact and case-sensitive). Loading the atlas starts reading every file on worker
+/// threads, side by side; asking for a sprite waits only for its own file.
 /// </summary>
 public sealed class SpriteAtlas
 {
     readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
     readonly Dictionary<string, SvgSprite> _sprites = new(StringComparer.Ordinal);
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Task<SvgSprite>> _reading = new(StringComparer.Ordinal);
 
     /// <summary>The resource path it was loaded by ("Atlas/Level7").</summary>
     public string Path { get; }
@@ -29,6 +32,9 @@ public sealed class SpriteAtlas
         }
         foreach (var f in Directory.EnumerateFiles(folder, "*.svg", SearchOption.TopDirectoryOnly))
             _files[System.IO.Path.GetFileNameWithoutExtension(f)] = f;
+        if (Texture2D.DrawOnWorkers)
+            foreach (var (name, file) in _files)
+                _reading[name] = Task.Run(() => SvgSprite.FromFile(file, name));
     }
 
     public bool Contains(string name) => _files.ContainsKey(name);
@@ -44,7 +50,7 @@ public sealed class SpriteAtlas
         }
         try
         {
-            s = SvgSprite.FromFile(file, name);
+            s = _reading.Remove(name, out var reading) ? reading.GetAwaiter().GetResult() : SvgSprite.FromFile(file, name);
         }
         catch (Exception ex)
         {
@@ -75,6 +81,18 @@ public static class SpriteAtlases
         a = new SpriteAtlas(path, folder);
         Loaded[folder] = a;
         return a;
+    }
+
+    /// <summary>
+    /// Starts reading an atlas before its screen exists (the next level while this one is played); nothing
+    /// when it is loaded already or missing. Only the files are read: rasters are made when drawn, so a
+    /// screen never opened holds none.
+    /// </summary>
+    public static void ReadAhead(string path)
+    {
+        var folder = Resolve(path);
+        if (Loaded.ContainsKey(folder) || !Directory.Exists(folder)) return;
+        Loaded[folder] = new SpriteAtlas(path, folder);
     }
 
     static string Resolve(string path)

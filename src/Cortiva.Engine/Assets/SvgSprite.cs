@@ -154,16 +154,23 @@ public sealed class SvgSprite : Sprite
         if (longest > MaxSide) s *= MaxSide / longest;
         int w = Math.Max(1, (int)MathF.Ceiling(ns.X * s - 1e-3f));
         int h = Math.Max(1, (int)MathF.Ceiling(ns.Y * s - 1e-3f));
-        using var bitmap = SkiaPixels.NewBitmap(w, h);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(w / _viewport.Width, h / _viewport.Height);
-            canvas.Translate(-_viewport.Left, -_viewport.Top);
-            canvas.DrawPicture(_picture);
-        }
         Rasterisations++;
-        return SkiaPixels.ToTexture(bitmap, $"svg:{Name}@{scale.ToString(CultureInfo.InvariantCulture)}");
+        // drawn on a worker: the pictures a frame first needs draw side by side, and the frame waits only
+        // where it reads them (the upload)
+        var picture = _picture;
+        var viewport = _viewport;
+        return Texture2D.Filled(w, h, $"svg:{Name}@{scale.ToString(CultureInfo.InvariantCulture)}", px =>
+        {
+            using var bitmap = SkiaPixels.NewBitmap(w, h);
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(w / viewport.Width, h / viewport.Height);
+                canvas.Translate(-viewport.Left, -viewport.Top);
+                canvas.DrawPicture(picture);
+            }
+            SkiaPixels.Unpremultiply(bitmap.GetPixelSpan(), px);
+        });
     }
 
     /// <summary>How many rasters of this picture are held (one per size it was drawn at, up to a few).</summary>

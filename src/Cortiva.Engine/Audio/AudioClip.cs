@@ -9,25 +9,60 @@ namespace Cortiva.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    readonly short[]? _pcm16;
-    readonly float[]? _float;
+    short[]? _pcm16;
+    float[]? _float;
+    int _sampleRate, _channels, _frameCount;
+    Task<AudioClip>? _pending;
+    readonly object _gate = new();
 
     public string Name { get; }
-    public int SampleRate { get; }
-    public int Channels { get; }
+    public int SampleRate => Ready()._sampleRate;
+    public int Channels => Ready()._channels;
     /// <summary>Samples per channel.</summary>
-    public int FrameCount { get; }
+    public int FrameCount => Ready()._frameCount;
     /// <summary>Seconds.</summary>
     public float Length => (float)FrameCount / SampleRate;
-    public bool IsFloat => _float != null;
+    public bool IsFloat => Ready()._float != null;
+
+    /// <summary>False while a deferred clip's samples are still being made.</summary>
+    public bool IsReady => _pending is not { IsCompleted: false };
+
+    AudioClip(string name, Task<AudioClip> pending)
+    {
+        Name = name;
+        _pending = pending;
+    }
+
+    /// <summary>
+    /// A clip whose samples another thread is still making: it can be handed out and played at once, and
+    /// whatever reads its samples first waits for them (a voice's clock starts once it is ready).
+    /// </summary>
+    public static AudioClip Deferred(string name, Task<AudioClip> samples) => new(name, samples ?? throw new ArgumentNullException(nameof(samples)));
+
+    AudioClip Ready()
+    {
+        if (_pending != null) Take();
+        return this;
+    }
+
+    void Take()
+    {
+        lock (_gate)
+        {
+            if (_pending == null) return;
+            var c = _pending.GetAwaiter().GetResult().Ready();
+            (_pcm16, _float, _sampleRate, _channels, _frameCount) = (c._pcm16, c._float, c._sampleRate, c._channels, c._frameCount);
+            _pending = null;
+        }
+    }
 
     public AudioClip(string name, ReadOnlySpan<short> samples, int sampleRate, int channels = 1)
     {
         Check(samples.Length, sampleRate, channels);
         Name = name;
-        SampleRate = sampleRate;
-        Channels = channels;
-        FrameCount = samples.Length / channels;
+        _sampleRate = sampleRate;
+        _channels = channels;
+        _frameCount = samples.Length / channels;
         _pcm16 = samples.ToArray();
     }
 
@@ -36,9 +71,9 @@ public sealed class AudioClip
     {
         Check(samples.Length, sampleRate, channels);
         Name = name;
-        SampleRate = sampleRate;
-        Channels = channels;
-        FrameCount = samples.Length / channels;
+        _sampleRate = sampleRate;
+        _channels = channels;
+        _frameCount = samples.Length / channels;
         _float = samples.ToArray();
     }
 
@@ -50,16 +85,17 @@ public sealed class AudioClip
     }
 
     /// <summary>The stored samples when the clip is 16-bit, else empty.</summary>
-    public ReadOnlySpan<short> Pcm16 => _pcm16;
+    public ReadOnlySpan<short> Pcm16 => Ready()._pcm16;
     /// <summary>The stored samples when the clip is float, else empty.</summary>
-    public ReadOnlySpan<float> FloatSamples => _float;
+    public ReadOnlySpan<float> FloatSamples => Ready()._float;
 
     /// <summary>Interleaved sample <paramref name="index"/> as a float in -1..1.</summary>
-    public float Sample(int index) => _float != null ? Math.Clamp(_float[index], -1f, 1f) : _pcm16![index] / 32768f;
+    public float Sample(int index) => Ready()._float is { } f ? Math.Clamp(f[index], -1f, 1f) : _pcm16![index] / 32768f;
 
     /// <summary>A copy of the samples as floats.</summary>
     public float[] ToFloat()
     {
+        Ready();
         if (_float != null)
         {
             var f = new float[_float.Length];
@@ -74,6 +110,7 @@ public sealed class AudioClip
     /// <summary>A copy of the samples as 16-bit PCM.</summary>
     public short[] ToPcm16()
     {
+        Ready();
         if (_pcm16 != null) return (short[])_pcm16.Clone();
         var r = new short[_float!.Length];
         for (int i = 0; i < r.Length; i++) r[i] = ToShort(_float[i]);

@@ -102,7 +102,8 @@ public abstract class AudioVoice : IDisposable
     /// <summary>Moves the clock; the device calls it once a frame.</summary>
     public void Advance(float deltaTime)
     {
-        if (_state != State.Playing || deltaTime <= 0) return;
+        // a clip still being made has not begun to sound: its clock waits with it, and the frame never does
+        if (_state != State.Playing || deltaTime <= 0 || !Clip.IsReady) return;
         _time += deltaTime;
         double length = Clip.Length;
         if (_time < length - 1e-6) return;

@@ -100,6 +100,21 @@ public sealed class Transform : Component
 
     public Vector3 LocalScale { get => _scale; set { _scale = value; Touch(); } }
 
+    // While a scale animation runs, its pictures rasterise at the largest scale it passes through (where it
+    // comes to rest when it grows): a pop-in from nothing would otherwise rasterise again at every size step.
+    object? _rasterScaleOwner;
+    Vector3 _rasterScale;
+
+    internal void HoldRasterScale(object owner, Vector3 scale) { _rasterScaleOwner = owner; _rasterScale = scale; }
+    internal void DropRasterScale(object owner) { if (ReferenceEquals(_rasterScaleOwner, owner)) _rasterScaleOwner = null; }
+
+    /// <summary>The scale this transform's pictures rasterise at instead of <see cref="LocalScale"/>, while an animation holds one.</summary>
+    internal bool TryRasterScale(out Vector3 scale)
+    {
+        scale = _rasterScale;
+        return _rasterScaleOwner != null;
+    }
+
     /// <summary>Rotation about z in degrees (counter-clockwise, y up).</summary>
     public float LocalRotationZ { get => _rotZ; set { _rotZ = value; Touch(); } }
 

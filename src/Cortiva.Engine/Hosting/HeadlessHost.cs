@@ -19,6 +19,7 @@ public sealed class HeadlessHost : GameHost
     public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, float step = 1f / 60f) : base(screenWidth, screenHeight)
     {
         Step = step;
+        Rendering.Texture2D.DrawOnWorkers = false;
     }
 
     /// <summary>Runs frames.</summary>

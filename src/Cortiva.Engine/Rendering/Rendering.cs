@@ -31,8 +31,88 @@ public sealed class Texture2D
 {
     public int Width { get; }
     public int Height { get; }
-    /// <summary>RGBA8, Width*Height*4 bytes, straight alpha.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA8, Width*Height*4 bytes, straight alpha. Waits for the pixels when a worker still draws them.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (_filling != null) AwaitFill();
+            return _pixels ?? Refill();
+        }
+    }
+
+    byte[]? _pixels;
+    Task? _filling;
+    Action<byte[]>? _fill;
+    readonly int _byteCount;
+
+    /// <summary>
+    /// Whether pictures are drawn (and atlases read) on worker threads. The window host's frame gains from it;
+    /// a headless host turns it off, so a test run with many scenes side by side keeps the thread pool free for
+    /// the work the scenes themselves hand to it.
+    /// </summary>
+    public static bool DrawOnWorkers { get; set; } = true;
+
+    /// <summary>False while a worker thread still draws the pixels.</summary>
+    public bool IsFilled => _filling is not { IsCompleted: false };
+
+    /// <summary>
+    /// A texture of a known size whose pixels <paramref name="fill"/> draws on a worker thread. A frame can put
+    /// it in its draw list at once; the first reader of <see cref="Pixels"/> (the renderer's upload, a hit
+    /// test) waits for it. A frame that asks for many such pictures so draws them all at once on every core.
+    /// A fill that fails is logged and leaves the picture clear.
+    /// </summary>
+    public static Texture2D Filled(int width, int height, string debugName, Action<byte[]> fill)
+    {
+        var t = new Texture2D(width, height, debugName);
+        var px = t._pixels!;
+        t._fill = fill;
+        if (!DrawOnWorkers)
+        {
+            try { fill(px); }
+            catch (Exception ex) { Log.Exception(ex, $"drawing {debugName}"); Array.Clear(px); }
+            return t;
+        }
+        t._filling = Task.Run(() =>
+        {
+            try { fill(px); }
+            catch (Exception ex) { Log.Exception(ex, $"drawing {debugName}"); Array.Clear(px); }
+        });
+        return t;
+    }
+
+    /// <summary>True for a drawn picture whose pixels can be drawn again, so a renderer that keeps its own copy may drop them.</summary>
+    public bool CanDropPixels => _fill != null && !IsReleased;
+
+    /// <summary>
+    /// Lets go of the CPU pixels of a picture the renderer now holds on the graphics card (a picture is not
+    /// kept twice); whoever reads them later gets them drawn again.
+    /// </summary>
+    public void DropPixels()
+    {
+        if (!CanDropPixels || _pixels == null) return;
+        AwaitFill();
+        _pixels = null;
+        Interlocked.Add(ref _heldBytes, -_byteCount);
+    }
+
+    byte[] Refill()
+    {
+        var px = new byte[_byteCount];
+        try { _fill!(px); }
+        catch (Exception ex) { Log.Exception(ex, $"drawing {DebugName} again"); Array.Clear(px); }
+        if (!IsReleased) Interlocked.Add(ref _heldBytes, _byteCount);
+        _pixels = px;
+        return px;
+    }
+
+    void AwaitFill()
+    {
+        var f = _filling;
+        if (f == null) return;
+        f.Wait();
+        _filling = null;
+    }
     public int Version { get; private set; }
     public string DebugName { get; set; }
     /// <summary>Set by a renderer to hold its GPU copy; freed through <see cref="Released"/>.</summary>
@@ -49,15 +129,16 @@ public sealed class Texture2D
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height}");
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        _byteCount = width * height * 4;
+        _pixels = new byte[_byteCount];
         DebugName = debugName;
-        Interlocked.Add(ref _heldBytes, Pixels.Length);
+        Interlocked.Add(ref _heldBytes, _byteCount);
     }
 
     public Texture2D(int width, int height, byte[] rgba, string debugName = "texture") : this(width, height, debugName)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match");
-        Buffer.BlockCopy(rgba, 0, Pixels, 0, rgba.Length);
+        Buffer.BlockCopy(rgba, 0, _pixels!, 0, rgba.Length);
     }
 
     /// <summary>Pixel at (x, y) with y counted from the bottom row, as UV space reads it.</summary>
@@ -65,7 +146,8 @@ public sealed class Texture2D
     {
         x = Math.Clamp(x, 0, Width - 1); y = Math.Clamp(y, 0, Height - 1);
         int i = ((Height - 1 - y) * Width + x) * 4;
-        return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
+        var p = Pixels;
+        return new Color(p[i] / 255f, p[i + 1] / 255f, p[i + 2] / 255f, p[i + 3] / 255f);
     }
 
     /// <summary>Sets a pixel at (x, y), y from the bottom row; out-of-range writes are ignored.</summary>
@@ -73,7 +155,8 @@ public sealed class Texture2D
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         int i = ((Height - 1 - y) * Width + x) * 4;
-        Pixels[i] = Q(c.R); Pixels[i + 1] = Q(c.G); Pixels[i + 2] = Q(c.B); Pixels[i + 3] = Q(c.A);
+        var p = Pixels;
+        p[i] = Q(c.R); p[i + 1] = Q(c.G); p[i + 2] = Q(c.B); p[i + 3] = Q(c.A);
     }
 
     public byte GetAlpha(int x, int y) => Pixels[((Height - 1 - y) * Width + x) * 4 + 3];
@@ -92,7 +175,8 @@ public sealed class Texture2D
     public void Fill(Color c)
     {
         byte r = Q(c.R), g = Q(c.G), b = Q(c.B), a = Q(c.A);
-        for (int i = 0; i < Pixels.Length; i += 4) { Pixels[i] = r; Pixels[i + 1] = g; Pixels[i + 2] = b; Pixels[i + 3] = a; }
+        var p = Pixels;
+        for (int i = 0; i < p.Length; i += 4) { p[i] = r; p[i + 1] = g; p[i + 2] = b; p[i + 3] = a; }
     }
 
     /// <summary>Frees the renderer's copy; the CPU pixels stay usable.</summary>
@@ -100,7 +184,7 @@ public sealed class Texture2D
     {
         if (IsReleased) return;
         IsReleased = true;
-        Interlocked.Add(ref _heldBytes, -Pixels.Length);
+        if (_pixels != null) Interlocked.Add(ref _heldBytes, -_byteCount);
         Released?.Invoke(this);
     }
 }

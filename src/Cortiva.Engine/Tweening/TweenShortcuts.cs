@@ -50,7 +50,7 @@ public static class TweenShortcuts
     // ---- scale and rotation
 
     public static Tweener DOScale(this Transform t, Vector3 endValue, float duration) =>
-        Make(t, Vector3Ops.Instance, () => t.LocalScale, v => t.LocalScale = v, endValue, duration);
+        TweenSystem.Require().Register(new ScaleTweener(t, endValue, duration)).SetTarget(t);
 
     /// <summary>Uniform scale on all three axes.</summary>
     public static Tweener DOScale(this Transform t, float endValue, float duration) =>

@@ -159,3 +159,32 @@ internal sealed class AngleTweener(Func<float> getter, Action<float> setter, flo
         else base.Apply(increments, t);
     }
 }
+
+/// <summary>A scale tween that has its transform's pictures rasterised at the largest scale it passes through.</summary>
+internal sealed class ScaleTweener : ValueTweener<Vector3>
+{
+    readonly Transform _t;
+
+    public ScaleTweener(Transform t, Vector3 end, float duration)
+        : base(Vector3Ops.Instance, () => t.LocalScale, v => t.LocalScale = v, end, duration)
+    {
+        _t = t;
+        // held from the start: the frame the tween is made in may draw before its first step
+        t.HoldRasterScale(this, Largest(t.LocalScale, end));
+    }
+
+    internal override void Capture()
+    {
+        var start = _t.LocalScale;
+        base.Capture();
+        _t.HoldRasterScale(this, Largest(start, Relative ? start + EndSetting : EndSetting));
+    }
+
+    internal override void OnKilled()
+    {
+        base.OnKilled();
+        _t.DropRasterScale(this);
+    }
+
+    static Vector3 Largest(Vector3 a, Vector3 b) => Vector3.Max(Vector3.Abs(a), Vector3.Abs(b));
+}

@@ -149,13 +149,21 @@ public static class TextCache
         r.Box = new Rect(bx, by, wpx / sc, hpx / sc);
         float boxTop = by + hpx / sc;
 
-        using var bitmap = SkiaPixels.NewBitmap(wpx, hpx);
-        using (var canvas = new SKCanvas(bitmap))
+        // shaped and laid out here; drawn on a worker, beside the frame's other new pictures (the shared line
+        // list is the next label's, so the worker gets its own copy)
+        var own = new List<LayoutLine>(lines);
+        var k = key;
+        bool coverage = r.Tinted;
+        r.Texture = Texture2D.Filled(wpx, hpx, "text:" + Shorten(st.Text), px =>
         {
-            canvas.Clear(SKColors.Transparent);
-            Draw(canvas, st, lines, size, sc, bx, boxTop, key, ow);
-        }
-        r.Texture = SkiaPixels.ToTexture(bitmap, "text:" + Shorten(st.Text), r.Tinted);
+            using var bitmap = SkiaPixels.NewBitmap(wpx, hpx);
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                Draw(canvas, st, own, size, sc, bx, boxTop, k, ow);
+            }
+            SkiaPixels.Unpremultiply(bitmap.GetPixelSpan(), px, coverage);
+        });
         r.Bytes = (long)wpx * hpx * 4;
         return r;
     }

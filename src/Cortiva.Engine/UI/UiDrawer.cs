@@ -33,11 +33,16 @@ public sealed class UiDrawer
         foreach (var c in _canvases)
         {
             var root = c.Transform;
-            Visit(list, root, root.LocalMatrix * c.WorldToScreenMatrix, 1f);
+            Visit(list, root, root.LocalMatrix * c.WorldToScreenMatrix, 1f, 1f, float.NaN);
         }
     }
 
-    void Visit(DrawList list, Transform t, Matrix3x2 toScreen, float alpha)
+    /// <summary>
+    /// <paramref name="rasterFactor"/> turns the drawn pixel scale into the one pictures rasterise at (not 1 under
+    /// a scale animation); <paramref name="fixedPpu"/> is that scale itself below an animation that stands at
+    /// zero, where the drawn scale says nothing.
+    /// </summary>
+    void Visit(DrawList list, Transform t, Matrix3x2 toScreen, float alpha, float rasterFactor, float fixedPpu)
     {
         var go = t.GameObject;
         var comps = go.Components;
@@ -59,7 +64,7 @@ public sealed class UiDrawer
         }
         if (alpha > 0)
         {
-            float ppu = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
+            float ppu = float.IsNaN(fixedPpu) ? MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant())) * rasterFactor : fixedPpu;
             var ctx = new UiDrawContext(list, toScreen, ppu, alpha);
             // a mask shaped by another object hides this object's own pictures too; an own shape only its children
             bool masked = mask != null && !mask.IsOwnShape;
@@ -68,7 +73,8 @@ public sealed class UiDrawer
                 for (int i = 0; i < comps.Count; i++)
                 {
                     var comp = comps[i];
-                    if (comp is Graphic gr) { if (gr.EnabledLive && !(mask != null && gr == mask.Shape && !mask.ShowMaskGraphic)) Safe(gr, ctx); }
+                    // a picture squashed to nothing shows nothing: it needs no raster
+                    if (comp is Graphic gr) { if (ppu > 0 && gr.EnabledLive && !(mask != null && gr == mask.Shape && !mask.ShowMaskGraphic)) Safe(gr, ctx); }
                     else if (comp is IUiDrawable d && comp is Behaviour b && b.EnabledLive) d.Draw(ctx);
                 }
             if (visible && mask != null && !masked) visible = masked = mask.Push(list, toScreen, ppu);
@@ -77,7 +83,20 @@ public sealed class UiDrawer
             {
                 var ch = children[i];
                 if (!ch.GameObject.ActiveInHierarchy) continue;
-                Visit(list, ch, ch.LocalMatrix * toScreen, alpha);
+                float factor = rasterFactor, fix = fixedPpu;
+                if (ch.TryRasterScale(out var rs))
+                {
+                    var s = ch.LocalScale;
+                    float drawn = MathF.Abs(s.X * s.Y), held = MathF.Abs(rs.X * rs.Y);
+                    if (!float.IsNaN(fix)) fix *= MathF.Sqrt(held);
+                    else if (drawn > 1e-8f) factor *= MathF.Sqrt(held / drawn);
+                    else fix = ppu * MathF.Sqrt(held);
+                }
+                else if (!float.IsNaN(fix))
+                {
+                    fix *= MathF.Sqrt(MathF.Abs(ch.LocalMatrix.GetDeterminant()));
+                }
+                Visit(list, ch, ch.LocalMatrix * toScreen, alpha, factor, fix);
             }
             if (visible && masked) list.PopMask();
         }

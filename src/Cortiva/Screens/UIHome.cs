@@ -121,6 +121,7 @@ public sealed class UIHome : UIBase
 
     protected override void OnDestroy()
     {
+        EventManager.RemoveEvent(EventName.IsOrganic, OnIsOrganic);
         EventManager.RemoveEvent(EventName.OnLanguageChange, OnLanguageChange);
         ReleaseScreenResources();
     }

@@ -34,6 +34,9 @@ public static class EventManager
 
     public static void RemoveAllEvents() => events.Clear();
 
+    /// <summary>How many handlers listen to an event (a screen that forgets to leave grows it).</summary>
+    public static int ListenerCount(string name) => events.TryGetValue(name, out var list) ? list.Length : 0;
+
     static void AddListener(string name, Delegate handler)
     {
         ArgumentNullException.ThrowIfNull(name);

@@ -68,6 +68,14 @@ public sealed partial class UIManager
     /// A stage the mode does not have (or whose level screen is not in the build) brings the mode-select
     /// screen back instead.
     /// </summary>
+    /// <summary>The next stage's pictures are read on worker threads while this one is played.</summary>
+    static void ReadAheadNextStage(GameMode mode, double n)
+    {
+        if (StageLevel(mode, n + 1) is not double next || next != Math.Floor(next)) return;
+        if (Cortiva.LevelFrame.LevelScreens.Find(mode, (int)next) is { } info)
+            Cortiva.Engine.Assets.SpriteAtlases.ReadAhead(info.AtlasPath);
+    }
+
     public void OpenLevel(double n)
     {
         if (curLevel != 0) DestroyUI(GetUILevelName(curLevel));
@@ -91,6 +99,7 @@ public sealed partial class UIManager
         curLevel = n;
         wrongCount = 0;
         levelStartTime = Tool.GetDateTimeNow();
+        ReadAheadNextStage(mode, n);
 
         if (KeepsProgress(mode)) RecordEntry(mode, n, level.Value);
 

@@ -23,6 +23,24 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_still_being_made_plays_at_once_and_its_length_counts_from_when_it_is_ready()
+    {
+        var making = new TaskCompletionSource<AudioClip>();
+        var later = AudioClip.Deferred("later", making.Task);
+        var s = Source(later);
+        s.Play();
+        _host.Frames(60);
+        Assert.True(s.IsPlaying);
+        Assert.False(later.IsReady);
+        making.SetResult(_half);
+        Assert.Equal(0.5f, later.Length, 3);
+        _host.Frames(27);
+        Assert.True(s.IsPlaying);
+        _host.Frames(5);
+        Assert.False(s.IsPlaying);
+    }
+
+    [Fact]
     public void A_clip_plays_for_its_length_then_stops_by_itself()
     {
         var s = Source();

@@ -2,6 +2,8 @@ using System.Numerics;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
+using Cortiva.Engine.Tweening;
+using Cortiva.Engine.UI;
 
 namespace Cortiva.Engine.Tests.Rendering;
 
@@ -47,6 +49,51 @@ public sealed class SvgSpriteTests : IDisposable
         Assert.Equal(0f, t.GetPixel(width * 3 / 4, height / 2).A, 2);
         Assert.Same(t, s.GetTexture(pixelsPerUnit));
         Assert.Equal(1, s.Rasterisations);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 1f)]      // a pop-in from nothing
+    [InlineData(1f, 0f, 1f)]      // and its way out
+    [InlineData(0.5f, 1.5f, 1.5f)] // a growth that overshoots the rest size
+    public void A_scale_animation_rasterises_once_at_its_largest_size_and_again_not_at_all(float from, float to, float rasterAt)
+    {
+        var root = new GameObject("Canvas");
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>();
+        var content = new GameObject("Content", root.Transform);
+        var pic = new GameObject("Pic", content.Transform);
+        pic.Transform.SizeDelta = new Vector2(40, 20);
+        var s = SvgSprite.FromSvgText("half", HalfRed);
+        pic.AddComponent<Image>().Sprite = s;
+        for (int round = 0; round < 2; round++)
+        {
+            content.Transform.LocalScale = new Vector3(from);
+            content.Transform.DOScale(new Vector3(to), 0.3f);
+            for (int f = 0; f < 30; f++)
+            {
+                _host.Frames(1);
+                _host.BuildDrawList();
+            }
+        }
+        Assert.Equal(1, s.Rasterisations);
+        Assert.Same(s.GetTexture(rasterAt), s.GetTexture(rasterAt));
+        Assert.Equal(1, s.Rasterisations);
+    }
+
+    [Fact]
+    public void A_raster_whose_pixels_the_renderer_let_go_draws_them_again_when_read()
+    {
+        var s = SvgSprite.FromSvgText("half", HalfRed);
+        var t = s.GetTexture(1f);
+        var red = t.GetPixel(10, 10);
+        Assert.True(t.CanDropPixels);
+        t.DropPixels();
+        Assert.Equal(red, t.GetPixel(10, 10));
+        Assert.Equal(0f, t.GetPixel(30, 10).A, 2);
+        Assert.Equal(1, s.Rasterisations);
+        // a writable texture keeps its pixels: what was written exists nowhere else
+        var own = new Cortiva.Engine.Rendering.Texture2D(2, 2);
+        Assert.False(own.CanDropPixels);
     }
 
     [Fact]

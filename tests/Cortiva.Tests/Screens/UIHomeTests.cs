@@ -52,6 +52,15 @@ public sealed class UIHomeTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_title_leaves_no_handler_behind()
+    {
+        int before = EventManager.ListenerCount(EventName.IsOrganic);
+        Cortiva.Engine.Core.GameObject.Destroy(Home.GameObject);
+        scene.Host.Frames(1);
+        Assert.Equal(before - 1, EventManager.ListenerCount(EventName.IsOrganic));
+    }
+
+    [Fact]
     public void The_install_report_gives_an_account_only_to_a_player_without_one()
     {
         scene.Record.adid = "ad-123";

@@ -64,7 +64,8 @@ public static class GameSounds
         var path = PathOf(effect);
         if (AudioClips.Has(path)) return;
         var name = effect.ToString();
-        AudioClips.Register(path, () => Warming.TryGetValue(effect, out var warm) ? warm.Result : make().ToClip(name));
+        // a clip still synthesising is handed out at once: the start-up does not wait for the music
+        AudioClips.Register(path, () => Warming.TryGetValue(effect, out var warm) ? (warm.IsCompleted ? warm.Result : AudioClip.Deferred(name, warm)) : make().ToClip(name));
     }
 
     // ---- music: a light tune in C major at a walking pace, 16 bars that loop without a seam

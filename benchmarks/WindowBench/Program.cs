@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Cortiva;
+using Cortiva.Data;
+using Cortiva.Engine.Raylib;
+using Cortiva.LevelFrame;
+using Cortiva.Sdk;
+using Cortiva.Shell;
+
+// first-open [--size WxH] [--frames N]: opens every screen and every built level once, in one run, and prints
+//   the worst main-thread frame from the moment each is asked for until N frames later.
+// frames [--sound on|off] [--seconds S] [--size WxH]: the title screen with its music, steady, and the main
+//   thread's frame percentiles.
+var mode = args.Length > 0 ? args[0] : "first-open";
+var options = WindowOptions.Parse(args);
+options.ScreenshotPath = null;
+int watch = Arg("--frames", 40);
+double seconds = Arg("--seconds", 10);
+options.Sound = ArgText("--sound", "on") != "off";
+
+var steps = new Queue<(string Name, Action Open, Action? Close)>();
+var results = new List<(string Name, double Worst)>();
+var samples = new List<double>(8192);
+DesktopBridge? bridge = null;
+WindowHost? window = null;
+UIManager? manager = null;
+int settle = 120, watched = 0, frame = 0;
+string? current = null;
+Action? closeCurrent = null;
+double worst = 0, carry = 0, opening = 0;
+
+int code = WindowHost.Run(options, host =>
+{
+    window = host;
+    manager = GameScene.Build(bridge = DesktopSdk.Install());
+    host.FrameWorked += ms => OnFrame(ms);
+});
+GameScene.Quit();
+bridge?.Dispose();
+if (code != 0) return code;
+Report();
+return 0;
+
+void OnFrame(double ms)
+{
+    frame++;
+    if (frame == settle)
+    {
+        if (mode == "first-open") Plan();
+        return;
+    }
+    if (frame < settle) return;
+    if (mode == "frames")
+    {
+        samples.Add(ms);
+        if (samples.Count >= seconds * 60) window!.Close();
+        return;
+    }
+    if (current != null)
+    {
+        worst = Math.Max(worst, ms + carry);
+        carry = 0;
+        if (++watched < watch) return;
+        results.Add((current, worst));
+        Console.WriteLine($"{current,-28} {worst,7:F1} ms   (building it: {opening:F1} ms)");
+        try { closeCurrent?.Invoke(); } catch (Exception ex) { Console.WriteLine($"  closing {current}: {ex.Message}"); }
+        current = null;
+        return;
+    }
+    if (steps.Count == 0) { window!.Close(); return; }
+    var (name, open, close) = steps.Dequeue();
+    current = name;
+    closeCurrent = close;
+    watched = 0;
+    worst = 0;
+    // what opening costs outside the frame (building the screen) falls into the next frame
+    var t = Stopwatch.GetTimestamp();
+    try { open(); } catch (Exception ex) { Console.WriteLine($"  opening {name}: {ex.Message}"); }
+    carry = opening = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+}
+
+void Plan()
+{
+    var m = manager!;
+    string[] skip = [UIName.UILoading, UIName.UILogin, UIName.UILevel, UIName.UIMain, UIName.UIHome, UIName.UIMora];
+    foreach (var f in typeof(UIName).GetFields(BindingFlags.Public | BindingFlags.Static))
+    {
+        if (f.GetValue(null) is not string name || skip.Contains(name) || !Cortiva.Engine.Assets.Resources.HasTemplate("Prefabs/UI/" + name)) continue;
+        steps.Enqueue((name, () => m.OpenUI(name, null, true), () => m.CloseUI(name, false)));
+    }
+    foreach (var info in LevelScreens.Built)
+    {
+        var modes = Modes.Of(info.Mode);
+        double? stage = null;
+        for (int n = 1; n <= modes.StageCount() && stage == null; n++)
+            if (modes.StageLevel(n) == info.Number) stage = n;
+        if (stage is not double s) continue;
+        steps.Enqueue(($"{info.Mode} level {info.Number}", () => { m.curMode = info.Mode; m.OpenLevel(s); }, null));
+    }
+}
+
+void Report()
+{
+    var size = $"{options.Width}x{options.Height}";
+    if (mode == "frames")
+    {
+        samples.Sort();
+        double P(double q) => samples.Count == 0 ? 0 : samples[Math.Min(samples.Count - 1, (int)Math.Ceiling(q * samples.Count) - 1)];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames sound={(options.Sound ? "on" : "off")} size={size} n={samples.Count} p50={P(0.5):F2} p95={P(0.95):F2} p99={P(0.99):F2} max={P(1):F2} ms"));
+        return;
+    }
+    var top = results.OrderByDescending(r => r.Worst).Take(5).Select(r => $"{r.Name} {r.Worst:F1}");
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"first-open size={size} opened={results.Count} worst={results.DefaultIfEmpty().Max(r => r.Worst):F1} ms over33={results.Count(r => r.Worst > 33)} top: {string.Join(", ", top)}"));
+}
+
+int Arg(string name, int fallback)
+{
+    int i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
+}
+
+string ArgText(string name, string fallback)
+{
+    int i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
+}

@@ -1,0 +1,52 @@
+#!/usr/bin/env python3
+"""Cold start of the game against a bare raylib window, paired run by run.
+
+Each round starts the bare program and then the game (each a fresh process, the game on a fresh data folder so
+it opens on its title screen), reads the "first frame drawn after N ms" line both print, and at the end prints
+both medians and their ratio. Pairing keeps both sides under the same machine load at the same moment.
+
+    xvfb-run -a python3 benchmarks/coldstart.py [--runs 20] [--size 540x960] [--no-build]
+"""
+import argparse, os, re, statistics, subprocess, sys, tempfile
+
+root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+ap = argparse.ArgumentParser()
+ap.add_argument("--runs", type=int, default=20)
+ap.add_argument("--size", default="540x960")
+ap.add_argument("--no-build", action="store_true")
+ap.add_argument("--game-args", default="", help="extra arguments for the game")
+ap.add_argument("--baseline", help="another build's Cortiva.App.dll to time in the same rounds (an earlier version)")
+a = ap.parse_args()
+
+if not a.no_build:
+    for proj in ("benchmarks/BareWindow/BareWindow.csproj", "src/Cortiva.App/Cortiva.App.csproj"):
+        subprocess.run(["dotnet", "build", proj, "-c", "Release", "-nologo", "-v", "q"], cwd=root, check=True,
+                       stdout=subprocess.DEVNULL)
+
+bare = ["dotnet", os.path.join(root, "benchmarks/BareWindow/bin/Release/net10.0/BareWindow.dll"), "--size", a.size]
+game = ["dotnet", os.path.join(root, "src/Cortiva.App/bin/Release/net10.0/Cortiva.App.dll"), "--timing",
+        "--size", a.size, "--frames", "1", "--screenshot", os.path.join(tempfile.gettempdir(), "coldstart.png")] + a.game_args.split()
+
+def first_frame(cmd, env):
+    out = subprocess.run(cmd, env=env, capture_output=True, text=True, timeout=60).stdout
+    m = re.search(r"first frame drawn after (\d+) ms", out)
+    if not m: sys.exit(f"no timing line from {' '.join(cmd)}:\n{out}")
+    return int(m.group(1))
+
+base = [game[0], a.baseline] + game[2:] if a.baseline else None
+bares, games, bases = [], [], []
+for i in range(a.runs):
+    env = dict(os.environ, CORTIVA_DATA_DIR=tempfile.mkdtemp(prefix="coldstart-"))
+    b = first_frame(bare, env)
+    g = first_frame(game, env)
+    bares.append(b); games.append(g)
+    line = f"run {i + 1:2}: bare {b:4} ms   game {g:4} ms   {g / b:.2f}x"
+    if base:
+        env["CORTIVA_DATA_DIR"] = tempfile.mkdtemp(prefix="coldstart-")
+        o = first_frame(base, env)
+        bases.append(o)
+        line += f"   baseline {o:4} ms   {o / b:.2f}x"
+    print(line, flush=True)
+mb, mg = statistics.median(bares), statistics.median(games)
+print(f"median of {a.runs}: bare {mb:.1f} ms, game {mg:.1f} ms, ratio {mg / mb:.2f}x"
+      + (f"; baseline {statistics.median(bases):.1f} ms, ratio {statistics.median(bases) / mb:.2f}x" if bases else ""))
