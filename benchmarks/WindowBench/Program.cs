@@ -91,7 +91,7 @@ void Plan()
     }
     foreach (var info in LevelScreens.Built)
     {
-        var modes = Modes.Of(info.Mode);
+        var modes = ModeTable.Of(info.Mode);
         double? stage = null;
         for (int n = 1; n <= modes.StageCount() && stage == null; n++)
             if (modes.StageLevel(n) == info.Number) stage = n;
