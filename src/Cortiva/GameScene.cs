@@ -85,13 +85,30 @@ public static class GameScene
         protected override void Start() => UIManager.Instance?.OpenUI(UIName.UIHome, null, false);
     }
 
-    /// <summary>Opens one level, by its number, once start-up has built the mode's order.</summary>
+    /// <summary>
+    /// Opens one level, by its number, once start-up has settled the mode's order: on a first start the main
+    /// story's order is rebuilt when the SDK's report comes, so the level waits for that report (or a few
+    /// seconds without one).
+    /// </summary>
     sealed class ReviewLevel : Behaviour
     {
         public GameMode mode;
         public int number;
+        float waited;
+        bool done;
 
-        protected override void Start()
+        protected override void Update()
+        {
+            if (done) return;
+            waited += Time.DeltaTime;
+            // a frame after the report, so the order it rebuilds (no server: at once) is in place
+            if (!DataManager.Instance.isFinshCallBack && waited < 5f) return;
+            if (waited < 0.3f) return;
+            done = true;
+            Open();
+        }
+
+        void Open()
         {
             var m = UIManager.Instance;
             if (m == null) return;

@@ -40,4 +40,15 @@ public sealed class LevelKitTests : IDisposable
         _s.Open<UILevel1>(1);
         Assert.True(Cortiva.Engine.Input.Input.MultiTouchEnabled);
     }
+
+    [Fact]
+    public void The_review_switch_opens_a_level_by_its_number_once_start_up_settles_and_refuses_one_not_built()
+    {
+        Assert.False(GameScene.OpenForReview(_s.M, GameMode.Main, 2000));
+        Assert.True(GameScene.OpenForReview(_s.M, GameMode.Main, 18));
+        // no SDK report comes here: the level opens after its wait
+        _s.Host.AdvanceSeconds(5.5f);
+        Assert.Equal("UILevel18", _s.M.CurrentLevelScreen?.GameObject.Name);
+        Assert.Equal(4, _s.M.curLevel);
+    }
 }
