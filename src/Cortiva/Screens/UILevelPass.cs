@@ -163,30 +163,8 @@ public sealed class UILevelPass : UIBase
 
     public void OnClickNext()
     {
-        var record = DataManager.Instance.playerData;
-        if (record.isVip)
-        {
-            GoNextLevel();
-            return;
-        }
-
-        AdPacing.CountStageWithoutAds();
-        TevrinApp.CustomEvent(SDKCustomEventName.StageInterstitialReady + AdPacing.MainStageTag(lvId), DataManager.Instance.GetVer());
-
-        var m = UIManager.Instance;
-        if (TevrinApp.InterstitialIsReady())
-        {
-            AdPacing.SendModeWinEvent(m?.curMode ?? GameMode.Main, lvId);
-            var reference = lvId;
-            bool plea = AdPacing.ShowPleaOrInterstitial(() => AfterInterstitial(reference));
-            // the next level opens at once, beneath the ad or the plea
-            GoNextLevel();
-            if (plea && m != null && m.uis.TryGetValue(UIName.UINoAdsTips, out var tips) && IsAlive(tips)) tips.Transform.SetAsLastSibling();
-            return;
-        }
-
-        if (m == null || m.CheckNetWork()) GoNextLevel();
-        else m.OpenUINoNetwork(GoNextLevel);
+        var reference = lvId;
+        AdPacing.NextAfterPass(UIManager.Instance?.curMode ?? GameMode.Main, lvId, GoNextLevel, () => AfterInterstitial(reference));
     }
 
     /// <summary>The level after this one, or the mode-select screen after the mode's last; the screen goes at once.</summary>

@@ -99,6 +99,38 @@ public static class AdPacing
     }
 
     /// <summary>
+    /// The next button of a level-complete screen: a VIP player goes straight on; anyone else counts a stage
+    /// without ads and, when an interstitial is ready, gets the mode's win event and the plea or the ad with the
+    /// next level opening at once beneath it (the plea kept in front); with no ad ready, the next level opens
+    /// when the network answers, else the no-network popup leads on.
+    /// </summary>
+    public static void NextAfterPass(GameMode mode, double stage, Action goNext, Action afterInterstitial)
+    {
+        if (DataManager.Instance.playerData.isVip)
+        {
+            goNext();
+            return;
+        }
+
+        CountStageWithoutAds();
+        TevrinApp.CustomEvent(SDKCustomEventName.StageInterstitialReady + MainStageTag(stage), DataManager.Instance.GetVer());
+
+        var m = UIManager.Instance;
+        if (TevrinApp.InterstitialIsReady())
+        {
+            SendModeWinEvent(mode, stage);
+            bool plea = ShowPleaOrInterstitial(afterInterstitial);
+            // the next level opens at once, beneath the ad or the plea
+            goNext();
+            if (plea && m != null && m.uis.TryGetValue(UIName.UINoAdsTips, out var tips) && !tips.IsDestroyed) tips.Transform.SetAsLastSibling();
+            return;
+        }
+
+        if (m == null || m.CheckNetWork()) goNext();
+        else m.OpenUINoNetwork(goNext);
+    }
+
+    /// <summary>
     /// The mode's "interstitial after a win" event for stage <paramref name="stage"/>: the main story names its
     /// level and sends the version, every other mode names the level screen of its row and sends "1"; Mora
     /// sends nothing, and neither does a stage the mode lacks.

@@ -95,30 +95,8 @@ public sealed class UIAdjudgementPass : UIBase
 
     public void OnClickNext()
     {
-        var record = DataManager.Instance.playerData;
-        if (record.isVip)
-        {
-            GoNextLevel();
-            return;
-        }
-
-        AdPacing.CountStageWithoutAds();
-        TevrinApp.CustomEvent(SDKCustomEventName.StageInterstitialReady + AdPacing.MainStageTag(lvId), DataManager.Instance.GetVer());
-
-        var m = UIManager.Instance;
-        if (TevrinApp.InterstitialIsReady())
-        {
-            AdPacing.SendModeWinEvent(GameMode.Adjudgement, lvId);
-            var reference = lvId;
-            bool plea = AdPacing.ShowPleaOrInterstitial(() => AfterInterstitial(reference));
-            // the next level opens at once, beneath the ad or the plea
-            GoNextLevel();
-            if (plea && m != null && m.uis.TryGetValue(UIName.UINoAdsTips, out var tips) && !tips.IsDestroyed) tips.Transform.SetAsLastSibling();
-            return;
-        }
-
-        if (m == null || m.CheckNetWork()) GoNextLevel();
-        else m.OpenUINoNetwork(GoNextLevel);
+        var reference = lvId;
+        AdPacing.NextAfterPass(GameMode.Adjudgement, lvId, GoNextLevel, () => AfterInterstitial(reference));
     }
 
     /// <summary>The next adjudgement level, or the mode-select screen after the last; this screen goes either way.</summary>
