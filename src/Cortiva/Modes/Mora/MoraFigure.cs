@@ -2,6 +2,7 @@ using System.Numerics;
 using Cortiva.Engine.Animation;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
+using Cortiva.Engine.Tweening;
 using Cortiva.Engine.UI;
 using Cortiva.Shell;
 using Cortiva.Shell.Widgets;
@@ -82,7 +83,7 @@ static class MoraFigure
 /// <summary>
 /// A character's layers and the steps both kinds take alike; a kind says where its pictures come from.
 /// </summary>
-sealed class MoraLayers
+public sealed class MoraLayers
 {
     public Image? imgBody, imgHead, imgJerkin, imgSecond, imgThird, imgArm1, imgHands1, imgSleeve, imgBlanket, imgBlanketArm, imgHand;
     public Animator? jointAnimation;
@@ -137,5 +138,59 @@ sealed class MoraLayers
             case 2: Show(imgSecond, false); break;
             case 1: Show(imgThird, false); Show(imgArm1, false); Show(imgBlanket, true); break;
         }
+    }
+}
+
+/// <summary>
+/// What a man and a woman of the Mora game do alike in a round: the gesturing arm's animation, the hand shown a
+/// beat after the reveal, and a garment off the loser. Each says only where its layers are and how its hand
+/// pictures are named.
+/// </summary>
+public abstract class LayeredMora : MoraBase
+{
+    public SpriteAtlas? atlas;
+
+    /// <summary>The layers of this character's template.</summary>
+    internal abstract MoraLayers L { get; }
+
+    /// <summary>The picture of hand <paramref name="hand"/> (1 stone, 2 scissors, 3 cloth).</summary>
+    protected abstract string Hand(int hand);
+
+    /// <summary>Whether this character's arm wears a sleeve.</summary>
+    protected virtual bool HasSleeve => true;
+
+    public override void Init()
+    {
+        MoraLayers.Set(L.imgHands1, atlas, Hand(1));
+        clotherNum = 3;
+        L.Dress(HasSleeve);
+    }
+
+    public override void RoundStart()
+    {
+        L.jointAnimation?.Play("ShoulderJoint");
+        MoraLayers.Set(L.imgHands1, atlas, Hand(1));
+    }
+
+    public override void SetResult(int result, int isWin, Action<int> resultCallBack)
+    {
+        L.jointAnimation?.Play("EndOfGuessing");
+        L.relay?.SetData(() => ShowHand(result, isWin, resultCallBack));
+    }
+
+    public void ShowHand(int result, int isWin, Action<int> resultCallBack)
+    {
+        MoraLayers.Set(L.imgHands1, atlas, Hand(result));
+        Transform.DoDelay(1f).OnComplete(() => ApplyResult(isWin, resultCallBack));
+    }
+
+    public void ApplyResult(int isWin, Action<int> resultCallBack)
+    {
+        if (isWin == 2 && clotherNum > 0)
+        {
+            L.TakeOff(clotherNum);
+            clotherNum -= 1;
+        }
+        resultCallBack?.Invoke(clotherNum);
     }
 }

@@ -9,16 +9,15 @@ using Cortiva.Shell;
 namespace Cortiva.Mora;
 
 /// <summary>A man of the Mora game: every picture is his own, named by his id.</summary>
-public sealed class MoraMan : MoraBase
+public sealed class MoraMan : LayeredMora
 {
     [Template("Prefabs/Mora/MoraMan")]
     static GameObject Template() => MoraFigure.Build<MoraMan>("MoraMan", "ManShoulderJoint", "imgPants", "imgBriefs", blanketHand: false);
 
     MoraLayers? _layers;
     public string modelId = "";
-    public SpriteAtlas? atlas;
 
-    MoraLayers L => _layers ??= MoraLayers.Find(Transform, "ManShoulderJoint", "imgPants", "imgBriefs");
+    internal override MoraLayers L => _layers ??= MoraLayers.Find(Transform, "ManShoulderJoint", "imgPants", "imgBriefs");
 
     public Image? imgBody => L.imgBody;
     public Image? imgHead => L.imgHead;
@@ -51,40 +50,5 @@ public sealed class MoraMan : MoraBase
         MoraLayers.Set(imgBlanketArm, atlas, PicName(id, 7));
     }
 
-    string Hand(int hand) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", modelId, hand);
-
-    public override void Init()
-    {
-        MoraLayers.Set(imgHands1, atlas, Hand(1));
-        clotherNum = 3;
-        L.Dress(hasSleeve: true);
-    }
-
-    public override void RoundStart()
-    {
-        jointAnimation?.Play("ShoulderJoint");
-        MoraLayers.Set(imgHands1, atlas, Hand(1));
-    }
-
-    public override void SetResult(int result, int isWin, Action<int> resultCallBack)
-    {
-        jointAnimation?.Play("EndOfGuessing");
-        ManShoulderJoint?.SetData(() => ShowHand(result, isWin, resultCallBack));
-    }
-
-    public void ShowHand(int result, int isWin, Action<int> resultCallBack)
-    {
-        MoraLayers.Set(imgHands1, atlas, Hand(result));
-        Transform.DoDelay(1f).OnComplete(() => ApplyResult(isWin, resultCallBack));
-    }
-
-    public void ApplyResult(int isWin, Action<int> resultCallBack)
-    {
-        if (isWin == 2 && clotherNum > 0)
-        {
-            L.TakeOff(clotherNum);
-            clotherNum -= 1;
-        }
-        resultCallBack?.Invoke(clotherNum);
-    }
+    protected override string Hand(int hand) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", modelId, hand);
 }

@@ -12,7 +12,7 @@ namespace Cortiva.Mora;
 /// A woman of the Mora game: body, head and garments are her own, while her arms and hands come with her model
 /// number, which she may share with another woman. Woman "b" wears nothing with a sleeve.
 /// </summary>
-public sealed class MoraWomen : MoraBase
+public sealed class MoraWomen : LayeredMora
 {
     const string NoSleeve = "b";
 
@@ -22,9 +22,8 @@ public sealed class MoraWomen : MoraBase
     MoraLayers? _layers;
     public int modelNumber;
     public string id = "";
-    public SpriteAtlas? atlas;
 
-    MoraLayers L => _layers ??= MoraLayers.Find(Transform, "WomenShoulderJoint", "imgKnickers", "imgUndies");
+    internal override MoraLayers L => _layers ??= MoraLayers.Find(Transform, "WomenShoulderJoint", "imgKnickers", "imgUndies");
 
     public Image? imgBody => L.imgBody;
     public Image? imgHead => L.imgHead;
@@ -40,7 +39,7 @@ public sealed class MoraWomen : MoraBase
     public Engine.Animation.Animator? jointAnimation => L.jointAnimation;
     public Shell.Widgets.AnimatorEvent? WomenShoulderJoint => L.relay;
 
-    bool HasSleeve => id != NoSleeve;
+    protected override bool HasSleeve => id != NoSleeve;
 
     protected override void Awake() => _ = L;
 
@@ -69,40 +68,5 @@ public sealed class MoraWomen : MoraBase
         MoraLayers.Set(imgHand, atlas, PicName(model, 5));
     }
 
-    string Hand(int hand) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", modelNumber, hand);
-
-    public override void Init()
-    {
-        MoraLayers.Set(imgHands1, atlas, Hand(1));
-        clotherNum = 3;
-        L.Dress(HasSleeve);
-    }
-
-    public override void RoundStart()
-    {
-        jointAnimation?.Play("ShoulderJoint");
-        MoraLayers.Set(imgHands1, atlas, Hand(1));
-    }
-
-    public override void SetResult(int result, int isWin, Action<int> resultCallBack)
-    {
-        jointAnimation?.Play("EndOfGuessing");
-        WomenShoulderJoint?.SetData(() => ShowHand(result, isWin, resultCallBack));
-    }
-
-    public void ShowHand(int result, int isWin, Action<int> resultCallBack)
-    {
-        MoraLayers.Set(imgHands1, atlas, Hand(result));
-        Transform.DoDelay(1f).OnComplete(() => ApplyResult(isWin, resultCallBack));
-    }
-
-    public void ApplyResult(int isWin, Action<int> resultCallBack)
-    {
-        if (isWin == 2 && clotherNum > 0)
-        {
-            L.TakeOff(clotherNum);
-            clotherNum -= 1;
-        }
-        resultCallBack?.Invoke(clotherNum);
-    }
+    protected override string Hand(int hand) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", modelNumber, hand);
 }
