@@ -106,6 +106,8 @@ public static class GameScene
             if (waited < 0.3f) return;
             done = true;
             Open();
+            // its work is done: it leaves the frame's update list
+            GameObject.Destroy(this);
         }
 
         void Open()

@@ -17,9 +17,6 @@ public static partial class LevelKit
     /// <summary>The reference canvas a level is laid out on.</summary>
     public static readonly Vector2 Screen = new(1080, 1920);
 
-    /// <summary>The level's own sprite atlas ("Atlas/Level" and the number).</summary>
-    public static SpriteAtlas Atlas(int level) => SpriteAtlases.Load(DataPath.LevelAtlas + level);
-
     /// <summary>
     /// A level screen's root carrying <typeparamref name="T"/>, named as its class, with "Content" below it
     /// showing the sprite "bg" of the level's own atlas (when it has one). The atlas is the screen's: it is
@@ -38,7 +35,7 @@ public static partial class LevelKit
     /// A level screen's root carrying <typeparamref name="T"/>, and below it "Content" showing the backdrop.
     /// The screen opens and closes without animation: home positions are taken before the first frame.
     /// </summary>
-    public static T Root<T>(string name, Sprite? backdrop, out Transform content) where T : UIBase, new()
+    static T Root<T>(string name, Sprite? backdrop, out Transform content) where T : UIBase, new()
     {
         var root = new GameObject(name);
         root.Transform.StretchToParent();

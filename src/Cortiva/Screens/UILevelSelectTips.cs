@@ -188,19 +188,27 @@ public sealed class UILevelSelectTips : UIBase
         TevrinApp.CustomEvent(SDKCustomEventName.MainTipsAdClick + Tool.NumberFormat(m?.curLevel ?? curLevel), data.GetVer());
         if (TevrinApp.RewardAdIsReady()) AudioManager.Instance?.StopBGM();
         else m?.ShowTips(Tool.GetLanguageStr(28), 1);
-        // what the answer needs is read here, on the main thread, and travels with the request
-        var asked = new RewardAsk(rewardMode, rewardLevel, data.GetVer());
-        TevrinApp.ShowRewardVideoAd(new OnRewardListener(value => Rewarded(tier, value, asked)));
+        // what the answer needs is read here, on the main thread, and handed to the SDK thread whole
+        _asked = new RewardAsk(rewardMode, rewardLevel, data.GetVer());
+        TevrinApp.ShowRewardVideoAd(new OnRewardListener(tier == 1 ? OnTips1AdRewarded : OnTips2AdRewarded));
     }
 
     /// <summary>The stage and record version a hint video was asked with.</summary>
     sealed record RewardAsk(GameMode Mode, double Level, string Ver);
 
+    volatile RewardAsk? _asked;
+
     /// <summary>The SDK's reward report for tier 1 (SDK thread).</summary>
-    public void OnTips1AdRewarded(double value) => Rewarded(1, value, new RewardAsk(rewardMode, rewardLevel, DataManager.Instance.GetVer()));
+    public void OnTips1AdRewarded(double value)
+    {
+        if (_asked is { } asked) Rewarded(1, value, asked);
+    }
 
     /// <summary>The SDK's reward report for tier 2 (SDK thread).</summary>
-    public void OnTips2AdRewarded(double value) => Rewarded(2, value, new RewardAsk(rewardMode, rewardLevel, DataManager.Instance.GetVer()));
+    public void OnTips2AdRewarded(double value)
+    {
+        if (_asked is { } asked) Rewarded(2, value, asked);
+    }
 
     // The SDK's thread: only what the request carries is read here.
     void Rewarded(int tier, double value, RewardAsk asked)

@@ -44,46 +44,33 @@ public sealed class StoryReplayTests(ITestOutputHelper output) : IDisposable
 /// <summary>A data folder that refuses every save: the game still starts, plays and quits.</summary>
 public sealed class RefusedSavesTests : IDisposable
 {
-    static readonly string Folder = Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
-    readonly HeadlessHost _host = new();
-    readonly DesktopBridge _bridge;
+    readonly GameRoad _road = new();
 
     public RefusedSavesTests()
     {
-        foreach (var file in Directory.GetFiles(Folder)) File.Delete(file);
-        DataManager.Instance.playerData = new PlayerData();
-        EventManager.ClearQueues();
-        EventManager.RemoveAllEvents();
-        Resources.ClearTemplates();
         // folders where the save files should go: every save fails as on a full or read-only disk
         Directory.CreateDirectory(DataPath.PlayerDataFilePath);
         Directory.CreateDirectory(DataPath.LevelConfigFilePath);
-        _bridge = new DesktopBridge(new HeadlessCards { Delay = TimeSpan.Zero }, new DesktopBridgeSettings(), Folder);
     }
 
     public void Dispose()
     {
-        _host.Dispose();
-        _bridge.Dispose();
-        EventManager.RemoveAllEvents();
+        _road.Dispose();
         Directory.Delete(DataPath.PlayerDataFilePath);
         Directory.Delete(DataPath.LevelConfigFilePath);
-        DataManager.Instance.playerData = new PlayerData();
     }
 
     [Fact]
     public void The_game_starts_solves_a_level_and_quits_with_every_save_refused()
     {
-        var m = GameScene.Build(_bridge);
-        _host.Frames(1);
-        Assert.True(_bridge.WaitForAnswers(TimeSpan.FromSeconds(5)));
-        _host.Frames(2);
+        var m = _road.Start();
+        var host = _road.Host;
         Assert.True(DataManager.Instance.isFinshCallBack, "the SDK's report did not reach the game");
 
-        _host.Tap("UIManager/UIHome/Bg/btnStart");
-        Assert.True(_host.RunUntil(() => _host.Find("UIManager/UILevel1")?.ActiveInHierarchy == true, 5));
-        Solutions.Play(new LevelPlayer(_host, m.uis["UILevel1"]), GameMode.Main, 1);
-        Assert.True(_host.RunUntil(() => m.GetUIActive(UIName.UILevelPass), 5), "the solved level got stuck");
+        host.Tap("UIManager/UIHome/Bg/btnStart");
+        Assert.True(host.RunUntil(() => host.Find("UIManager/UILevel1")?.ActiveInHierarchy == true, 5));
+        Solutions.Play(new LevelPlayer(host, m.uis["UILevel1"]), GameMode.Main, 1);
+        Assert.True(host.RunUntil(() => m.GetUIActive(UIName.UILevelPass), 5), "the solved level got stuck");
         GameScene.Quit();
     }
 }
