@@ -111,6 +111,32 @@ public static class ScreenKit
     }
 
     /// <summary>A picture that takes no taps.</summary>
+    /// <summary>
+    /// A choice card of a pick-one popup (a gender, a side): a paper card <paramref name="width"/> wide that turns
+    /// sun-yellow when on, a tinted disc with the picture, and the label beneath; the toggle is on the card.
+    /// </summary>
+    public static Toggle ChoiceCard(Transform parent, string name, string labelName, Sprite? picture, Color tint, Vector2 position, float width)
+    {
+        var size = new Vector2(width, width + 90);
+        var go = UiKit.Node(name, parent, size, position);
+        var face = go.AddComponent<Image>();
+        face.Sprite = UiKit.RoundRect(Palette.Paper, Palette.Ink, 40, 8);
+        face.Type = ImageType.Sliced;
+        var toggle = go.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+        var on = UiKit.Node("imgOn", go.Transform, size).AddComponent<Image>();
+        on.Sprite = UiKit.RoundRect(Palette.Sun, Palette.Ink, 40, 12);
+        on.Type = ImageType.Sliced;
+        on.RaycastTarget = false;
+        toggle.Graphic = on;
+        var disc = UiKit.Node("imgDisc", go.Transform, new Vector2(width - 90, width - 90), new Vector2(0, 50)).AddComponent<Image>();
+        disc.Sprite = UiKit.Circle(tint, Palette.Ink, 6);
+        disc.RaycastTarget = false;
+        UiKit.Picture("imgFigure", go.Transform, picture, new Vector2(width - 115, width - 115), new Vector2(0, 50)).RaycastTarget = false;
+        UiKit.Label(labelName, go.Transform, new Vector2(width - 40, 90), UiKit.ButtonSize, position: new Vector2(0, -(width / 2 - 20)));
+        return toggle;
+    }
+
     public static Image Icon(string name, Transform parent, Sprite sprite, Vector2 size, Vector2 position = default)
     {
         var img = UiKit.Picture(name, parent, sprite, size, position);

@@ -30,8 +30,8 @@ public sealed class UIGender : UIBase
         UiKit.Panel("BG", root.Transform, new Vector2(960, 1300), new Vector2(0, 20));
 
         UiKit.Label("txtTitle", root.Transform, new Vector2(860, 130), UiKit.TitleSize, position: new Vector2(0, 520));
-        Card(root.Transform, "toggleFemale", "txtFemale", atlas.GetSprite("female"), Palette.Berry, new Vector2(-220, 130));
-        Card(root.Transform, "toggleMale", "txtMale", atlas.GetSprite("male"), Palette.Sky, new Vector2(220, 130));
+        ScreenKit.ChoiceCard(root.Transform, "toggleFemale", "txtFemale", atlas.GetSprite("female"), Palette.Berry, new Vector2(-220, 130), 380);
+        ScreenKit.ChoiceCard(root.Transform, "toggleMale", "txtMale", atlas.GetSprite("male"), Palette.Sky, new Vector2(220, 130), 380);
 
         var unknown = UiKit.Node("toggleUnknow", root.Transform, new Vector2(150, 150), new Vector2(0, -250));
         var face = unknown.AddComponent<Image>();
@@ -46,26 +46,6 @@ public sealed class UIGender : UIBase
 
         UiKit.Button("btnConfirm", root.Transform, new Vector2(560, 150), new Vector2(0, -470), ButtonLook.Secondary, "txtConfirm");
         return root;
-    }
-
-    static void Card(Transform parent, string name, string labelName, Sprite? picture, Color tint, Vector2 position)
-    {
-        var go = UiKit.Node(name, parent, new Vector2(380, 470), position);
-        var face = go.AddComponent<Image>();
-        face.Sprite = UiKit.RoundRect(Palette.Paper, Palette.Ink, 40, 8);
-        face.Type = ImageType.Sliced;
-        var toggle = go.AddComponent<Toggle>();
-        toggle.TargetGraphic = face;
-        var on = UiKit.Node("imgOn", go.Transform, new Vector2(380, 470)).AddComponent<Image>();
-        on.Sprite = UiKit.RoundRect(Palette.Sun, Palette.Ink, 40, 12);
-        on.Type = ImageType.Sliced;
-        on.RaycastTarget = false;
-        toggle.Graphic = on;
-        var disc = UiKit.Node("imgDisc", go.Transform, new Vector2(290, 290), new Vector2(0, 50)).AddComponent<Image>();
-        disc.Sprite = UiKit.Circle(tint, Palette.Ink, 6);
-        disc.RaycastTarget = false;
-        UiKit.Picture("imgFigure", go.Transform, picture, new Vector2(260, 260), new Vector2(0, 50)).RaycastTarget = false;
-        UiKit.Label(labelName, go.Transform, new Vector2(340, 90), UiKit.ButtonSize, position: new Vector2(0, -170));
     }
 
     public Text? txtTitle;

@@ -30,30 +30,10 @@ public sealed class UIChooseMoraGender : UIBase
         var title = UiKit.Label("txtTitle", root.Transform, new Vector2(760, 130), 64, Palette.Paper, position: new Vector2(0, 394));
         title.OutlineColor = Palette.Ink;
         title.OutlineWidth = 5;
-        Card(root.Transform, "toggleWomen", "txtWomen", MoraArt.Pic(atlas, "iconWomen"), Palette.Berry, new Vector2(-205, 30));
-        Card(root.Transform, "toggleMan", "txtMan", MoraArt.Pic(atlas, "iconMan"), Palette.Sky, new Vector2(205, 30));
+        ScreenKit.ChoiceCard(root.Transform, "toggleWomen", "txtWomen", MoraArt.Pic(atlas, "iconWomen"), Palette.Berry, new Vector2(-205, 30), 360);
+        ScreenKit.ChoiceCard(root.Transform, "toggleMan", "txtMan", MoraArt.Pic(atlas, "iconMan"), Palette.Sky, new Vector2(205, 30), 360);
         ScreenKit.Pill("btnConfirm", root.Transform, new Vector2(460, 140), new Vector2(0, -370), ButtonLook.Plain, "txtConfirm");
         return root;
-    }
-
-    static void Card(Transform parent, string name, string labelName, Sprite picture, Color tint, Vector2 position)
-    {
-        var go = UiKit.Node(name, parent, new Vector2(360, 450), position);
-        var face = go.AddComponent<Image>();
-        face.Sprite = UiKit.RoundRect(Palette.Paper, Palette.Ink, 40, 8);
-        face.Type = ImageType.Sliced;
-        var toggle = go.AddComponent<Toggle>();
-        toggle.TargetGraphic = face;
-        var on = UiKit.Node("imgOn", go.Transform, new Vector2(360, 450)).AddComponent<Image>();
-        on.Sprite = UiKit.RoundRect(Palette.Sun, Palette.Ink, 40, 12);
-        on.Type = ImageType.Sliced;
-        on.RaycastTarget = false;
-        toggle.Graphic = on;
-        var disc = UiKit.Node("imgDisc", go.Transform, new Vector2(280, 280), new Vector2(0, 50)).AddComponent<Image>();
-        disc.Sprite = UiKit.Circle(tint, Palette.Ink, 6);
-        disc.RaycastTarget = false;
-        ScreenKit.Icon("imgFigure", go.Transform, picture, new Vector2(250, 250), new Vector2(0, 50));
-        UiKit.Label(labelName, go.Transform, new Vector2(320, 90), UiKit.ButtonSize, position: new Vector2(0, -160));
     }
 
     public Toggle? toggleWomen, toggleMan;
