@@ -315,13 +315,6 @@ public sealed class SkeletonAnimationTests : IDisposable
         state.SetAnimation(0, "wave", true);
         state.SetAnimation(1, "blink", true);
         _host.Frames(10);
-        long best = long.MaxValue;
-        for (int window = 0; window < 5 && best > 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 120; i++) state.Update(1 / 60f);
-            best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, best);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 120; i++) state.Update(1 / 60f); }, windows: 5));
     }
 }

@@ -167,9 +167,7 @@ public sealed class SkiaRendererTests : IDisposable
     long SteadyBuildAllocations()
     {
         for (int i = 0; i < 3; i++) _host.BuildDrawList();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) _host.BuildDrawList();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return Allocations.Steady(() => { for (int i = 0; i < 10; i++) _host.BuildDrawList(); });
     }
 
     [Fact]

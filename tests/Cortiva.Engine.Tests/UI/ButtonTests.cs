@@ -165,17 +165,7 @@ public sealed class ButtonTests : IDisposable
         var group = _canvas.AddComponent<CanvasGroup>();
         _host.Frames(2);
 
-        // the best of a few windows: a one-off (the runtime recompiling a hot method, work another test left
-        // queued for the main thread) is not the frame's own cost
-        long best = long.MaxValue;
-        for (int window = 0; window < 4 && best > 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            _host.Frames(15);
-            best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        Assert.Equal(0, best);
+        Assert.Equal(0, Allocations.Steady(() => _host.Frames(15)));
         Assert.NotEqual(Vector2.Zero, scroll.Velocity); // still coasting: the frames did real work
         Assert.True(group.Interactable);
     }
