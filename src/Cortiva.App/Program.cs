@@ -25,11 +25,15 @@ static class Program
         // while the window opens (first: the font check below takes a while)
         Cortiva.Shell.GameSounds.Prewarm();
         Cortiva.Engine.Assets.SvgSprite.Prewarm();
-        var missing = Cortiva.Engine.Typesetting.Fonts.MissingScripts(
-            [("Chinese", '中'), ("Japanese", 'か'), ("Korean", '한'), ("Thai", 'ก')]);
-        if (missing.Count > 0)
-            Console.Error.WriteLine($"No installed font draws {string.Join(", ", missing)}: those languages would show boxes. " +
-                "On Debian or Ubuntu: sudo apt-get install fonts-noto-cjk fonts-noto-core");
+        // asking the system's fonts is slow the first time: the check runs beside the window's opening
+        _ = Task.Run(() =>
+        {
+            var missing = Cortiva.Engine.Typesetting.Fonts.MissingScripts(
+                [("Chinese", '中'), ("Japanese", 'か'), ("Korean", '한'), ("Thai", 'ก')]);
+            if (missing.Count > 0)
+                Console.Error.WriteLine($"No installed font draws {string.Join(", ", missing)}: those languages would show boxes. " +
+                    "On Debian or Ubuntu: sudo apt-get install fonts-noto-cjk fonts-noto-core");
+        });
         DesktopBridge? bridge = null;
         var code = WindowHost.Run(options, _ =>
         {
