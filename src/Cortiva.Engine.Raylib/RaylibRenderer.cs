@@ -53,8 +53,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         BeginMaskFrame(widthPx, heightPx);
         // mirrored and rotated sprites must not vanish to face culling
         Rlgl.DisableBackfaceCulling();
-        // the game area's background; bars outside it stay the window's clear colour
-        Raylib_cs.Raylib.DrawRectangle(_offsetX, _offsetY, widthPx, heightPx, ToRl(clear));
+        // the game area's background; bars outside it stay the window's clear colour. An opaque one is a
+        // clear limited to the area: filling it as a blended rectangle costs a whole extra pass on software GL
+        if (clear.A >= 1f)
+        {
+            Raylib_cs.Raylib.BeginScissorMode(_offsetX, _offsetY, widthPx, heightPx);
+            Raylib_cs.Raylib.ClearBackground(ToRl(clear));
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+        else Raylib_cs.Raylib.DrawRectangle(_offsetX, _offsetY, widthPx, heightPx, ToRl(clear));
     }
 
     RTexture Upload(Texture2D t)
@@ -90,24 +97,37 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Raylib_cs.Raylib.BeginScissorMode(c.X + _offsetX, c.Y + _offsetY, c.Width, c.Height);
         }
         Rlgl.SetTexture(tex.Id);
-        // rlgl keeps the texture only for quads (beginning another mode resets it to its blank one), so each
-        // triangle goes as a quad whose last corner is repeated
+        // rlgl keeps the texture only for quads (beginning another mode resets it to its blank one): two
+        // triangles that share a diagonal, as every sprite's do, go as one quad, and any other triangle as a
+        // quad whose last corner is repeated
         Rlgl.Begin(DrawMode.Quads);
-        for (int i = 0; i + 2 < indices.Length; i += 3)
+        int n = indices.Length;
+        for (int i = 0; i + 2 < n;)
         {
             Rlgl.CheckRenderBatchLimit(4);
-            for (int k = 0; k < 4; k++)
+            int a = indices[i], b = indices[i + 1], d = indices[i + 2];
+            if (i + 5 < n && indices[i + 3] == a && indices[i + 4] == d)
             {
-                ref readonly var v = ref vertices[indices[i + Math.Min(k, 2)]];
-                var col = v.Color;
-                Rlgl.Color4ub(B(col.R), B(col.G), B(col.B), B(col.A));
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X + _offsetX, v.Position.Y + _offsetY);
+                Corner(vertices[a]); Corner(vertices[b]); Corner(vertices[d]); Corner(vertices[indices[i + 5]]);
+                i += 6;
+            }
+            else
+            {
+                Corner(vertices[a]); Corner(vertices[b]); Corner(vertices[d]); Corner(vertices[d]);
+                i += 3;
             }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
         if (clip != null) Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    void Corner(in Vertex v)
+    {
+        var col = v.Color;
+        Rlgl.Color4ub(B(col.R), B(col.G), B(col.B), B(col.A));
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X + _offsetX, v.Position.Y + _offsetY);
     }
 
     static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
