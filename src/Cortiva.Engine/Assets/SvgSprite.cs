@@ -159,18 +159,14 @@ public sealed class SvgSprite : Sprite
         // where it reads them (the upload)
         var picture = _picture;
         var viewport = _viewport;
+        bool parallel = Texture2D.DrawOnWorkers;
         return Texture2D.Filled(w, h, $"svg:{Name}@{scale.ToString(CultureInfo.InvariantCulture)}", px =>
-        {
-            using var bitmap = SkiaPixels.NewBitmap(w, h);
-            using (var canvas = new SKCanvas(bitmap))
+            SkiaPixels.DrawBanded(w, h, px, parallel, canvas =>
             {
-                canvas.Clear(SKColors.Transparent);
                 canvas.Scale(w / viewport.Width, h / viewport.Height);
                 canvas.Translate(-viewport.Left, -viewport.Top);
                 canvas.DrawPicture(picture);
-            }
-            SkiaPixels.Unpremultiply(bitmap.GetPixelSpan(), px);
-        });
+            }));
     }
 
     /// <summary>How many rasters of this picture are held (one per size it was drawn at, up to a few).</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Cortiva.Engine.Rendering;
@@ -22,30 +23,54 @@ internal static class SkiaPixels
 
     public static void Unpremultiply(ReadOnlySpan<byte> src, Span<byte> dst, bool coverageOnly = false)
     {
-        for (int i = 0; i + 3 < src.Length; i += 4)
+        // most pixels of drawn art are fully opaque or fully clear: those are copied or cleared a pixel at a
+        // time as one word, and only edges divide
+        var s = MemoryMarshal.Cast<byte, uint>(src);
+        var d = MemoryMarshal.Cast<byte, uint>(dst);
+        int n = Math.Min(s.Length, d.Length);
+        for (int i = 0; i < n; i++)
         {
-            int a = src[i + 3];
-            if (a == 0)
-            {
-                dst[i] = dst[i + 1] = dst[i + 2] = dst[i + 3] = 0;
-            }
-            else if (coverageOnly)
-            {
-                dst[i] = dst[i + 1] = dst[i + 2] = 255;
-                dst[i + 3] = (byte)a;
-            }
-            else if (a == 255)
-            {
-                dst[i] = src[i]; dst[i + 1] = src[i + 1]; dst[i + 2] = src[i + 2]; dst[i + 3] = 255;
-            }
-            else
-            {
-                int half = a / 2;
-                dst[i] = (byte)Math.Min(255, (src[i] * 255 + half) / a);
-                dst[i + 1] = (byte)Math.Min(255, (src[i + 1] * 255 + half) / a);
-                dst[i + 2] = (byte)Math.Min(255, (src[i + 2] * 255 + half) / a);
-                dst[i + 3] = (byte)a;
-            }
+            uint p = s[i];
+            uint a = BitConverter.IsLittleEndian ? p >> 24 : p & 0xFF;
+            if (a == 0) { d[i] = 0; continue; }
+            if (coverageOnly) { d[i] = BitConverter.IsLittleEndian ? (a << 24) | 0xFFFFFFu : 0xFFFFFF00u | a; continue; }
+            if (a == 255) { d[i] = p; continue; }
+            int b = i * 4, half = (int)a / 2;
+            dst[b] = (byte)Math.Min(255, (src[b] * 255 + half) / (int)a);
+            dst[b + 1] = (byte)Math.Min(255, (src[b + 1] * 255 + half) / (int)a);
+            dst[b + 2] = (byte)Math.Min(255, (src[b + 2] * 255 + half) / (int)a);
+            dst[b + 3] = (byte)a;
         }
+    }
+
+    /// <summary>Rows per band so that one band holds about <see cref="BandPixels"/> pixels.</summary>
+    const int BandPixels = 1 << 18;
+
+    /// <summary>
+    /// Draws a large picture into <paramref name="dst"/> (straight alpha, row 0 at the top) in horizontal bands,
+    /// side by side on the thread pool when <paramref name="parallel"/>: a full-screen gradient alone takes
+    /// tens of milliseconds on one core, and a frame that waits for the picture waits for its slowest band only.
+    /// Every band draws the whole picture into the same pixels, clipped to its rows, so each pixel is the one a
+    /// single draw gives.
+    /// </summary>
+    public static void DrawBanded(int width, int height, byte[] dst, bool parallel, Action<SKCanvas> draw)
+    {
+        int rows = Math.Max(1, BandPixels / Math.Max(1, width));
+        int bands = (height + rows - 1) / rows;
+        using var bitmap = NewBitmap(width, height);
+        void Band(int k)
+        {
+            int y0 = k * rows, h = Math.Min(rows, height - y0);
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.ClipRect(new SKRect(0, y0, width, y0 + h));
+                canvas.Clear(SKColors.Transparent);
+                draw(canvas);
+            }
+            int from = y0 * width * 4, count = h * width * 4;
+            Unpremultiply(bitmap.GetPixelSpan().Slice(from, count), dst.AsSpan(from, count));
+        }
+        if (bands == 1 || !parallel) for (int k = 0; k < bands; k++) Band(k);
+        else Parallel.For(0, bands, Band);
     }
 }

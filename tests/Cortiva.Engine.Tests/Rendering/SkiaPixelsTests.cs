@@ -1,0 +1,68 @@
+using Cortiva.Engine.Rendering;
+using SkiaSharp;
+
+namespace Cortiva.Engine.Tests.Rendering;
+
+public sealed class SkiaPixelsTests
+{
+    [Theory]
+    [InlineData(new byte[] { 0, 0, 0, 0 }, false, new byte[] { 0, 0, 0, 0 })]
+    [InlineData(new byte[] { 9, 9, 9, 0 }, false, new byte[] { 0, 0, 0, 0 })] // junk under no coverage is cleared
+    [InlineData(new byte[] { 10, 20, 30, 255 }, false, new byte[] { 10, 20, 30, 255 })]
+    [InlineData(new byte[] { 64, 32, 0, 128 }, false, new byte[] { 128, 64, 0, 128 })]
+    [InlineData(new byte[] { 1, 1, 1, 1 }, false, new byte[] { 255, 255, 255, 1 })]
+    [InlineData(new byte[] { 200, 100, 50, 128 }, false, new byte[] { 255, 199, 100, 128 })] // out of range clamps
+    [InlineData(new byte[] { 40, 10, 5, 128 }, true, new byte[] { 255, 255, 255, 128 })]
+    [InlineData(new byte[] { 40, 10, 5, 0 }, true, new byte[] { 0, 0, 0, 0 })]
+    public void Unpremultiplies_opaque_clear_and_edge_pixels(byte[] premul, bool coverage, byte[] straight)
+    {
+        // the pixel in the middle of clear and opaque neighbours, so a word-at-a-time path cannot smear it
+        var src = new byte[] { 0, 0, 0, 0, 0, 0, 0, 0 }.Concat(premul).Concat(new byte[] { 7, 7, 7, 255 }).ToArray();
+        var dst = new byte[src.Length];
+        Array.Fill(dst, (byte)0xAB);
+        SkiaPixels.Unpremultiply(src, dst, coverage);
+        Assert.Equal(straight, dst[8..12]);
+        Assert.Equal(new byte[8], dst[..8]);
+        Assert.Equal(coverage ? new byte[] { 255, 255, 255, 255 } : new byte[] { 7, 7, 7, 255 }, dst[12..]);
+    }
+
+    [Theory]
+    [InlineData(700, 900)]  // several bands, the last one short
+    [InlineData(1080, 241)] // a seam one row from the end
+    [InlineData(64, 64)]    // one band
+    public void A_picture_drawn_in_bands_is_the_picture_drawn_whole(int width, int height)
+    {
+        // a gradient, an antialiased circle and a thin line across the band seams
+        void Draw(SKCanvas c)
+        {
+            using var sh = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(width * 0.3f, height),
+                new[] { new SKColor(255, 200, 120), new SKColor(20, 40, 200, 128) }, SKShaderTileMode.Clamp);
+            using var fill = new SKPaint { Shader = sh, IsAntialias = true };
+            c.DrawRect(0, 0, width, height, fill);
+            using var ink = new SKPaint { Color = new SKColor(30, 160, 60, 200), IsAntialias = true };
+            c.DrawCircle(width * 0.45f, height * 0.52f, Math.Min(width, height) * 0.41f, ink);
+            using var line = new SKPaint { Color = SKColors.Black, IsAntialias = true, StrokeWidth = 1.3f, IsStroke = true };
+            c.DrawLine(0, 0, width, height, line);
+        }
+
+        var whole = new byte[width * height * 4];
+        using (var bitmap = SkiaPixels.NewBitmap(width, height))
+        {
+            using (var canvas = new SKCanvas(bitmap)) { canvas.Clear(SKColors.Transparent); Draw(canvas); }
+            SkiaPixels.Unpremultiply(bitmap.GetPixelSpan(), whole);
+        }
+        var banded = new byte[whole.Length];
+        SkiaPixels.DrawBanded(width, height, banded, parallel: true, Draw);
+
+        int worst = 0, differ = 0;
+        for (int i = 0; i < whole.Length; i++)
+        {
+            int d = Math.Abs(whole[i] - banded[i]);
+            if (d > 0) differ++;
+            worst = Math.Max(worst, d);
+        }
+        // fills and gradients come out the same to the bit; the antialiasing of a thin stroke depends a little on
+        // the clip, so its edge pixels may differ by a few steps of alpha
+        Assert.True(worst <= 16 && differ < whole.Length / 200, $"worst difference {worst}, {differ} of {whole.Length} bytes differ");
+    }
+}
