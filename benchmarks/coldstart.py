@@ -5,7 +5,10 @@ Each round starts the bare program and then the game (each a fresh process, the 
 it opens on its title screen), reads the "first frame drawn after N ms" line both print, and at the end prints
 both medians and their ratio. Pairing keeps both sides under the same machine load at the same moment.
 
-    xvfb-run -a python3 benchmarks/coldstart.py [--runs 20] [--size 540x960] [--no-build]
+    xvfb-run -a python3 benchmarks/coldstart.py [--runs 20] [--size 540x960] [--no-build] [--cold-cache]
+
+The game keeps parsed art in its cache folder (CORTIVA_CACHE_DIR, else the user's cache folder), so every run but
+the very first starts from recorded pictures; --cold-cache gives each game run an empty one instead.
 """
 import argparse, os, re, statistics, subprocess, sys, tempfile
 
@@ -15,6 +18,7 @@ ap.add_argument("--runs", type=int, default=20)
 ap.add_argument("--size", default="540x960")
 ap.add_argument("--no-build", action="store_true")
 ap.add_argument("--game-args", default="", help="extra arguments for the game")
+ap.add_argument("--cold-cache", action="store_true", help="an empty art cache for every game run (a first start after installing)")
 ap.add_argument("--baseline", help="another build's Cortiva.App.dll to time in the same rounds (an earlier version)")
 a = ap.parse_args()
 
@@ -37,6 +41,7 @@ base = [game[0], a.baseline] + game[2:] if a.baseline else None
 bares, games, bases = [], [], []
 for i in range(a.runs):
     env = dict(os.environ, CORTIVA_DATA_DIR=tempfile.mkdtemp(prefix="coldstart-"))
+    if a.cold_cache: env["CORTIVA_CACHE_DIR"] = tempfile.mkdtemp(prefix="coldstart-cache-")
     b = first_frame(bare, env)
     g = first_frame(game, env)
     bares.append(b); games.append(g)

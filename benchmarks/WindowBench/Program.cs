@@ -30,6 +30,8 @@ string? current = null;
 Action? closeCurrent = null;
 double worst = 0, carry = 0, opening = 0;
 
+// the art cache as the game uses it
+Cortiva.Engine.Assets.PictureCache.Folder = Path.Combine(Cortiva.Engine.Hosting.Device.CachePath, "pictures");
 int code = WindowHost.Run(options, host =>
 {
     window = host;

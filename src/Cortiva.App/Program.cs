@@ -21,8 +21,11 @@ static class Program
             Console.Error.WriteLine($"Cortiva is already running on the data folder {Cortiva.Engine.Hosting.Device.DataPath}; one copy at a time keeps the saves whole.");
             return 3;
         }
+        // art parsed once is kept as recorded pictures: later starts do not wait for the vector-art reader
+        Cortiva.Engine.Assets.PictureCache.Folder = Path.Combine(Cortiva.Engine.Hosting.Device.CachePath, "pictures");
         // the sounds synthesise, and the vector-art reader gets its first (slow) run, on worker threads
         // while the window opens (first: the font check below takes a while)
+        GameScene.Prewarm();
         Cortiva.Shell.GameSounds.Prewarm();
         Cortiva.Engine.Assets.SvgSprite.Prewarm();
         // asking the system's fonts is slow the first time: the check runs beside the window's opening

@@ -58,6 +58,16 @@ public static class GameScene
         return manager;
     }
 
+    /// <summary>
+    /// Builds, on a worker thread, what the first frame reads and nothing reads before it (the text table),
+    /// so a window app can overlap it with opening its window. A failure shows where the table is first used.
+    /// </summary>
+    public static void Prewarm() => Task.Run(() =>
+    {
+        try { System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Localisation.LanguageTable).TypeHandle); }
+        catch (TypeInitializationException) { }
+    });
+
     /// <summary>Writes the save record when the game closes, once start-up has made one.</summary>
     public static void Quit()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Rendering;
 using SkiaSharp;
@@ -74,19 +75,22 @@ public sealed class SvgSprite : Sprite
     }
 
     /// <summary>Loads an SVG file; the sprite is named after the file unless a name is given.</summary>
-    public static SvgSprite FromFile(string path, string? name = null)
-    {
-        AwaitWarmUp();
-        using var svg = SKSvg.CreateFromFile(path);
-        return Create(name ?? Path.GetFileNameWithoutExtension(path), svg, path);
-    }
+    public static SvgSprite FromFile(string path, string? name = null) =>
+        FromBytes(name ?? Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), path);
 
     /// <summary>A sprite from SVG markup written in code (simple shapes for templates, no file needed).</summary>
-    public static SvgSprite FromSvgText(string name, string svg)
+    public static SvgSprite FromSvgText(string name, string svg) => FromBytes(name, Encoding.UTF8.GetBytes(svg), name);
+
+    static SvgSprite FromBytes(string name, byte[] bytes, string source)
     {
+        string? key = PictureCache.Folder != null ? PictureCache.Key(bytes) : null;
+        if (key != null && PictureCache.TryLoad(key, out var cached, out var cachedBorder))
+            return new SvgSprite(name, cached, cached.CullRect, cachedBorder);
         AwaitWarmUp();
-        using var doc = SKSvg.CreateFromSvg(svg);
-        return Create(name, doc, name);
+        using var svg = SKSvg.CreateFromStream(new MemoryStream(bytes, writable: false));
+        var sprite = Create(name, svg, source);
+        if (key != null) PictureCache.Store(key, sprite._picture, sprite.Border);
+        return sprite;
     }
 
     static SvgSprite Create(string name, SKSvg svg, string source)

@@ -22,6 +22,8 @@ public static class TemplateRegistry
         {
             foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                // asking whether it is there reads far less than building every attribute: this scan runs at start
+                if (!m.IsDefined(typeof(TemplateAttribute), false)) continue;
                 foreach (var a in m.GetCustomAttributes<TemplateAttribute>())
                 {
                     if (m.GetParameters().Length != 0 || !typeof(Core.GameObject).IsAssignableFrom(m.ReturnType))

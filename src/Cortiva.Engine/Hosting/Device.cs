@@ -43,6 +43,28 @@ public static class Device
         }
     }
 
+    /// <summary>
+    /// A folder for what the game can make again (parsed art): CORTIVA_CACHE_DIR, else $XDG_CACHE_HOME/Cortiva,
+    /// else ~/.cache/Cortiva (the local app-data folder's Cortiva/Cache on other systems). Not created here.
+    /// </summary>
+    public static string CachePath
+    {
+        get
+        {
+            var overridden = Environment.GetEnvironmentVariable("CORTIVA_CACHE_DIR");
+            if (!string.IsNullOrWhiteSpace(overridden))
+                return Path.TrimEndingDirectorySeparator(Path.GetFullPath(overridden));
+            if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            {
+                var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+                if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+                    return Path.Combine(xdg, "Cortiva");
+                return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "Cortiva");
+            }
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Cortiva", "Cache");
+        }
+    }
+
     static string ResolveDataPath()
     {
         var overridden = Environment.GetEnvironmentVariable("CORTIVA_DATA_DIR");

@@ -136,7 +136,7 @@ public static partial class LevelScreens
     {
         foreach (var type in assembly.GetTypes())
         foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            if (m.GetCustomAttribute<LevelTemplateAttribute>() != null)
+            if (m.IsDefined(typeof(LevelTemplateAttribute), false))
                 yield return (m, type);
     }
 }

@@ -23,7 +23,8 @@ public sealed class DesktopBridge : ITevrinBridge, IDisposable
     readonly IDesktopCards _cards;
     readonly SdkThread _sdk = new("Tevrin SDK (desktop)");
     readonly AnalyticsLog _analytics;
-    readonly DesktopIdentity _identity;
+    // read (and on a first start drawn and written) beside start-up: only the SDK thread's answers need it
+    readonly Task<DesktopIdentity> _identity;
     readonly HashSet<string> _takenOrders = new(StringComparer.Ordinal);
     readonly object _gate = new();
     int _outstanding;
@@ -36,7 +37,7 @@ public sealed class DesktopBridge : ITevrinBridge, IDisposable
         Settings = settings ?? new DesktopBridgeSettings();
         var folder = dataFolder ?? Device.DataPath;
         Directory.CreateDirectory(folder);
-        _identity = DesktopIdentity.Load(folder);
+        _identity = Task.Run(() => DesktopIdentity.Load(folder));
         _analytics = new AnalyticsLog(Path.Combine(folder, AnalyticsFileName));
     }
 
@@ -127,8 +128,7 @@ public sealed class DesktopBridge : ITevrinBridge, IDisposable
     public void GetInitState(SDKCallbackListener listener)
     {
         bool organic = Settings.Organic;
-        string adid = _identity.InstallId;
-        Answer(() => listener.onResult(adid, organic, organic ? "Organic" : "desktop", ""));
+        Answer(() => listener.onResult(_identity.Result.InstallId, organic, organic ? "Organic" : "desktop", ""));
     }
 
     // ---- analytics
@@ -256,8 +256,7 @@ public sealed class DesktopBridge : ITevrinBridge, IDisposable
     {
         // Logged in from the request on, so a logout asked for right after it is the last word.
         _loggedIn = true;
-        string uid = _identity.Uid;
-        Answer(() => listener.onSuccess(1, uid));
+        Answer(() => listener.onSuccess(1, _identity.Result.Uid));
     }
 
     // ---- the rest

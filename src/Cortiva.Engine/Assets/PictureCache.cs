@@ -1,0 +1,108 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using Cortiva.Engine.Core;
+using SkiaSharp;
+
+namespace Cortiva.Engine.Assets;
+
+/// <summary>
+/// Vector art as the renderer's own recorded pictures, kept on disk between runs and keyed by the art's bytes.
+/// Reading SVG is the slowest thing a start does (the reader's first use alone takes a few hundred
+/// milliseconds); a recorded picture loads in well under one. A changed file has another key, so nothing goes
+/// stale; an entry that does not read is parsed again and written over. Off until a folder is given
+/// (the window app gives one; tests leave it off).
+/// </summary>
+public static class PictureCache
+{
+    const uint Magic = 0x43565043; // "CPVC" little-endian
+    const int HeaderBytes = 4 + 4 * 4;
+    static readonly object Gate = new();
+    static bool _writeFailed;
+
+    // a newer reader or renderer may draw the same file differently: their versions are part of every key
+    static readonly byte[] Salt = Encoding.UTF8.GetBytes(string.Join("/", "pictures 1",
+        typeof(Svg.Skia.SKSvg).Assembly.GetName().Version, typeof(SKPicture).Assembly.GetName().Version));
+
+    /// <summary>Where entries live; null (the default) keeps nothing.</summary>
+    public static string? Folder
+    {
+        get => _folder;
+        set
+        {
+            lock (Gate) { _folder = value; _writeFailed = false; }
+        }
+    }
+    static string? _folder;
+
+    /// <summary>How many pictures came from the cache since start.</summary>
+    public static int Hits => _hits;
+    static int _hits;
+
+    internal static string Key(ReadOnlySpan<byte> source)
+    {
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        sha.AppendData(Salt);
+        sha.AppendData(source);
+        return Convert.ToHexStringLower(sha.GetHashAndReset());
+    }
+
+    static string? EntryPath(string key) => Folder is { } f ? Path.Combine(f, key[..2], key + ".pic") : null;
+
+    /// <summary>The recorded picture and nine-slice borders stored for these bytes, if any.</summary>
+    internal static bool TryLoad(string key, out SKPicture picture, out Vector4 border)
+    {
+        picture = null!;
+        border = Vector4.Zero;
+        if (EntryPath(key) is not { } path || !File.Exists(path)) return false;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            if (bytes.Length <= HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic) return false;
+            var b = bytes.AsSpan(4);
+            border = new Vector4(
+                BinaryPrimitives.ReadSingleLittleEndian(b), BinaryPrimitives.ReadSingleLittleEndian(b[4..]),
+                BinaryPrimitives.ReadSingleLittleEndian(b[8..]), BinaryPrimitives.ReadSingleLittleEndian(b[12..]));
+            var pic = SKPicture.Deserialize(bytes.AsSpan(HeaderBytes));
+            if (pic == null || !(pic.CullRect.Width > 0) || !(pic.CullRect.Height > 0)) { pic?.Dispose(); return false; }
+            picture = pic;
+            Interlocked.Increment(ref _hits);
+            return true;
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>Keeps a picture for these bytes; a folder that refuses writes is logged once and left alone.</summary>
+    internal static void Store(string key, SKPicture picture, Vector4 border)
+    {
+        if (EntryPath(key) is not { } path) return;
+        try
+        {
+            using var data = picture.Serialize();
+            var bytes = new byte[HeaderBytes + data.Size];
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
+            var b = bytes.AsSpan(4);
+            BinaryPrimitives.WriteSingleLittleEndian(b, border.X);
+            BinaryPrimitives.WriteSingleLittleEndian(b[4..], border.Y);
+            BinaryPrimitives.WriteSingleLittleEndian(b[8..], border.Z);
+            BinaryPrimitives.WriteSingleLittleEndian(b[12..], border.W);
+            data.AsSpan().CopyTo(bytes.AsSpan(HeaderBytes));
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // written beside and moved over, so another copy of the game never reads half an entry
+            var tmp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+            File.WriteAllBytes(tmp, bytes);
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            lock (Gate)
+            {
+                if (_writeFailed) return;
+                _writeFailed = true;
+            }
+            Log.Warning($"the art cache in {Folder} cannot be written ({ex.Message}); art is read from its files each start");
+        }
+    }
+}
