@@ -29,7 +29,7 @@ static class WholeGameRun
     {
         var what = args.Length > 1 ? args[1] : "all";
         if (what is "all" or "memory") Memory(args.Length > 2 ? int.Parse(args[2], I) : 2);
-        if (what is "all" or "open" or "open-parsed" or "frame")
+        if (what is "all" or "open" or "open-cold" or "open-parsed" or "frame")
         {
             if (!WindowHost.HasDisplay())
             {
@@ -103,6 +103,10 @@ static class WholeGameRun
         var folder = Path.Combine(Path.GetTempPath(), "cortiva-bench-" + Environment.ProcessId.ToString(I));
         Directory.CreateDirectory(folder);
         Device.DataPath = folder;
+        // the art cache as the game uses it (with "open-cold", an empty one: every picture parsed from its file)
+        Engine.Assets.PictureCache.Folder = what == "open-cold"
+            ? Path.Combine(folder, "pictures")
+            : Path.Combine(Device.CachePath, "pictures");
         var host = new BenchHost(Width, Height);
         var renderer = new RaylibRenderer();
         try
@@ -157,7 +161,7 @@ static class WholeGameRun
                     for (int i = 0; i < 3; i++) Frame(host, renderer);
                 }
 
-            if (what is "all" or "open" or "open-parsed")
+            if (what is "all" or "open" or "open-cold" or "open-parsed")
             {
                 Console.WriteLine($"level open, OpenLevel to the first drawn frame, {stages.Count} levels:");
                 Report("first open", first.Select(f => (f.Name, f.Ms)).ToList());

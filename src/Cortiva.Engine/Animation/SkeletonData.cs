@@ -106,7 +106,9 @@ public sealed class SkeletonData
 
     // ---- loading
 
+    // both touched only on the main thread; a read ahead parses on a worker and is taken by the next Load
     static readonly Dictionary<string, SkeletonData> Loaded = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Task<(SkeletonData? Data, string? Problem)>> Reading = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The rig at a path below the asset root ("Atlas/Duel/duel.json"), parsed once and shared.
@@ -116,18 +118,34 @@ public sealed class SkeletonData
     {
         // by file, so a test that points the asset root elsewhere reads its own rig
         var file = Path.GetFullPath(Path.Combine(Resources.AssetRoot, path));
-        if (Loaded.TryGetValue(file, out var data)) return data;
+        if (Loaded.TryGetValue(file, out var known)) return known;
+        var (data, problem) = Reading.Remove(file, out var reading) ? reading.GetAwaiter().GetResult() : TryParse(path, file);
+        if (problem != null) Log.Error($"skeleton \"{path}\" does not load: {problem}");
+        if (data != null) Loaded[file] = data;
+        return data;
+    }
+
+    /// <summary>
+    /// Starts parsing a rig on a worker thread before a screen needs it (the next level's, while this one is
+    /// played); nothing when it is parsed or being parsed already. Its problems are logged when it is loaded.
+    /// </summary>
+    public static void ReadAhead(string path)
+    {
+        var file = Path.GetFullPath(Path.Combine(Resources.AssetRoot, path));
+        if (Loaded.ContainsKey(file) || Reading.ContainsKey(file) || !File.Exists(file)) return;
+        Reading[file] = Task.Run(() => TryParse(path, file));
+    }
+
+    static (SkeletonData? Data, string? Problem) TryParse(string path, string file)
+    {
         try
         {
-            data = Parse(Path.GetFileNameWithoutExtension(path), File.ReadAllText(file));
+            return (Parse(Path.GetFileNameWithoutExtension(path), File.ReadAllText(file)), null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or JsonException or KeyNotFoundException or InvalidOperationException)
         {
-            Log.Error($"skeleton \"{path}\" does not load: {ex.Message}");
-            return null;
+            return (null, ex.Message);
         }
-        Loaded[file] = data;
-        return data;
     }
 
     /// <summary>Reads a rig from its JSON text; throws <see cref="FormatException"/> or <see cref="JsonException"/> on a bad file.</summary>

@@ -104,11 +104,12 @@ public static partial class LevelKit
 
     static float PaintedShare(Engine.Rendering.Texture2D t)
     {
+        // straight over the pixel bytes: a layer is up to a screenful, and this runs while its level opens
+        var px = t.Pixels;
         int painted = 0;
-        for (int y = 0; y < t.Height; y++)
-        for (int x = 0; x < t.Width; x++)
-            if (t.GetAlpha(x, y) != 0) painted++;
-        return t.Width * t.Height == 0 ? 0 : painted / (float)(t.Width * t.Height);
+        for (int i = 3; i < px.Length; i += 4)
+            if (px[i] != 0) painted++;
+        return px.Length == 0 ? 0 : painted / (px.Length / 4f);
     }
 
     /// <summary>A raw image showing a whole picture of the atlas (the picture under a layer).</summary>

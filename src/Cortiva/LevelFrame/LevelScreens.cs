@@ -14,7 +14,14 @@ namespace Cortiva.LevelFrame;
 /// number is written once, in its class name.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
-public sealed class LevelTemplateAttribute : Attribute;
+public sealed class LevelTemplateAttribute : Attribute
+{
+    /// <summary>
+    /// Art the level needs beyond its own atlas, read on worker threads while the stage before it is played:
+    /// a rig's JSON file (with the atlas in its folder) or an atlas path.
+    /// </summary>
+    public string? ReadAhead { get; init; }
+}
 
 /// <summary>What a level screen's class name says: its mode, number, screen name, template path and atlas.</summary>
 public sealed record LevelScreenInfo(GameMode Mode, int Number, string ScreenName, string TemplatePath, string AtlasPath, Type Type);
@@ -103,6 +110,14 @@ public static partial class LevelScreens
     /// <summary>The game's own level screens.</summary>
     public static IReadOnlyList<LevelScreenInfo> Built => _built ??= All(typeof(LevelScreens).Assembly);
     static IReadOnlyList<LevelScreenInfo>? _built;
+
+    /// <summary>What a level screen reads beyond its own atlas before it opens (see <see cref="LevelTemplateAttribute.ReadAhead"/>).</summary>
+    public static string? ReadAheadOf(LevelScreenInfo info)
+    {
+        foreach (var m in info.Type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            if (m.GetCustomAttribute<LevelTemplateAttribute>() is { } a) return a.ReadAhead;
+        return null;
+    }
 
     /// <summary>The built level screen of a mode's level number, or none.</summary>
     public static LevelScreenInfo? Find(GameMode mode, int number) =>

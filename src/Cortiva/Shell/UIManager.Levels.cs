@@ -72,8 +72,15 @@ public sealed partial class UIManager
     static void ReadAheadNextStage(GameMode mode, double n)
     {
         if (StageLevel(mode, n + 1) is not double next || next != Math.Floor(next)) return;
-        if (Cortiva.LevelFrame.LevelScreens.Find(mode, (int)next) is { } info)
-            Cortiva.Engine.Assets.SpriteAtlases.ReadAhead(info.AtlasPath);
+        if (Cortiva.LevelFrame.LevelScreens.Find(mode, (int)next) is not { } info) return;
+        Cortiva.Engine.Assets.SpriteAtlases.ReadAhead(info.AtlasPath);
+        if (Cortiva.LevelFrame.LevelScreens.ReadAheadOf(info) is not { } extra) return;
+        if (extra.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+        {
+            Cortiva.Engine.Animation.SkeletonData.ReadAhead(extra);
+            extra = Path.GetDirectoryName(extra.Replace('\\', '/'))?.Replace('\\', '/') ?? "";
+        }
+        Cortiva.Engine.Assets.SpriteAtlases.ReadAhead(extra);
     }
 
     public void OpenLevel(double n)

@@ -280,6 +280,26 @@ public sealed class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_rig_read_ahead_is_the_rig_loaded_and_a_bad_one_read_ahead_says_so_when_loaded()
+    {
+        File.WriteAllText(Path.Combine(_root, "Rig", "ahead.json"), Rig);
+        File.WriteAllText(Path.Combine(_root, "Rig", "bad-ahead.json"), """{ "bones": [ { "name": "arm", "parent": "body" } ] }""");
+        SkeletonData.ReadAhead("Rig/ahead.json");
+        SkeletonData.ReadAhead("Rig/bad-ahead.json");
+        SkeletonData.ReadAhead("Rig/missing.json"); // nothing to read: nothing started, nothing logged
+
+        var ahead = SkeletonData.Load("Rig/ahead.json");
+        Assert.NotNull(ahead);
+        Assert.Same(ahead, SkeletonData.Load("Rig/ahead.json"));
+        Assert.True(ahead!.FindBone("arm") >= 0);
+        Assert.NotNull(ahead.FindClip("wave"));
+
+        lock (_log) Assert.DoesNotContain(_log, l => l.Contains("bad-ahead.json"));
+        Assert.Null(SkeletonData.Load("Rig/bad-ahead.json"));
+        lock (_log) Assert.Single(_log, l => l.Contains("bad-ahead.json") && l.Contains("\"body\""));
+    }
+
+    [Fact]
     public void A_rig_draws_its_slots_as_sprites_where_its_bones_are_and_a_hidden_slot_not_at_all()
     {
         var canvas = Scene.Canvas();

@@ -22,6 +22,18 @@ public sealed class LevelScreensTests
         return data;
     }
 
+    [Theory]
+    [InlineData(51)]
+    [InlineData(52)]
+    [InlineData(53)]
+    [InlineData(99)]
+    public void The_duels_have_their_rig_read_while_the_stage_before_is_played(int level)
+    {
+        var info = LevelScreens.Find(GameMode.Main, level)!;
+        Assert.Equal(Cortiva.Levels.Duels.DuelLevel.RigPath, LevelScreens.ReadAheadOf(info));
+        Assert.Null(LevelScreens.ReadAheadOf(LevelScreens.Find(GameMode.Main, 1)!));
+    }
+
     [Fact]
     public void Every_level_template_is_named_by_its_class()
     {

@@ -11,7 +11,7 @@ namespace Cortiva.Levels.Duels;
 /// </summary>
 public sealed class UILevel51 : DuelLevel
 {
-    [LevelTemplate]
+    [LevelTemplate(ReadAhead = RigPath)]
     static GameObject Template()
     {
         var level = LevelKit.Root<UILevel51>(out var content, out _);

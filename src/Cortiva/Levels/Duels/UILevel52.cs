@@ -13,7 +13,7 @@ namespace Cortiva.Levels.Duels;
 /// </summary>
 public sealed class UILevel52 : DuelLevel
 {
-    [LevelTemplate]
+    [LevelTemplate(ReadAhead = RigPath)]
     static GameObject Template()
     {
         var level = LevelKit.Root<UILevel52>(out var content, out var atlas);

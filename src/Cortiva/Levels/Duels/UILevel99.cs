@@ -13,7 +13,7 @@ namespace Cortiva.Levels.Duels;
 /// </summary>
 public sealed class UILevel99 : DuelLevel
 {
-    [LevelTemplate]
+    [LevelTemplate(ReadAhead = RigPath)]
     static GameObject Template()
     {
         var level = LevelKit.Root<UILevel99>(out var content, out var atlas);
