@@ -62,11 +62,19 @@ public sealed class Texture2D
     /// test) waits for it. A frame that asks for many such pictures so draws them all at once on every core.
     /// A fill that fails is logged and leaves the picture clear.
     /// </summary>
-    public static Texture2D Filled(int width, int height, string debugName, Action<byte[]> fill)
+    public static Texture2D Filled(int width, int height, string debugName, Action<byte[]> fill) =>
+        Filled(width, height, debugName, fill, canRedraw: true);
+
+    /// <summary>
+    /// As <see cref="Filled(int, int, string, Action{byte[]})"/>; with <paramref name="canRedraw"/> false the
+    /// fill is a starting point the game then writes over (a picture being rubbed away), so the pixels are
+    /// kept after upload instead of being drawn again when read.
+    /// </summary>
+    public static Texture2D Filled(int width, int height, string debugName, Action<byte[]> fill, bool canRedraw)
     {
         var t = new Texture2D(width, height, debugName);
         var px = t._pixels!;
-        t._fill = fill;
+        if (canRedraw) t._fill = fill;
         if (!DrawOnWorkers)
         {
             try { fill(px); }

@@ -30,7 +30,25 @@ public class EraseMask : Behaviour
     /// <summary>Brush radius in pixels.</summary>
     public int brushSize = 35;
     /// <summary>Share of all pixels, in percent, at which the picture counts as rubbed away.</summary>
-    public float rate = 50;
+    public float rate
+    {
+        get
+        {
+            if (_pendingRate is { } p)
+            {
+                _rate = p.GetAwaiter().GetResult();
+                _pendingRate = null;
+            }
+            return _rate;
+        }
+        set
+        {
+            _pendingRate = null;
+            _rate = value;
+        }
+    }
+    float _rate = 50;
+    Task<float>? _pendingRate;
     public float totalPixels;
     public float clearedPixels;
     public bool pointerHeld;
@@ -67,9 +85,13 @@ public class EraseMask : Behaviour
         if (workTexture == null || workTexture.IsReleased || workTexture.Width != sourceTexture.Width || workTexture.Height != sourceTexture.Height)
         {
             workTexture?.Release();
-            workTexture = new Texture2D(sourceTexture.Width, sourceTexture.Height, sourceTexture.DebugName + " (erase)");
+            // the first copy is made on a worker once the picture itself is drawn there, so a level opening
+            // with several layers waits for none of them; it is rubbed from then on, never drawn again
+            var source = sourceTexture;
+            workTexture = Texture2D.Filled(source.Width, source.Height, source.DebugName + " (erase)",
+                px => Buffer.BlockCopy(source.Pixels, 0, px, 0, px.Length), canRedraw: false);
         }
-        Buffer.BlockCopy(sourceTexture.Pixels, 0, workTexture.Pixels, 0, sourceTexture.Pixels.Length);
+        else Buffer.BlockCopy(sourceTexture.Pixels, 0, workTexture.Pixels, 0, sourceTexture.Pixels.Length);
         workTexture.Apply();
         uiTex.Texture = workTexture;
         workWidth = workTexture.Width;
@@ -78,6 +100,32 @@ public class EraseMask : Behaviour
         clearedPixels = 0;
         isStartEraser = false;
         isEndEraser = false;
+    }
+
+    /// <summary>
+    /// Sets <see cref="rate"/> to <paramref name="share"/> of the picture's painted (not clear) pixels, so a picture
+    /// with clear corners ends as readily as a full one. It is counted beside the level's opening, after the
+    /// picture is drawn, on a worker where pictures are drawn on workers.
+    /// </summary>
+    public void RateOfPainted(Texture2D picture, float share)
+    {
+        float Count() => MathF.Round(PaintedShare(picture) * share * 100f, 2);
+        if (Texture2D.DrawOnWorkers)
+        {
+            var pending = Task.Run(Count);
+            _rate = 50;
+            _pendingRate = pending;
+        }
+        else rate = Count();
+    }
+
+    static float PaintedShare(Texture2D t)
+    {
+        var px = t.Pixels;
+        int painted = 0;
+        for (int i = 3; i < px.Length; i += 4)
+            if (px[i] != 0) painted++;
+        return px.Length == 0 ? 0 : painted / (px.Length / 4f);
     }
 
     /// <summary>Puts the untouched picture back; the next stamp starts the mask again.</summary>

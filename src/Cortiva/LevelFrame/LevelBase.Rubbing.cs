@@ -98,18 +98,8 @@ public static partial class LevelKit
         var mask = go.AddComponent<EraseMask>();
         mask.brushSize = brush;
         mask.IsWrongImg = wrong;
-        if (raw.Texture is { } t) mask.rate = MathF.Round(PaintedShare(t) * share * 100f, 2);
+        if (raw.Texture is { } t) mask.RateOfPainted(t, share);
         return mask;
-    }
-
-    static float PaintedShare(Engine.Rendering.Texture2D t)
-    {
-        // straight over the pixel bytes: a layer is up to a screenful, and this runs while its level opens
-        var px = t.Pixels;
-        int painted = 0;
-        for (int i = 3; i < px.Length; i += 4)
-            if (px[i] != 0) painted++;
-        return px.Length == 0 ? 0 : painted / (px.Length / 4f);
     }
 
     /// <summary>A raw image showing a whole picture of the atlas (the picture under a layer).</summary>

@@ -96,6 +96,25 @@ public sealed class SvgSpriteTests : IDisposable
         Assert.False(own.CanDropPixels);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picture_filled_once_and_then_written_keeps_what_was_written(bool onWorkers)
+    {
+        var was = Cortiva.Engine.Rendering.Texture2D.DrawOnWorkers;
+        Cortiva.Engine.Rendering.Texture2D.DrawOnWorkers = onWorkers;
+        try
+        {
+            var t = Cortiva.Engine.Rendering.Texture2D.Filled(4, 4, "rubbed", px => Array.Fill(px, (byte)255), canRedraw: false);
+            t.SetAlpha(1, 1, 0);
+            Assert.False(t.CanDropPixels);
+            t.DropPixels(); // what a renderer does after uploading: nothing here
+            Assert.Equal(0, t.GetAlpha(1, 1));
+            Assert.Equal(255, t.GetAlpha(2, 2));
+        }
+        finally { Cortiva.Engine.Rendering.Texture2D.DrawOnWorkers = was; }
+    }
+
     [Fact]
     public void The_warm_up_runs_once_and_the_first_picture_waits_for_it()
     {

@@ -191,6 +191,39 @@ public sealed class EraseMaskTests : IDisposable
         Assert.Equal(1, _scene.Host.World.Routines.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_layer_of_vector_art_ends_at_its_share_of_the_painted_pixels_drawn_on_workers_or_not(bool onWorkers)
+    {
+        // the left half painted: a layer that ends at half of its paint ends at a quarter of all pixels
+        var art = Cortiva.Engine.Assets.SvgSprite.FromSvgText("half",
+            "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='80'><rect width='50' height='80' fill='#3366aa'/></svg>");
+        EraseMask? m = null;
+        _scene.Build(() =>
+        {
+            Texture2D.DrawOnWorkers = onWorkers;
+            var root = new GameObject("Layers");
+            m = LevelKit.Mask("Half", root.Transform, art, share: 0.5f, brush: 12);
+            return root;
+        });
+        try
+        {
+            Assert.Equal(25f, m!.rate, 1);
+            Assert.Equal(m.sourceTexture!.Pixels, m.workTexture!.Pixels);
+            m.eraserEndEvent = () => _ends++;
+            for (int x = -45; x <= 0 && _ends == 0; x += 8)
+                for (int y = -35; y <= 35 && _ends == 0; y += 8)
+                {
+                    Stamp(m, new Vector2(x, y));
+                    _scene.Host.Frames(7);
+                }
+            Assert.Equal(1, _ends);
+            Assert.InRange(m.lastPercent, 25, 50);
+        }
+        finally { Texture2D.DrawOnWorkers = false; }
+    }
+
     [Fact]
     public void Destroying_the_mask_frees_its_working_texture()
     {
