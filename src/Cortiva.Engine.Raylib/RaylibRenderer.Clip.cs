@@ -5,7 +5,7 @@ using Texture2D = Cortiva.Engine.Rendering.Texture2D;
 
 namespace Cortiva.Engine.Raylib;
 
-/// <summary>The burn-away effect: one fragment shader, loaded at its first use, with the amount as its uniform.</summary>
+/// <summary>The burn-away effect: one fragment shader, loaded once, with the amount as its uniform.</summary>
 public sealed unsafe partial class RaylibRenderer
 {
     Shader _clip;
@@ -14,12 +14,7 @@ public sealed unsafe partial class RaylibRenderer
 
     public void DrawClipped(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, PixelRect? clip, float amount)
     {
-        if (!_clipLoaded)
-        {
-            _clip = RL.LoadShaderFromMemory(null, ClipEffect.Glsl330);
-            _amountLoc = RL.GetShaderLocation(_clip, "amount");
-            _clipLoaded = true;
-        }
+        EnsureClipShader();
         // what is batched so far was meant for the plain shader
         Rlgl.DrawRenderBatchActive();
         RL.BeginShaderMode(_clip);
@@ -27,6 +22,14 @@ public sealed unsafe partial class RaylibRenderer
         DrawTriangles(texture, vertices, indices, clip);
         Rlgl.DrawRenderBatchActive();
         RL.EndShaderMode();
+    }
+
+    void EnsureClipShader()
+    {
+        if (_clipLoaded) return;
+        _clip = RL.LoadShaderFromMemory(null, ClipEffect.Glsl330);
+        _amountLoc = RL.GetShaderLocation(_clip, "amount");
+        _clipLoaded = true;
     }
 
     void DisposeClip()

@@ -120,6 +120,17 @@ public sealed unsafe partial class RaylibRenderer
         RL.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
+    /// <summary>
+    /// Compiles the mask and burn-away shaders now rather than in the frame that first needs them: on a software
+    /// renderer a compile takes a frame's worth of time. The window host calls it while it waits for the first
+    /// frame to be laid out.
+    /// </summary>
+    public void PrepareShaders()
+    {
+        EnsureShader();
+        EnsureClipShader();
+    }
+
     void EnsureShader()
     {
         if (_compositeLoaded) return;

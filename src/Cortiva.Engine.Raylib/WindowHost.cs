@@ -117,6 +117,14 @@ public sealed class WindowHost : GameHost
         }, TaskCreationOptions.LongRunning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        // while the worker finishes the first frame's layout: the renderer and its shaders, whose compiling
+        // would otherwise fall into the first frame that shows a mask or a burn-away
+        RaylibRenderer? renderer = null;
+        if (RL.IsWindowReady())
+        {
+            renderer = new RaylibRenderer();
+            renderer.PrepareShaders();
+        }
         try
         {
             first.Wait();
@@ -126,6 +134,7 @@ public sealed class WindowHost : GameHost
             Log.Exception(ex.InnerException ?? ex, "window host");
             audio?.Dispose();
             host?.Dispose();
+            renderer?.Dispose();
             if (RL.IsWindowReady()) RL.CloseWindow();
             return 2;
         }
@@ -133,7 +142,7 @@ public sealed class WindowHost : GameHost
         {
             MainThread.Bind();
         }
-        if (!RL.IsWindowReady())
+        if (renderer == null)
         {
             Console.Error.WriteLine("Cortiva could not open a window on this display.");
             audio?.Dispose();
@@ -146,7 +155,7 @@ public sealed class WindowHost : GameHost
         RL.SetExitKey(KeyboardKey.Null);
         try
         {
-            host!._renderer = new RaylibRenderer();
+            host!._renderer = renderer;
             host.UpdateGameArea();
             MouseEdges.TryHook();
             return host.Loop();
