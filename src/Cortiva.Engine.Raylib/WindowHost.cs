@@ -117,13 +117,14 @@ public sealed class WindowHost : GameHost
         }, TaskCreationOptions.LongRunning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
-        // while the worker finishes the first frame's layout: the renderer and its shaders, whose compiling
-        // would otherwise fall into the first frame that shows a mask or a burn-away
+        // while the worker finishes the first frame's layout: the renderer, its shaders and its first mask
+        // target, whose making would otherwise fall into the first frame that shows a mask or a burn-away
         RaylibRenderer? renderer = null;
         if (RL.IsWindowReady())
         {
             renderer = new RaylibRenderer();
-            renderer.PrepareShaders();
+            var (areaW, areaH) = GameArea(Math.Max(1, RL.GetScreenWidth()), Math.Max(1, RL.GetScreenHeight()));
+            renderer.PrepareMasks(areaW, areaH);
         }
         try
         {
@@ -246,12 +247,19 @@ public sealed class WindowHost : GameHost
 
     void FitGameArea(int w, int h)
     {
-        int gw = w, gh = (int)MathF.Round(w / Aspect);
-        if (gh > h) { gh = h; gw = (int)MathF.Round(h * Aspect); }
+        var (gw, gh) = GameArea(w, h);
         _ox = (w - gw) / 2;
         _oy = (h - gh) / 2;
         Device.ScreenWidth = gw;
         Device.ScreenHeight = gh;
+    }
+
+    /// <summary>The largest area of the game's shape inside a window of w × h pixels.</summary>
+    static (int W, int H) GameArea(int w, int h)
+    {
+        int gw = w, gh = (int)MathF.Round(w / Aspect);
+        if (gh > h) { gh = h; gw = (int)MathF.Round(h * Aspect); }
+        return (gw, gh);
     }
 
     Vector2 Mouse() => RL.GetMousePosition() - new Vector2(_ox, _oy);
