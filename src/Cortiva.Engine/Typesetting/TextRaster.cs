@@ -45,8 +45,12 @@ public static class TextCache
 
     /// <summary>At most this many rasters are kept (more only while all are in use this frame).</summary>
     public static int MaxEntries { get; set; } = 384;
-    /// <summary>At most this many texture bytes are kept.</summary>
-    public static long MaxBytes { get; set; } = 96L << 20;
+    /// <summary>
+    /// At most this many texture bytes are kept: a few screens' labels. A level's title at the reference width
+    /// is over half a megabyte and shows for that level only, and a label is cheap to draw again, so the
+    /// cache does not keep the story's titles (96 MB did, 80 MB of them after one round).
+    /// </summary>
+    public static long MaxBytes { get; set; } = 16L << 20;
     /// <summary>Largest texture side; bigger labels rasterise at a lower scale.</summary>
     public const int MaxTextureSide = 4096;
 

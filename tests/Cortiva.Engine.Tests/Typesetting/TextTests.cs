@@ -357,6 +357,22 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void A_story_of_level_titles_leaves_a_few_screens_of_labels_behind_not_every_title()
+    {
+        TextCache.Clear();
+        var canvas = Scene.Canvas();
+        // a title wraps across the reference width: about a megabyte of pixels each
+        for (int level = 1; level <= 40; level++)
+        {
+            var title = Scene.Label(canvas, "Title" + level, $"Level {level}: help the little one find the way home before the night", Vector2.Zero, new Vector2(1000, 300), 60);
+            _host.Frames(1);
+            _host.BuildDrawList();
+            title.GameObject.SetActive(false);
+        }
+        Assert.InRange(TextCache.Bytes, 1L << 20, 20L << 20);
+    }
+
+    [Fact]
     public void The_cache_drops_least_recently_used_rasters_and_releases_their_textures()
     {
         var keep = TextCache.MaxEntries;
