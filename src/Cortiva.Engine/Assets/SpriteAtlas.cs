@@ -61,10 +61,19 @@ public sealed class SpriteAtlas
         return s;
     }
 
-    /// <summary>Frees every sprite's rasters. The sprites stay valid and rasterise again if drawn.</summary>
+    /// <summary>
+    /// Frees every sprite's rasters. The sprites stay valid and rasterise again if drawn. What drawing them
+    /// left spare goes back to the system (<see cref="SpareMemory.Return"/>).
+    /// </summary>
     public void Release()
     {
-        foreach (var s in _sprites.Values) s.Release();
+        bool held = false;
+        foreach (var s in _sprites.Values)
+        {
+            held |= s.RasterCount > 0;
+            s.Release();
+        }
+        if (held) SpareMemory.Return();
     }
 }
 

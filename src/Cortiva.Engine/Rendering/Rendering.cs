@@ -36,10 +36,15 @@ public sealed class Texture2D
     {
         get
         {
+            if (!MainThread.IsCurrent) Interlocked.Exchange(ref _readOffFrame, 1);
             if (_filling != null) AwaitFill();
             return _pixels ?? Refill();
         }
     }
+
+    // set once a thread other than the frame's has read the pixels (a scratch-off layer copies its picture on a
+    // worker): that reader may still hold the buffer after the picture is let go, so it serves no other picture
+    int _readOffFrame;
 
     byte[]? _pixels;
     Task? _filling;
@@ -62,6 +67,7 @@ public sealed class Texture2D
     /// test) waits for it. A frame that asks for many such pictures so draws them all at once on every core.
     /// A fill that fails is logged and leaves the picture clear.
     /// </summary>
+    /// <remarks>The fill writes every pixel: its buffer may be a reused one, not a cleared one.</remarks>
     public static Texture2D Filled(int width, int height, string debugName, Action<byte[]> fill) =>
         Filled(width, height, debugName, fill, canRedraw: true);
 
@@ -72,7 +78,7 @@ public sealed class Texture2D
     /// </summary>
     public static Texture2D Filled(int width, int height, string debugName, Action<byte[]> fill, bool canRedraw)
     {
-        var t = new Texture2D(width, height, debugName);
+        var t = new Texture2D(width, height, debugName, PixelBuffers.Take(width * height * 4));
         var px = t._pixels!;
         if (canRedraw) t._fill = fill;
         if (!DrawOnWorkers)
@@ -100,13 +106,23 @@ public sealed class Texture2D
     {
         if (!CanDropPixels || _pixels == null) return;
         AwaitFill();
-        _pixels = null;
+        LetGoOfPixels();
         Interlocked.Add(ref _heldBytes, -_byteCount);
+    }
+
+    void LetGoOfPixels()
+    {
+        var px = _pixels!;
+        _pixels = null;
+        // a reader off the frame marks itself before it looks at the buffer, and this looks at the mark after
+        // the buffer is gone: either it sees the mark, or that reader finds no buffer and draws its own
+        Interlocked.MemoryBarrier();
+        if (Volatile.Read(ref _readOffFrame) == 0) PixelBuffers.Return(px);
     }
 
     byte[] Refill()
     {
-        var px = new byte[_byteCount];
+        var px = PixelBuffers.Take(_byteCount);
         try { _fill!(px); }
         catch (Exception ex) { Log.Exception(ex, $"drawing {DebugName} again"); Array.Clear(px); }
         if (!IsReleased) Interlocked.Add(ref _heldBytes, _byteCount);
@@ -132,13 +148,15 @@ public sealed class Texture2D
     /// <summary>Pixel bytes of every texture made and not yet released: what pictures the game holds on to.</summary>
     public static long HeldBytes => Interlocked.Read(ref _heldBytes);
 
-    public Texture2D(int width, int height, string debugName = "texture")
+    public Texture2D(int width, int height, string debugName = "texture") : this(width, height, debugName, null) { }
+
+    Texture2D(int width, int height, string debugName, byte[]? pixels)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height}");
         Width = width;
         Height = height;
         _byteCount = width * height * 4;
-        _pixels = new byte[_byteCount];
+        _pixels = pixels ?? new byte[_byteCount];
         DebugName = debugName;
         Interlocked.Add(ref _heldBytes, _byteCount);
     }
@@ -187,13 +205,90 @@ public sealed class Texture2D
         for (int i = 0; i < p.Length; i += 4) { p[i] = r; p[i + 1] = g; p[i + 2] = b; p[i + 3] = a; }
     }
 
-    /// <summary>Frees the renderer's copy; the CPU pixels stay usable.</summary>
+    /// <summary>
+    /// Frees the renderer's copy; the CPU pixels stay usable (a drawn picture's are drawn again if read, its
+    /// buffer goes to the next picture of its size).
+    /// </summary>
     public void Release()
     {
         if (IsReleased) return;
         IsReleased = true;
-        if (_pixels != null) Interlocked.Add(ref _heldBytes, -_byteCount);
+        if (_pixels != null)
+        {
+            Interlocked.Add(ref _heldBytes, -_byteCount);
+            // a worker still drawing it keeps its buffer: that one is left to the collector
+            if (_fill != null && IsFilled)
+            {
+                _filling = null;
+                LetGoOfPixels();
+            }
+        }
         Released?.Invoke(this);
+    }
+}
+
+/// <summary>
+/// The pixel buffers of drawn pictures let go (released, or dropped once on the graphics card), kept for the
+/// next picture of the same size. Nearly every level has a full-screen background of one size, so the next
+/// level draws into the last one's buffer: without it the road through the whole game took 1.4 GB of new
+/// large blocks from the collector and eighty full collections to reclaim them, with it half of either.
+/// </summary>
+public static class PixelBuffers
+{
+    /// <summary>Smaller buffers are cheap young allocations the collector reclaims at once; they are not kept.</summary>
+    public const int MinBytes = 85_000;
+
+    static readonly object Gate = new();
+    // oldest first: a full pool lets the oldest go
+    static readonly List<byte[]> Free = new();
+    static long _bytes;
+
+    /// <summary>At most this many bytes of free buffers are kept.</summary>
+    public static long MaxBytes { get; set; } = 16L << 20;
+
+    /// <summary>Bytes of free buffers kept for reuse.</summary>
+    public static long Bytes { get { lock (Gate) return _bytes; } }
+
+    /// <summary>A buffer of exactly <paramref name="length"/> bytes whose content is undefined: a kept one when there is one.</summary>
+    internal static byte[] Take(int length)
+    {
+        if (length >= MinBytes)
+            lock (Gate)
+                for (int i = Free.Count - 1; i >= 0; i--)
+                {
+                    var b = Free[i];
+                    if (b.Length != length) continue;
+                    Free.RemoveAt(i);
+                    _bytes -= length;
+                    return b;
+                }
+        return GC.AllocateUninitializedArray<byte>(length);
+    }
+
+    /// <summary>Keeps a buffer nobody reads or writes any more.</summary>
+    internal static void Return(byte[] buffer)
+    {
+        if (buffer.Length < MinBytes || buffer.Length > MaxBytes) return;
+        lock (Gate)
+        {
+            while (Free.Count > 0 && _bytes + buffer.Length > MaxBytes)
+            {
+                _bytes -= Free[0].Length;
+                Free.RemoveAt(0);
+            }
+            Free.Add(buffer);
+            _bytes += buffer.Length;
+        }
+    }
+
+    /// <summary>Lets every kept buffer go.</summary>
+    public static void Clear()
+    {
+        lock (Gate)
+        {
+            Free.Clear();
+            _bytes = 0;
+        }
     }
 }
 

@@ -1,0 +1,132 @@
+using System.Runtime.InteropServices;
+using Cortiva.Engine.Core;
+using Cortiva.Engine.Hosting;
+using Cortiva.Engine.Rendering;
+
+namespace Cortiva.Engine.Tests.Rendering;
+
+/// <summary>What pictures leave behind once let go: their pixel buffers serve the next, and spare memory goes back.</summary>
+public sealed class PictureMemoryTests : IDisposable
+{
+    // 200 × 200 RGBA is a large-object buffer, the kind the pool keeps
+    const int Side = 200;
+    readonly HeadlessHost _host = new();
+    readonly long _budget = PixelBuffers.MaxBytes;
+
+    public PictureMemoryTests() => PixelBuffers.Clear();
+
+    public void Dispose()
+    {
+        PixelBuffers.MaxBytes = _budget;
+        PixelBuffers.Clear();
+        _host.Dispose();
+    }
+
+    static Texture2D Drawn(string name, byte shade, int side = Side) =>
+        Texture2D.Filled(side, side, name, px =>
+        {
+            for (int i = 0; i < px.Length; i += 4) { px[i] = shade; px[i + 1] = 0; px[i + 2] = 0; px[i + 3] = 255; }
+        });
+
+    [Theory]
+    [InlineData(true, false)]  // its screen closed
+    [InlineData(false, false)] // the window holds it on the graphics card
+    [InlineData(true, true)]   // read on a worker, which may still hold the buffer: it goes to no other picture
+    [InlineData(false, true)]
+    public void A_picture_let_go_hands_its_buffer_to_the_next_of_its_size_and_still_reads_its_own_pixels(bool released, bool readOnWorker)
+    {
+        var first = Drawn("first", 200);
+        var buffer = first.Pixels;
+        if (readOnWorker)
+        {
+            var worker = new Thread(() => buffer = first.Pixels);
+            worker.Start();
+            worker.Join();
+        }
+        if (released) first.Release(); else first.DropPixels();
+
+        var next = Drawn("next", 50);
+        Assert.Equal(!readOnWorker, ReferenceEquals(buffer, next.Pixels));
+        Assert.Equal(50 / 255f, next.GetPixel(3, 3).R, 3);
+        // the first is drawn again into a buffer of its own
+        Assert.Equal(200 / 255f, first.GetPixel(3, 3).R, 3);
+        Assert.NotSame(next.Pixels, first.Pixels);
+        Assert.Equal(50 / 255f, next.GetPixel(3, 3).R, 3);
+    }
+
+    [Fact]
+    public void Written_and_small_pictures_keep_their_pixels_and_the_pool_keeps_its_budget()
+    {
+        // what was written into a texture exists nowhere else: released, it still reads back
+        var written = new Texture2D(Side, Side, "written");
+        written.SetPixel(1, 1, new Color(0, 1, 0, 1));
+        written.Release();
+        Assert.Equal(1f, written.GetPixel(1, 1).G);
+        Drawn("small", 9, side: 20).Release();
+        Assert.Equal(0, PixelBuffers.Bytes);
+
+        PixelBuffers.MaxBytes = 3 * Side * Side * 4;
+        var pictures = Enumerable.Range(0, 8).Select(i => Drawn("p" + i, (byte)i)).ToList();
+        var newest = pictures[^1].Pixels;
+        foreach (var p in pictures) p.Release();
+        Assert.Equal(PixelBuffers.MaxBytes, PixelBuffers.Bytes);
+        // a full pool lets the oldest go: the newest is the one kept
+        var kept = Enumerable.Range(0, 3).Select(i => Drawn("again" + i, 1).Pixels).ToList();
+        Assert.Contains(newest, kept);
+        Assert.Equal(0, PixelBuffers.Bytes);
+    }
+
+    [Fact]
+    public void Spare_collector_memory_beyond_the_slack_goes_back()
+    {
+        // large blocks made and dropped, as a level's art is: the collector keeps them committed
+        for (int round = 0; round < 4; round++)
+        {
+            var blocks = new List<byte[]>();
+            for (int i = 0; i < 24; i++) blocks.Add(new byte[4 << 20]);
+            GC.KeepAlive(blocks);
+        }
+        GC.Collect();
+        SpareMemory.Return();
+        var after = GC.GetGCMemoryInfo();
+        Assert.InRange(after.TotalCommittedBytes - after.HeapSizeBytes, 0, SpareMemory.CollectorSlack);
+    }
+
+    [Fact]
+    public void The_C_heap_gives_its_free_pages_back()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // 64 MB of blocks under glibc's mapping threshold, each held in place by a small one after it, so
+        // freeing them leaves holes inside the heap that only a trim hands back
+        var ones = Enumerable.Repeat((byte)1, 100_000).ToArray();
+        var big = new List<nint>();
+        var pins = new List<nint>();
+        for (int i = 0; i < 640; i++)
+        {
+            var p = Marshal.AllocHGlobal(ones.Length);
+            Marshal.Copy(ones, 0, p, ones.Length);
+            big.Add(p);
+            pins.Add(Marshal.AllocHGlobal(64));
+        }
+        foreach (var p in big) Marshal.FreeHGlobal(p);
+        try
+        {
+            var before = ResidentAnonymous();
+            SpareMemory.TrimNativeHeap();
+            var after = ResidentAnonymous();
+            Assert.True(before - after > 32L << 20, $"resident {before >> 20} MB, after the trim {after >> 20} MB");
+        }
+        finally
+        {
+            foreach (var p in pins) Marshal.FreeHGlobal(p);
+        }
+    }
+
+    static long ResidentAnonymous()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("RssAnon:", StringComparison.Ordinal))
+                return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
+        throw new InvalidOperationException("no RssAnon in /proc/self/status");
+    }
+}
