@@ -96,29 +96,27 @@ public sealed class PictureMemoryTests : IDisposable
     public void The_C_heap_gives_its_free_pages_back()
     {
         if (!OperatingSystem.IsLinux()) return;
-        // 64 MB of blocks under glibc's mapping threshold, each held in place by a small one after it, so
-        // freeing them leaves holes inside the heap that only a trim hands back
+        // blocks under glibc's mapping threshold, every other one freed: 32 MB of holes between live blocks,
+        // which freeing cannot hand back and only a trim does
         var ones = Enumerable.Repeat((byte)1, 100_000).ToArray();
-        var big = new List<nint>();
-        var pins = new List<nint>();
+        var blocks = new List<nint>();
         for (int i = 0; i < 640; i++)
         {
             var p = Marshal.AllocHGlobal(ones.Length);
             Marshal.Copy(ones, 0, p, ones.Length);
-            big.Add(p);
-            pins.Add(Marshal.AllocHGlobal(64));
+            blocks.Add(p);
         }
-        foreach (var p in big) Marshal.FreeHGlobal(p);
+        for (int i = 0; i < blocks.Count; i += 2) Marshal.FreeHGlobal(blocks[i]);
         try
         {
             var before = ResidentAnonymous();
             SpareMemory.TrimNativeHeap();
             var after = ResidentAnonymous();
-            Assert.True(before - after > 32L << 20, $"resident {before >> 20} MB, after the trim {after >> 20} MB");
+            Assert.True(before - after > 16L << 20, $"resident {before >> 20} MB, after the trim {after >> 20} MB");
         }
         finally
         {
-            foreach (var p in pins) Marshal.FreeHGlobal(p);
+            for (int i = 1; i < blocks.Count; i += 2) Marshal.FreeHGlobal(blocks[i]);
         }
     }
 
