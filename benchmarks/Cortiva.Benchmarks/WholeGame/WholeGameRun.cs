@@ -61,6 +61,10 @@ static class WholeGameRun
                 road.PlayStory();
                 road.PlayOtherModes();
                 var solved = string.Join(", ", road.Solved.Select(p => $"{p.Key} {p.Value}"));
+                // the road runs flat out, and the runtime holds back optimising what turned hot while new code
+                // keeps being called; a player's game pauses every few seconds and gets it done within the
+                // first round: a moment's rest lets that finish before measuring
+                Thread.Sleep(2000);
                 var live = Sample();
                 passes.Add(live);
                 Console.WriteLine($"pass {pass} ({sw.Elapsed.TotalSeconds:F1} s; solved {solved}): at the road's end {live}");
@@ -68,8 +72,9 @@ static class WholeGameRun
             Console.WriteLine($"pass {pass}: after the game is closed {Sample()}");
         }
         double Growth(long a, long b) => 100.0 * (b - a) / a;
-        Console.WriteLine(string.Format(I, "second pass growth: resident {0:+0.0;-0.0} %, managed {1:+0.0;-0.0} %",
-            Growth(passes[0].Resident, passes[1].Resident), Growth(passes[0].Managed, passes[1].Managed)));
+        for (int k = 1; k < passes.Count; k++)
+            Console.WriteLine(string.Format(I, "pass {0} against pass 1: resident {1:+0.0;-0.0;0.0} %, managed {2:+0.0;-0.0;0.0} %",
+                k + 1, Growth(passes[0].Resident, passes[k].Resident), Growth(passes[0].Managed, passes[k].Managed)));
     }
 
     readonly record struct Mem(long Resident, long Managed, long Pixels, long Committed)
