@@ -60,7 +60,12 @@ public sealed class DesktopBridge : ITevrinBridge, IDisposable
         }
     }
 
-    public void Dispose() => _sdk.Dispose();
+    public void Dispose()
+    {
+        // a first start's ids are still being written beside start-up: they are on disk before the bridge goes
+        _identity.Wait(TimeSpan.FromSeconds(10));
+        _sdk.Dispose();
+    }
 
     // ---- answering
 

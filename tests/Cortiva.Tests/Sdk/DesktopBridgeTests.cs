@@ -113,6 +113,16 @@ public sealed class DesktopBridgeTests : IDisposable
     }
 
     [Fact]
+    public void A_bridge_closed_at_once_on_a_first_start_has_written_its_ids()
+    {
+        var folder = Path.Combine(_data, "first-start");
+        var b = new DesktopBridge(new HeadlessCards(), null, folder);
+        b.Dispose();
+        Assert.True(File.Exists(Path.Combine(folder, "sdk_identity.json")));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
     public void A_damaged_identity_file_is_replaced_with_new_ids()
     {
         var path = Path.Combine(_data, "sdk_identity.json");
