@@ -44,7 +44,7 @@ internal static class SkiaPixels
     }
 
     /// <summary>Rows per band so that one band holds about <see cref="BandPixels"/> pixels.</summary>
-    const int BandPixels = 1 << 18;
+    const int BandPixels = 1 << 17;
 
     /// <summary>
     /// Draws a large picture into <paramref name="dst"/> (straight alpha, row 0 at the top) in horizontal bands,
