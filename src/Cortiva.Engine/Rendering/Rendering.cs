@@ -65,18 +65,12 @@ public sealed class Texture2D
     /// A texture of a known size whose pixels <paramref name="fill"/> draws on a worker thread. A frame can put
     /// it in its draw list at once; the first reader of <see cref="Pixels"/> (the renderer's upload, a hit
     /// test) waits for it. A frame that asks for many such pictures so draws them all at once on every core.
-    /// A fill that fails is logged and leaves the picture clear.
-    /// </summary>
-    /// <remarks>The fill writes every pixel: its buffer may be a reused one, not a cleared one.</remarks>
-    public static Texture2D Filled(int width, int height, string debugName, Action<byte[]> fill) =>
-        Filled(width, height, debugName, fill, canRedraw: true);
-
-    /// <summary>
-    /// As <see cref="Filled(int, int, string, Action{byte[]})"/>; with <paramref name="canRedraw"/> false the
+    /// A fill that fails is logged and leaves the picture clear. With <paramref name="canRedraw"/> false the
     /// fill is a starting point the game then writes over (a picture being rubbed away), so the pixels are
     /// kept after upload instead of being drawn again when read.
     /// </summary>
-    public static Texture2D Filled(int width, int height, string debugName, Action<byte[]> fill, bool canRedraw)
+    /// <remarks>The fill writes every pixel: its buffer may be a reused one, not a cleared one.</remarks>
+    public static Texture2D Filled(int width, int height, string debugName, Action<byte[]> fill, bool canRedraw = true)
     {
         var t = new Texture2D(width, height, debugName, PixelBuffers.Take(width * height * 4));
         var px = t._pixels!;

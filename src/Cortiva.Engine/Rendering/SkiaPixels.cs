@@ -11,16 +11,9 @@ internal static class SkiaPixels
         new(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
 
     /// <summary>
-    /// Copies a premultiplied RGBA bitmap into a new texture, un-premultiplying. With <paramref name="coverageOnly"/>
-    /// the colour is taken as white and only coverage is kept (text drawn white and tinted later).
+    /// Copies premultiplied RGBA pixels as straight alpha. With <paramref name="coverageOnly"/> the colour is taken
+    /// as white and only coverage is kept (text drawn white and tinted later).
     /// </summary>
-    public static Texture2D ToTexture(SKBitmap bitmap, string name, bool coverageOnly = false)
-    {
-        var tex = new Texture2D(bitmap.Width, bitmap.Height, name);
-        Unpremultiply(bitmap.GetPixelSpan(), tex.Pixels, coverageOnly);
-        return tex;
-    }
-
     public static void Unpremultiply(ReadOnlySpan<byte> src, Span<byte> dst, bool coverageOnly = false)
     {
         // most pixels of drawn art are fully opaque or fully clear: those are copied or cleared a pixel at a

@@ -110,12 +110,7 @@ public class EraseMask : Behaviour
     public void RateOfPainted(Texture2D picture, float share)
     {
         float Count() => MathF.Round(PaintedShare(picture) * share * 100f, 2);
-        if (Texture2D.DrawOnWorkers)
-        {
-            var pending = Task.Run(Count);
-            _rate = 50;
-            _pendingRate = pending;
-        }
+        if (Texture2D.DrawOnWorkers) _pendingRate = Task.Run(Count);
         else rate = Count();
     }
 
