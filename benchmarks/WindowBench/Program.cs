@@ -20,7 +20,7 @@ double seconds = Arg("--seconds", 10);
 options.Sound = ArgText("--sound", "on") != "off";
 
 var steps = new Queue<(string Name, Action Open, Action? Close)>();
-var results = new List<(string Name, double Worst)>();
+var results = new List<(string Name, double Worst, int Held)>();
 var samples = new List<double>(8192);
 DesktopBridge? bridge = null;
 WindowHost? window = null;
@@ -29,6 +29,7 @@ int settle = 120, watched = 0, frame = 0;
 string? current = null;
 Action? closeCurrent = null;
 double worst = 0, carry = 0, opening = 0;
+int heldBefore = 0;
 
 // the art cache as the game uses it
 Cortiva.Engine.Assets.PictureCache.Folder = Path.Combine(Cortiva.Engine.Hosting.Device.CachePath, "pictures");
@@ -64,8 +65,9 @@ void OnFrame(double ms)
         worst = Math.Max(worst, ms + carry);
         carry = 0;
         if (++watched < watch) return;
-        results.Add((current, worst));
-        Console.WriteLine($"{current,-28} {worst,7:F1} ms   (building it: {opening:F1} ms)");
+        int held = window!.HeldFrames - heldBefore;
+        results.Add((current, worst, held));
+        Console.WriteLine($"{current,-28} {worst,7:F1} ms   (building it: {opening:F1} ms, held {held} frames)");
         try { closeCurrent?.Invoke(); } catch (Exception ex) { Console.WriteLine($"  closing {current}: {ex.Message}"); }
         current = null;
         return;
@@ -76,6 +78,7 @@ void OnFrame(double ms)
     closeCurrent = close;
     watched = 0;
     worst = 0;
+    heldBefore = window!.HeldFrames;
     // what opening costs outside the frame (building the screen) falls into the next frame
     var t = Stopwatch.GetTimestamp();
     try { open(); } catch (Exception ex) { Console.WriteLine($"  opening {name}: {ex.Message}"); }
@@ -115,7 +118,7 @@ void Report()
     }
     var top = results.OrderByDescending(r => r.Worst).Take(5).Select(r => $"{r.Name} {r.Worst:F1}");
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"first-open size={size} opened={results.Count} worst={results.DefaultIfEmpty().Max(r => r.Worst):F1} ms over33={results.Count(r => r.Worst > 33)} top: {string.Join(", ", top)}"));
+        $"first-open size={size} opened={results.Count} worst={results.DefaultIfEmpty().Max(r => r.Worst):F1} ms over33={results.Count(r => r.Worst > 33)} held={results.DefaultIfEmpty().Max(r => r.Held)} frames at most top: {string.Join(", ", top)}"));
 }
 
 int Arg(string name, int fallback)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Cortiva.Engine.Rendering;
 using Raylib_cs;
@@ -86,6 +87,37 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         // a drawn picture lives on the card from now on; its CPU copy can be drawn again if ever read
         t.DropPixels();
         return tex;
+    }
+
+    /// <summary>
+    /// Below this many bytes of pictures the card does not hold yet, a frame draws at once (and waits for any of
+    /// them still being drawn): a label that changed, a burst of particles. More is a screen opening.
+    /// </summary>
+    public const long HoldFromBytes = 1 << 20;
+
+    /// <summary>
+    /// Puts on the card the pictures <paramref name="list"/> draws that it does not hold yet, those whose drawing
+    /// is done, until the frame that began at <paramref name="frameBegan"/> has worked
+    /// <paramref name="budgetMs"/>. True when the list can be drawn now: nothing new is left, or too little to
+    /// matter. False asks for the frame to be held (the window goes on showing the last one) and for this to be
+    /// called again next frame, with the same list; a screen that opens then shows once its art is all there,
+    /// instead of one frame that waits for every picture and uploads them all.
+    /// </summary>
+    public bool Preload(DrawList list, long frameBegan, double budgetMs)
+    {
+        long fresh = 0;
+        foreach (ref readonly var c in list.Commands)
+            if (c.Texture is { IsReleased: false } t && !_textures.ContainsKey(t)) fresh += (long)t.Width * t.Height * 4;
+        if (fresh < HoldFromBytes) return true;
+        bool left = false;
+        foreach (ref readonly var c in list.Commands)
+        {
+            if (c.Texture is not { IsReleased: false } t || _textures.ContainsKey(t)) continue;
+            if (!t.IsFilled || Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds >= budgetMs) { left = true; continue; }
+            Upload(t);
+        }
+        // the frame that draws the new screen is not also the one that uploaded the last of it
+        return !left && Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds < budgetMs;
     }
 
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, PixelRect? clip)

@@ -176,12 +176,20 @@ public sealed class WindowHost : GameHost
         }
     }
 
+    /// <summary>How long a frame may work before the pictures of a screen being opened wait for the next one.</summary>
+    public const double UploadBudgetMs = 10;
+
+    /// <summary>Frames held so far: frames in which the window went on showing the last picture while a new screen's art went up.</summary>
+    public int HeldFrames { get; private set; }
+
     int Loop()
     {
         int frame = 0;
         bool timed = false;
         // the first frame was stepped and laid out while the window opened
         bool prepared = true;
+        bool holding = false, held = false;
+        var list = DrawList;
         while (!_closeAsked && !RL.WindowShouldClose())
         {
             long began = Stopwatch.GetTimestamp();
@@ -189,16 +197,21 @@ public sealed class WindowHost : GameHost
             // whatever the window system sends, the game goes on: a bad event is logged and dropped
             try { PollInput(); }
             catch (Exception ex) { Log.Exception(ex, "window input"); }
-            Rendering.DrawList list;
-            if (prepared)
+            if (prepared) prepared = false;
+            else if (!holding)
             {
-                prepared = false;
-                list = DrawList;
-            }
-            else
-            {
-                Tick(Math.Min(RL.GetFrameTime(), 0.1f));
+                // the game's time stood still while a frame was held: it goes on from where it was shown
+                Tick(held ? 1f / 60f : Math.Min(RL.GetFrameTime(), 0.1f));
                 list = BuildDrawList();
+                held = false;
+            }
+            // nothing was shown yet before the first frame: it waits for its pictures rather than show none
+            holding = frame > 0 && !_renderer!.Preload(list, began, UploadBudgetMs);
+            if (holding)
+            {
+                HoldFrame(began);
+                held = true;
+                continue;
             }
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.Black);
@@ -230,6 +243,19 @@ public sealed class WindowHost : GameHost
             }
         }
         return 0;
+    }
+
+    /// <summary>
+    /// A frame that shows nothing new: no swap, so the window keeps the last picture, while the window's events
+    /// are still taken in (the input waits in its queue for the next step) and the frame keeps its pace.
+    /// </summary>
+    void HoldFrame(long began)
+    {
+        HeldFrames++;
+        FrameWorked?.Invoke(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+        RL.PollInputEvents();
+        var left = 1.0 / 60 - Stopwatch.GetElapsedTime(began).TotalSeconds;
+        if (left > 0) RL.WaitTime(left);
     }
 
     /// <summary>Saves what the window shows.</summary>

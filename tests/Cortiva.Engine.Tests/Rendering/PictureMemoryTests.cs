@@ -77,19 +77,27 @@ public sealed class PictureMemoryTests : IDisposable
     }
 
     [Fact]
-    public void Spare_collector_memory_beyond_the_slack_goes_back()
+    public void The_art_a_screen_let_go_is_collected_after_the_screen_change()
     {
-        // large blocks made and dropped, as a level's art is: the collector keeps them committed
-        for (int round = 0; round < 4; round++)
-        {
-            var blocks = new List<byte[]>();
-            for (int i = 0; i < 24; i++) blocks.Add(new byte[4 << 20]);
-            GC.KeepAlive(blocks);
-        }
-        GC.Collect();
+        // large blocks made and dropped, as a level's art is; nothing after them allocates enough to collect them
+        long alive = Drop96Megabytes();
+        int full = GC.CollectionCount(GC.MaxGeneration);
         SpareMemory.Return();
-        var after = GC.GetGCMemoryInfo();
-        Assert.InRange(after.TotalCommittedBytes - after.HeapSizeBytes, 0, SpareMemory.CollectorSlack);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (GC.CollectionCount(GC.MaxGeneration) == full && DateTime.UtcNow < deadline) Thread.Sleep(10);
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > full, "no full collection followed the screen change");
+        // a background collection's count goes up when it starts: wait for what it freed
+        while (GC.GetTotalMemory(false) > alive - (48L << 20) && DateTime.UtcNow < deadline) Thread.Sleep(10);
+        Assert.True(GC.GetTotalMemory(false) <= alive - (48L << 20), $"heap {GC.GetTotalMemory(false) >> 20} MB, with the blocks {alive >> 20} MB");
+    }
+
+    static long Drop96Megabytes()
+    {
+        var blocks = new List<byte[]>();
+        for (int i = 0; i < 24; i++) blocks.Add(new byte[4 << 20]);
+        long alive = GC.GetTotalMemory(false);
+        GC.KeepAlive(blocks);
+        return alive;
     }
 
     [Fact]
