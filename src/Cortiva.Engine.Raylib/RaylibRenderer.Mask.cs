@@ -8,7 +8,9 @@ namespace Cortiva.Engine.Raylib;
 /// <summary>
 /// Shape masks: the masked drawing goes into an offscreen target of the game area's size (one per nesting
 /// depth, made once and kept until the area's size changes), accumulated premultiplied; popping draws the
-/// shape's quad with a shader that takes the target's colour times the shape's alpha.
+/// shape's quad with a shader that takes the target's colour times the shape's alpha. Only the shape's
+/// bounding box of the target is cleared and drawn into (a scissor): nothing outside it can show, and a small
+/// lens over a full-screen picture would otherwise cost two full-screen passes a frame on a software renderer.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer
 {
@@ -34,8 +36,21 @@ public sealed unsafe partial class RaylibRenderer
         public readonly Texture2D? Shape;
         public readonly Vertex Bl, Tl, Tr, Br;
         public readonly PixelRect? Clip;
-        public MaskEntry(Texture2D? shape, ReadOnlySpan<Vertex> q, PixelRect? clip)
-        { Shape = shape; Bl = q[0]; Tl = q[1]; Tr = q[2]; Br = q[3]; Clip = clip; }
+        /// <summary>The pixels of its target the shape can show: its quad's box, inside the clip and the area.</summary>
+        public readonly PixelRect Bounds;
+        public MaskEntry(Texture2D? shape, ReadOnlySpan<Vertex> q, PixelRect? clip, int w, int h)
+        {
+            Shape = shape; Bl = q[0]; Tl = q[1]; Tr = q[2]; Br = q[3]; Clip = clip;
+            float x0 = MathF.Min(MathF.Min(Bl.Position.X, Tl.Position.X), MathF.Min(Tr.Position.X, Br.Position.X));
+            float x1 = MathF.Max(MathF.Max(Bl.Position.X, Tl.Position.X), MathF.Max(Tr.Position.X, Br.Position.X));
+            float y0 = MathF.Min(MathF.Min(Bl.Position.Y, Tl.Position.Y), MathF.Min(Tr.Position.Y, Br.Position.Y));
+            float y1 = MathF.Max(MathF.Max(Bl.Position.Y, Tl.Position.Y), MathF.Max(Tr.Position.Y, Br.Position.Y));
+            // a pixel row or column more on every side than the quad touches
+            int ix = (int)MathF.Floor(Math.Clamp(x0, -1, w + 1)) - 1, iy = (int)MathF.Floor(Math.Clamp(y0, -1, h + 1)) - 1;
+            int ex = (int)MathF.Ceiling(Math.Clamp(x1, -1, w + 1)) + 1, ey = (int)MathF.Ceiling(Math.Clamp(y1, -1, h + 1)) + 1;
+            var box = new PixelRect(ix, iy, Math.Max(0, ex - ix), Math.Max(0, ey - iy)).Intersect(new PixelRect(0, 0, w, h));
+            Bounds = clip is { } c ? box.Intersect(c) : box;
+        }
     }
 
     readonly List<RenderTexture2D> _targets = new();
@@ -64,11 +79,14 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DrawRenderBatchActive();
         int depth = _maskStack.Count;
         if (depth == 0) { _screenOffX = _offsetX; _screenOffY = _offsetY; }
-        _maskStack.Push(new MaskEntry(shape, quad, clip));
+        var entry = new MaskEntry(shape, quad, clip, _frameW, _frameH);
+        _maskStack.Push(entry);
         while (_targets.Count <= depth) _targets.Add(RL.LoadRenderTexture(Math.Max(1, _frameW), Math.Max(1, _frameH)));
         RL.BeginTextureMode(_targets[depth]);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         _offsetX = _offsetY = 0;
+        // a clear obeys the scissor: only the box is made clear, and only the box is read back when popping
+        Scissor(entry.Bounds);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Accumulate();
     }
 
@@ -78,6 +96,8 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DrawRenderBatchActive();
         var m = _maskStack.Pop();
         int depth = _maskStack.Count;
+        // the scissor is the context's, not the target's: the box goes with the target
+        RL.EndScissorMode();
         RL.EndTextureMode();
         bool toScreen = depth == 0;
         if (toScreen) { _offsetX = _screenOffX; _offsetY = _screenOffY; }
@@ -96,6 +116,7 @@ public sealed unsafe partial class RaylibRenderer
             if (c.Width <= 0 || c.Height <= 0) { Finish(toScreen); return; }
             RL.BeginScissorMode(c.X + _offsetX, c.Y + _offsetY, c.Width, c.Height);
         }
+        else if (!toScreen) RL.EndScissorMode();
         RL.BeginShaderMode(_composite);
         RL.SetShaderValue(_composite, _areaLoc, area, ShaderUniformDataType.Vec4);
         RL.SetShaderValueTexture(_composite, _contentLoc, _targets[depth].Texture);
@@ -103,15 +124,27 @@ public sealed unsafe partial class RaylibRenderer
         DrawTriangles(m.Shape, quad, [0, 1, 2, 0, 2, 3], null);
         Rlgl.DrawRenderBatchActive();
         RL.EndShaderMode();
-        if (m.Clip != null) RL.EndScissorMode();
         Finish(toScreen);
     }
 
-    static void Finish(bool toScreen)
+    void Finish(bool toScreen)
     {
-        if (toScreen) RL.EndBlendMode();
-        else Accumulate();
+        if (toScreen)
+        {
+            RL.EndScissorMode();
+            RL.EndBlendMode();
+        }
+        else
+        {
+            Scissor(_maskStack.Peek().Bounds);
+            Accumulate();
+        }
     }
+
+    /// <summary>The box of the mask being drawn into, where one is; inside a target the game area's origin is the target's.</summary>
+    PixelRect? MaskBounds => _maskStack.Count > 0 ? _maskStack.Peek().Bounds : null;
+
+    static void Scissor(PixelRect r) => RL.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
 
     /// <summary>Straight-alpha sources into a transparent target: colour blends as usual, alpha adds up as coverage.</summary>
     static void Accumulate()
@@ -131,6 +164,39 @@ public sealed unsafe partial class RaylibRenderer
         EnsureClipShader();
         BeginMaskFrame(w, h);
         if (_targets.Count == 0) _targets.Add(RL.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h)));
+        WarmUp();
+    }
+
+    /// <summary>
+    /// One pixel drawn each way a mask and the burn-away draw, before the first frame: a software renderer
+    /// compiles a shader's code for each blending, target and texture kind the first time it draws with them
+    /// (10-20 ms in the frame that first showed a lens). The pixel lands in the back buffer, which the first
+    /// frame clears.
+    /// </summary>
+    void WarmUp()
+    {
+        var picture = new Texture2D(1, 1, "warm-up");
+        Span<Vertex> quad =
+        [
+            new(new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(0, 1), Core.Color.White),
+            new(new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(0, 0), Core.Color.White),
+            new(new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(1, 0), Core.Color.White),
+            new(new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(1, 1), Core.Color.White),
+        ];
+        ReadOnlySpan<int> corners = [0, 1, 2, 0, 2, 3];
+        var pixel = new PixelRect(0, 0, 1, 1);
+        Rlgl.DisableBackfaceCulling();
+        // masked drawing into a target: pictures and plain colour
+        PushMask(picture, quad, pixel);
+        DrawTriangles(picture, quad, corners, null);
+        DrawTriangles(null, quad, corners, null);
+        // the composite onto the screen
+        PopMask();
+        // the burn-away onto the screen
+        DrawClipped(picture, quad, corners, pixel, 0.5f);
+        Rlgl.DrawRenderBatchActive();
+        _maskStack.Clear();
+        picture.Release();
     }
 
     void EnsureShader()

@@ -123,8 +123,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, PixelRect? clip)
     {
         var tex = texture == null ? _white : Upload(texture);
+        // inside a mask the scissor already holds its box: a clip narrows it, and the box comes back after
+        var box = MaskBounds;
         if (clip is { } c)
         {
+            if (box is { } m) c = c.Intersect(m);
             if (c.Width <= 0 || c.Height <= 0) return;
             Raylib_cs.Raylib.BeginScissorMode(c.X + _offsetX, c.Y + _offsetY, c.Width, c.Height);
         }
@@ -151,7 +154,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        if (clip != null) Raylib_cs.Raylib.EndScissorMode();
+        if (clip != null)
+        {
+            if (box is { } m) Scissor(m);
+            else Raylib_cs.Raylib.EndScissorMode();
+        }
     }
 
     void Corner(in Vertex v)

@@ -96,4 +96,37 @@ public sealed class MaskTests
         int left = (width - 270) / 2;
         AssertProbes((x, y) => { var p = bmp.GetPixel(left + (int)(x * k), (int)(y * k)); return (p.Red, p.Blue); }, $"window {width}x{height}");
     }
+
+    /// <summary>Moves the lens on the game's third step.</summary>
+    sealed class LensMover : Behaviour
+    {
+        public Image Lens = null!;
+        int _steps;
+        protected internal override void Update()
+        {
+            if (++_steps == 3) Lens.Transform.AnchoredPosition = new Vector2(-300, 500);
+        }
+    }
+
+    [Fact]
+    public void In_the_window_a_moved_lens_shows_the_inner_picture_where_it_went_and_nothing_where_it_was()
+    {
+        if (!WindowHost.HasDisplay()) return;
+        var path = Path.Combine(Path.GetTempPath(), $"cortiva-window-mask-moved-{Environment.ProcessId}.png");
+        File.Delete(path);
+        int code = WindowHost.Run(new WindowOptions { Width = 270, Height = 480, ScreenshotPath = path, Frames = 6 }, _ =>
+        {
+            var lens = BuildLensScene();
+            new GameObject("Mover", lens.Transform.Parent!).AddComponent<LensMover>().Lens = lens;
+        });
+        Assert.Equal(0, code);
+        using var bmp = SKBitmap.Decode(path);
+        const float k = 270f / 1080f;
+        var old = bmp.GetPixel((int)(480 * k), (int)(960 * k));
+        var now = bmp.GetPixel((int)(240 * k), (int)(460 * k));
+        var edge = bmp.GetPixel((int)(240 * k), (int)((460 - 170) * k));
+        Assert.True(old.Blue > 200 && old.Red < 60, $"old place {old}");
+        Assert.True(now.Red > 200 && now.Blue < 60, $"new place {now}");
+        Assert.True(edge.Red > 200 && edge.Blue < 60, $"new place, near the lens's edge {edge}");
+    }
 }
