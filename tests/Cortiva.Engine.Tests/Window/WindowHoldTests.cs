@@ -2,6 +2,7 @@ using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Raylib;
 using Cortiva.Engine.Rendering;
+using Cortiva.Engine.Tests.Rendering;
 using Cortiva.Engine.UI;
 using SkiaSharp;
 
@@ -54,12 +55,10 @@ public sealed class WindowHoldTests
             {
                 window = host;
                 host.FrameWorked += frames.Add;
-                var root = new GameObject("Canvas");
-                root.AddComponent<Canvas>();
-                root.AddComponent<CanvasScaler>();
-                var bg = new GameObject("Bg", root.Transform);
+                var root = Scene.Canvas();
+                var bg = new GameObject("Bg", root.Transform).AddComponent<Image>();
                 bg.Transform.StretchToParent();
-                bg.AddComponent<Image>().Color = new Color(0, 0, 1);
+                bg.Color = new Color(0, 0, 1);
                 opener = new GameObject("Opener", root.Transform).AddComponent<SlowPictureOpener>();
             });
         }
