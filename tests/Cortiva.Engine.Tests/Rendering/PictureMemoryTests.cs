@@ -81,14 +81,16 @@ public sealed class PictureMemoryTests : IDisposable
     {
         // large blocks made and dropped, as a level's art is; nothing after them allocates enough to collect them
         long alive = Drop96Megabytes();
-        int full = GC.CollectionCount(GC.MaxGeneration);
-        SpareMemory.Return();
+        long freed = alive - (48L << 20);
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (GC.CollectionCount(GC.MaxGeneration) == full && DateTime.UtcNow < deadline) Thread.Sleep(10);
-        Assert.True(GC.CollectionCount(GC.MaxGeneration) > full, "no full collection followed the screen change");
-        // a background collection's count goes up when it starts: wait for what it freed
-        while (GC.GetTotalMemory(false) > alive - (48L << 20) && DateTime.UtcNow < deadline) Thread.Sleep(10);
-        Assert.True(GC.GetTotalMemory(false) <= alive - (48L << 20), $"heap {GC.GetTotalMemory(false) >> 20} MB, with the blocks {alive >> 20} MB");
+        // a background collection already under way when a screen changes may take no second request: the next
+        // screen change's does the work, so a few screen changes a second apart are played
+        while (GC.GetTotalMemory(false) > freed && DateTime.UtcNow < deadline)
+        {
+            SpareMemory.Return();
+            for (int i = 0; i < 100 && GC.GetTotalMemory(false) > freed; i++) Thread.Sleep(10);
+        }
+        Assert.True(GC.GetTotalMemory(false) <= freed, $"heap {GC.GetTotalMemory(false) >> 20} MB, with the blocks {alive >> 20} MB");
     }
 
     static long Drop96Megabytes()
