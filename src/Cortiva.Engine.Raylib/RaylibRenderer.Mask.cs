@@ -154,16 +154,16 @@ public sealed unsafe partial class RaylibRenderer
     }
 
     /// <summary>
-    /// Compiles the mask and burn-away shaders and makes the first mask target for a game area of w × h pixels
-    /// now rather than in the frame that first needs them: on a software renderer each takes a good part of a
-    /// frame. The window host calls it while it waits for the first frame to be laid out.
+    /// Compiles the mask and burn-away shaders, makes the first mask target for a game area of w × h pixels and
+    /// draws with them once, now rather than in the frame that first needs them: on a software renderer each
+    /// takes a good part of a frame. The window host calls it while it waits for the first frame to be laid out.
     /// </summary>
     public void PrepareMasks(int w, int h)
     {
         EnsureShader();
         EnsureClipShader();
         BeginMaskFrame(w, h);
-        if (_targets.Count == 0) _targets.Add(RL.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h)));
+        // its mask makes the first target
         WarmUp();
     }
 
@@ -195,7 +195,6 @@ public sealed unsafe partial class RaylibRenderer
         // the burn-away onto the screen
         DrawClipped(picture, quad, corners, pixel, 0.5f);
         Rlgl.DrawRenderBatchActive();
-        _maskStack.Clear();
         picture.Release();
     }
 
