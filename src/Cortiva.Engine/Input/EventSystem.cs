@@ -53,6 +53,7 @@ public sealed class EventSystem : IWorldSystem
         foreach (var p in _pointers.Values)
         {
             if (p.PointerPress == go) p.PointerPress = null;
+            if (p.PressSelection == go) p.PressSelection = null;
             if (p.PointerDrag == go) { p.PointerDrag = null; p.Dragging = false; }
             if (p.PointerEnter == go) p.PointerEnter = null;
             p.Hovered.Remove(go);
@@ -63,6 +64,9 @@ public sealed class EventSystem : IWorldSystem
 
     public void SetSelectedGameObject(GameObject? go, BaseEventData? data = null)
     {
+        // a finger's press that selects remembers it: its later events then act on what it pressed, not
+        // on whatever another finger selected since
+        if (data is PointerEventData pointer) pointer.PressSelection = go;
         if (go == CurrentSelectedGameObject) return;
         data ??= new BaseEventData();
         var old = CurrentSelectedGameObject;
@@ -201,6 +205,7 @@ public sealed class EventSystem : IWorldSystem
 
         // pressing something that is not the selection clears it; a selectable sets it again in its handler
         if (GetEventHandler<ISelectHandler>(over) != CurrentSelectedGameObject) SetSelectedGameObject(null, d);
+        d.PressSelection = CurrentSelectedGameObject;
 
         var pressed = ExecuteHierarchy<IPointerDownHandler>(over, d, static (h, e) => h.OnPointerDown(e));
         pressed ??= GetEventHandler<IPointerClickHandler>(over);

@@ -39,6 +39,12 @@ public sealed class PointerEventData : BaseEventData
     public GameObject? RawPointerPress { get; internal set; }
     public GameObject? LastPress { get; internal set; }
     public GameObject? PointerDrag { get; internal set; }
+    /// <summary>
+    /// The selectable object this finger's press made the selection: what the event system's one selection
+    /// would be were this finger alone, so the piece this finger holds even after another finger has pressed
+    /// something else. Kept until the finger presses again; null once the object is destroyed.
+    /// </summary>
+    public GameObject? PressSelection { get; internal set; }
     public bool Dragging { get; internal set; }
     public bool EligibleForClick { get; internal set; }
     public int ClickCount { get; internal set; }

@@ -16,8 +16,11 @@ namespace Cortiva.LevelFrame;
 /// </summary>
 public abstract partial class LevelBase : UIBase
 {
-    /// <summary>The object the player pressed last: pressable objects of a level make themselves the selection.</summary>
-    protected static GameObject? Selected => EventSystem.Current?.CurrentSelectedGameObject;
+    /// <summary>
+    /// The piece the finger of <paramref name="e"/> pressed: pressable objects of a level make themselves the
+    /// selection when pressed. A second finger's press changes the one selection, never this finger's piece.
+    /// </summary>
+    protected static GameObject? Pressed(PointerEventData e) => e.PressSelection;
 
     /// <summary>Home positions (world) of the level's pieces by object name, taken when they are bound.</summary>
     public Dictionary<string, Vector3> startPropPos = new(StringComparer.Ordinal);
@@ -161,7 +164,7 @@ public abstract partial class LevelBase : UIBase
     /// <summary>
     /// Gives every child of <paramref name="list"/> the drag idiom of pieces: its home is recorded, a drag makes
     /// it follow the finger (<paramref name="onDrag"/> replaces that) drawn above its siblings, and its release
-    /// calls <paramref name="onUp"/> with the piece pressed (<see cref="Selected"/>).
+    /// calls <paramref name="onUp"/> with the piece pressed (<see cref="Pressed"/>).
     /// </summary>
     protected void BindPieces(Transform list, Action<PointerEventData> onUp, Action<PointerEventData>? onDrag = null)
     {
@@ -190,7 +193,7 @@ public abstract partial class LevelBase : UIBase
     /// <summary>The pressed piece follows the finger, held <paramref name="lift"/> above it, drawn above its siblings.</summary>
     protected static void FollowFinger(PointerEventData e, float lift)
     {
-        var item = Selected?.Transform;
+        var item = Pressed(e)?.Transform;
         if (item == null) return;
         item.Position = e.WorldPosition + new Vector3(0, lift, 0);
         item.SetAsLastSibling();

@@ -54,7 +54,7 @@ public sealed class UILevel101 : LevelBase
 
     void OnPressUp(PointerEventData e)
     {
-        var item = Selected?.Transform;
+        var item = Pressed(e)?.Transform;
         if (item == null) return;
         var image = item.GameObject.GetComponent<Image>()!;
         if (item.GameObject.Name != "Item1")

@@ -60,12 +60,12 @@ public sealed class UILevel26 : LevelBase
     // the food follows the finger and keeps its place in the row
     static void OnDragMove(PointerEventData e)
     {
-        if (Selected is { } item) item.Transform.Position = e.WorldPosition;
+        if (Pressed(e) is { } item) item.Transform.Position = e.WorldPosition;
     }
 
     void OnPressUp(PointerEventData e)
     {
-        var item = Selected?.Transform;
+        var item = Pressed(e)?.Transform;
         if (item == null) return;
         if (item.GameObject.Name.Contains("item", StringComparison.Ordinal))
         {

@@ -53,12 +53,12 @@ public sealed class UILevel27 : LevelBase
 
     static void OnDragMove(PointerEventData e)
     {
-        if (Selected is { } item) item.Transform.Position = e.WorldPosition;
+        if (Pressed(e) is { } item) item.Transform.Position = e.WorldPosition;
     }
 
     void OnPressUp(PointerEventData e)
     {
-        var selected = Selected;
+        var selected = Pressed(e);
         if (selected == null) return;
         if (selected.Name != "Tree")
         {

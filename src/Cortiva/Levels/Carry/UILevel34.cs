@@ -49,7 +49,7 @@ public sealed class UILevel34 : LevelBase
 
     void OnPressUp(PointerEventData e)
     {
-        var item = Selected?.Transform;
+        var item = Pressed(e)?.Transform;
         if (item == null) return;
         var name = item.GameObject.Name;
         if (name == "Content") Wrong(e.WorldPosition);

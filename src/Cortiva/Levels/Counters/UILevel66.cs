@@ -45,12 +45,12 @@ public sealed class UILevel66 : BoxTextCounterLevel
 
     void OnDragDice(PointerEventData e)
     {
-        if (Selected is { } selected) selected.Transform.Position = e.WorldPosition;
+        if (Pressed(e) is { } selected) selected.Transform.Position = e.WorldPosition;
     }
 
     void OnReleaseDice(PointerEventData e)
     {
-        if (Selected is not { } selected) return;
+        if (Pressed(e) is not { } selected) return;
         // the engine's vector equality: differences below 0.00001 count as the same place
         if (Vector3.DistanceSquared(selected.Transform.Position, initPos) >= 1e-10f) isDrag = true;
     }

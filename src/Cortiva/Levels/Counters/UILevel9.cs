@@ -50,7 +50,7 @@ public sealed class UILevel9 : BoxTextCounterLevel
 
     void OnDragSun(PointerEventData e)
     {
-        if (Selected == null) return;
+        if (Pressed(e) == null) return;
         // a window can change its size during play
         MeasureBox();
         // the box and the flight are in screen pixels: the pointer is measured in them too, so the box is the
@@ -79,7 +79,7 @@ public sealed class UILevel9 : BoxTextCounterLevel
 
     void OnReleaseSun(PointerEventData e)
     {
-        if (Selected != null && isStatus) shadow.DOFade(0, 0.5f);
+        if (Pressed(e) != null && isStatus) shadow.DOFade(0, 0.5f);
     }
 
     public override void submit() => Check("8", isStatus);

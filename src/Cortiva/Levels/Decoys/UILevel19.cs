@@ -65,7 +65,7 @@ public sealed class UILevel19 : LevelBase
 
     void OnDragMove(PointerEventData e)
     {
-        if (Selected == null) return;
+        if (Pressed(e) == null) return;
         feather.Position = e.WorldPosition;
         feather.SetAsLastSibling();
         // a tickle is a stroke on the foot; holding the feather still there is none
@@ -89,7 +89,7 @@ public sealed class UILevel19 : LevelBase
 
     void OnPressUp(PointerEventData e)
     {
-        var selected = Selected;
+        var selected = Pressed(e);
         if (selected == null) return;
         if (selected.Name == "Feather")
         {

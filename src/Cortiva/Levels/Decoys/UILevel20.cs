@@ -76,7 +76,7 @@ public sealed class UILevel20 : LevelBase
 
     void OnPressUp(PointerEventData e)
     {
-        var prince = Selected?.Transform;
+        var prince = Pressed(e)?.Transform;
         if (prince == null) return;
         Wrong(e.WorldPosition);
         ReturnHome(prince);

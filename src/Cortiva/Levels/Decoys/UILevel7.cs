@@ -47,12 +47,12 @@ public sealed class UILevel7 : LevelBase
     // the tool follows the finger where it is in the pile
     static void OnDragMove(PointerEventData e)
     {
-        if (Selected is { } item) item.Transform.Position = e.WorldPosition;
+        if (Pressed(e) is { } item) item.Transform.Position = e.WorldPosition;
     }
 
     void OnPressUp(PointerEventData e)
     {
-        var item = Selected?.Transform;
+        var item = Pressed(e)?.Transform;
         if (item == null) return;
         StretchItem(item);
         Wrong(e.WorldPosition + new Vector3(0, -180, 0));

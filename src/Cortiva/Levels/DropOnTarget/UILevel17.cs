@@ -53,7 +53,7 @@ public sealed class UILevel17 : LevelBase
 
     void OnPressUp(PointerEventData e)
     {
-        var selected = Selected;
+        var selected = Pressed(e);
         if (selected == null) return;
         var item = selected.Transform;
         if (item == Content)

@@ -41,7 +41,7 @@ public sealed class UILevel18 : LevelBase
 
     void OnPressUp(PointerEventData e)
     {
-        var selected = Selected;
+        var selected = Pressed(e);
         if (selected == null) return;
         var parrot = selected.Transform;
         var targetName = selected.Name switch

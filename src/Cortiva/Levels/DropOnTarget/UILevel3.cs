@@ -68,7 +68,7 @@ public sealed class UILevel3 : LevelBase
 
     void OnDragMove(PointerEventData e)
     {
-        var item = Selected?.Transform;
+        var item = Pressed(e)?.Transform;
         if (item == null) return;
         item.SetParent(last, true);
         item.Position = e.WorldPosition;
@@ -76,7 +76,7 @@ public sealed class UILevel3 : LevelBase
 
     void OnPressUp(PointerEventData e)
     {
-        var item = Selected?.Transform;
+        var item = Pressed(e)?.Transform;
         if (item == null) return;
         var name = item.GameObject.Name;
         if (Spoiled.Contains(name) && Near(item.Position, trash.Position, 100, 160))

@@ -141,7 +141,7 @@ public sealed class UILevel59 : LevelBase
 
     void OnHoleDrag(PointerEventData e)
     {
-        var hole = Selected?.Transform;
+        var hole = Pressed(e)?.Transform;
         if (hole == null || isPass) return;
         hole.Position = e.WorldPosition;
         SetContentCatches(false);
@@ -159,9 +159,10 @@ public sealed class UILevel59 : LevelBase
 
     void OnPointerRelease(PointerEventData e)
     {
-        var selected = Selected?.Transform;
+        var selected = Pressed(e)?.Transform;
         if (isPass || selected == null) return;
-        if (isDrag) Drop(selected);
+        // a drop only when this finger dragged a hole: another finger's drag is no drop of what this one pressed
+        if (isDrag && e.Dragging && selected.Parent == holeList) Drop(selected);
         else Strike(e);
         isDrag = false;
     }

@@ -52,9 +52,9 @@ public sealed class UILevel16 : LevelBase
 
     void OnDragNose(PointerEventData e)
     {
-        if (isPass || Selected == null) return;
+        if (isPass || Pressed(e) == null) return;
         var p = e.WorldPosition;
-        if (Selected?.Name == "Nose")
+        if (Pressed(e)?.Name == "Nose")
         {
             distance = Vector2.Distance(nose.Position.XY(), p.XY());
             float s = nose.LocalScale.Y;
@@ -71,7 +71,7 @@ public sealed class UILevel16 : LevelBase
 
     void OnPointerReleased(PointerEventData e)
     {
-        if (Selected?.Name == "Content") Wrong(e.WorldPosition);
+        if (Pressed(e)?.Name == "Content") Wrong(e.WorldPosition);
     }
 
     IEnumerator Pass()

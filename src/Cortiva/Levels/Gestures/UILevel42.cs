@@ -56,17 +56,17 @@ public sealed class UILevel42 : LevelBase
 
     void OnPressTarget(PointerEventData e)
     {
-        if (Selected?.Name == "StrTarget") isDown = true;
+        if (Pressed(e)?.Name == "StrTarget") isDown = true;
     }
 
     void OnDragItem(PointerEventData e)
     {
-        if (Selected is { } pressed) pressed.Transform.Position = e.WorldPosition;
+        if (Pressed(e) is { } pressed) pressed.Transform.Position = e.WorldPosition;
     }
 
     void OnReleaseItem(PointerEventData e)
     {
-        var pressed = Selected;
+        var pressed = Pressed(e);
         if (pressed == null) return;
         if (pressed.Name == "StrTarget")
         {

@@ -66,13 +66,13 @@ public sealed class UILevel30 : LevelBase
 
     void OnPressDown(PointerEventData e)
     {
-        var selected = Selected;
+        var selected = Pressed(e);
         if (selected != null && selected.Name == "strTarget") enterPos = selected.Transform.Position;
     }
 
     void OnDragMove(PointerEventData e)
     {
-        var selected = Selected;
+        var selected = Pressed(e);
         if (selected == null) return;
         if (selected.Name == "strTarget")
         {
@@ -89,7 +89,7 @@ public sealed class UILevel30 : LevelBase
 
     void OnPressUp(PointerEventData e)
     {
-        var selected = Selected;
+        var selected = Pressed(e);
         if (selected == null) return;
         if (selected.Name != "strTarget" && selected.Name != "Fan") Wrong(e.WorldPosition);
         else strTarget.Position = initPos;

@@ -75,14 +75,14 @@ public sealed class UILevel31 : LevelBase
 
     void OnPressDown(PointerEventData e)
     {
-        if (Selected is GameObject selected) CatchPointer(selected, false);
+        if (Pressed(e) is GameObject selected) CatchPointer(selected, false);
     }
 
     void OnDragMove(PointerEventData e) => FollowFinger(e);
 
     void OnPressUp(PointerEventData e)
     {
-        var selected = Selected;
+        var selected = Pressed(e);
         if (selected == null) return;
         var item = selected.Transform;
         if (selected.Name == "Guy")

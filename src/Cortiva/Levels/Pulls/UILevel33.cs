@@ -43,6 +43,8 @@ public sealed class UILevel33 : LevelBase
     public Transform itemList = null!;
     /// <summary>The local position the pressed tile had when it was pressed.</summary>
     public Vector3 lastPostion;
+    /// <summary>Where each finger's tile was when that finger pressed it, by pointer: two fingers can hold two tiles.</summary>
+    readonly Dictionary<int, Vector3> pressedFrom = new();
     /// <summary>The last release found a tile to swap with.</summary>
     public bool isFindTarget;
     /// <summary>Which place ("pos1" to "pos5") each tile stands on.</summary>
@@ -66,23 +68,25 @@ public sealed class UILevel33 : LevelBase
 
     void OnPressDown(PointerEventData e)
     {
-        var tile = Selected?.Transform;
+        var tile = Pressed(e)?.Transform;
         if (tile == null) return;
-        lastPostion = tile.LocalPosition;
+        lastPostion = pressedFrom[e.PointerId] = tile.LocalPosition;
         isFindTarget = false;
     }
 
     void OnDragMove(PointerEventData e)
     {
-        if (Selected == null) return;
+        if (Pressed(e) == null) return;
         HideTipsImgs();
         FollowFinger(e);
     }
 
     void OnPressUp(PointerEventData e)
     {
-        var tile = Selected?.Transform;
+        var tile = Pressed(e)?.Transform;
         if (tile == null) return;
+        var from = pressedFrom.GetValueOrDefault(e.PointerId, lastPostion);
+        isFindTarget = false;
         int k = tile.GetSiblingIndex();
         for (int i = 0; i < itemList.ChildCount; i++)
         {
@@ -90,14 +94,14 @@ public sealed class UILevel33 : LevelBase
             var other = itemList.GetChild(i);
             if (!Near(tile.Position, other.Position, 160, 160)) continue;
             tile.LocalPosition = other.LocalPosition;
-            other.LocalPosition = lastPostion;
+            other.LocalPosition = from;
             isFindTarget = true;
             var a = tile.GameObject.Name;
             var b = other.GameObject.Name;
             (stautsCheck[a], stautsCheck[b]) = (stautsCheck[b], stautsCheck[a]);
             Transform.DoDelay(0.1f).OnComplete(CheckOrder);
         }
-        if (!isFindTarget) tile.LocalPosition = lastPostion;
+        if (!isFindTarget) tile.LocalPosition = from;
     }
 
     void CheckOrder()

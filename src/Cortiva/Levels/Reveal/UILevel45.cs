@@ -44,7 +44,7 @@ public sealed class UILevel45 : LevelBase
 
     void OnItemUp(PointerEventData e)
     {
-        var selected = Selected;
+        var selected = Pressed(e);
         if (selected == null) return;
         if (selected.Name == "Girl" && Near(girl.Position, granny.Position, 100, 100))
         {

@@ -47,7 +47,7 @@ public sealed class UILevel54 : LevelBase
 
     void OnItemUp(PointerEventData e)
     {
-        var selected = Selected;
+        var selected = Pressed(e);
         if (selected == null) return;
         if (selected.Name != "Sun")
         {

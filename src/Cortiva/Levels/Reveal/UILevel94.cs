@@ -52,12 +52,12 @@ public sealed class UILevel94 : LevelBase
     // the cloud drifts where the finger takes it, in front of the sun as it was laid
     static void OnItemDrag(PointerEventData e)
     {
-        if (Selected is { } item) item.Transform.Position = e.WorldPosition;
+        if (Pressed(e) is { } item) item.Transform.Position = e.WorldPosition;
     }
 
     void OnItemUp(PointerEventData e)
     {
-        var selected = Selected;
+        var selected = Pressed(e);
         if (selected == null) return;
         if (selected.Name != "Cloud")
         {

@@ -66,7 +66,7 @@ public abstract class SlotLevel : LevelBase
     void OnItemDrag(PointerEventData e)
     {
         if (AimsByHover) SlotsCatchPointer(true);
-        var item = Selected?.Transform;
+        var item = Pressed(e)?.Transform;
         if (item == null) return;
         OnItemDragStart();
         item.Position = e.WorldPosition;
@@ -96,7 +96,7 @@ public abstract class SlotLevel : LevelBase
     void OnItemUp(PointerEventData e)
     {
         if (AimsByHover) SlotsCatchPointer(false);
-        var item = Selected?.Transform;
+        var item = Pressed(e)?.Transform;
         if (item == null) return;
         if (AimsByHover) ReleaseByHover(item);
         else ReleaseByDistance(item);

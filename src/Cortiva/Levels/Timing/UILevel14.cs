@@ -90,15 +90,15 @@ public sealed class UILevel14 : LevelBase
 
     void OnPressDown(PointerEventData e)
     {
-        if (!isMove || Selected?.Name != "Egg") return;
+        if (!isMove || Pressed(e)?.Name != "Egg") return;
         egg.DOKill();
         StopCoroutine("EggAni");
     }
 
     void OnPressUp(PointerEventData e)
     {
-        if (!isMove || Selected == null) return;
-        if (Selected.Name == "Egg") StartCoroutine("FallAni");
+        if (!isMove || Pressed(e) is not { } pressed) return;
+        if (pressed.Name == "Egg") StartCoroutine("FallAni");
         else Wrong(e.WorldPosition);
     }
 
