@@ -77,6 +77,29 @@ public sealed class MonkeyFaultsTests : IDisposable
         var hit = HitAt(StageList + "Top/btnReturn");
         Assert.True(hit != null && hit.Path.StartsWith(StageList + "Top/btnReturn", StringComparison.Ordinal), $"the stage list takes no touch (the pointer meets {hit?.Path ?? "nothing"})");
     }
+
+    [Fact]
+    public void A_second_finger_on_the_picture_while_the_last_gopher_hole_is_dragged_moves_the_hole_only()
+    {
+        M.curMode = GameMode.Main;
+        var stage = Enumerable.Range(1, M.GetCurLevelConfigCount()).First(n => UIManager.StageLevel(GameMode.Main, n) == 59);
+        M.OpenLevel(stage);
+        _game.Host.AdvanceSeconds(0.5f);
+        var level = Assert.IsType<Cortiva.Levels.Games.UILevel59>(M.CurrentLevelScreen);
+        var p = new Cortiva.Tests.Levels.Solutions.LevelPlayer(_game.Host, level);
+        for (int i = 1; i <= 4; i++) p.Drag("Content/holeList/Hole" + i, p.At("Content/holeList/Hole0"));
+        var content = p.T("Content");
+        var hole = p.T("Content/holeList/Hole0");
+        var picture = content.Position;
+
+        // the monkey's pinch: one finger on the last hole, the other on the picture beside it, both moving apart
+        var at = hole.Position.XY();
+        _game.Host.Pinch(at + new Vector2(200, 0), 400, 700);
+        _game.Play(new MonkeyEvent(Act.Wait, 0, 0, 0, 0, 0));
+
+        Assert.Equal(picture, content.Position);
+        Assert.Equal(at.X - 150, hole.Position.X, 1f);
+    }
 }
 
 /// <summary>
