@@ -58,6 +58,8 @@ public sealed class UILevel41 : LevelBase
 
     void OnDrag(PointerEventData e)
     {
+        // the apple this finger pressed, whatever another finger pressed since
+        curTarget = e.PointerPressRaycast.GameObject?.Transform;
         if (curTarget == null) return;
         curTarget.Position = e.WorldPosition;
         curTarget.SetAsLastSibling();
@@ -66,7 +68,8 @@ public sealed class UILevel41 : LevelBase
 
     void OnUp(PointerEventData e)
     {
-        if (curTarget != null && !isDrag)
+        curTarget = e.PointerPressRaycast.GameObject?.Transform;
+        if (curTarget != null && !e.Dragging)
         {
             if (curTarget.GameObject.Name == "Bited") Solve(curTarget.Position);
             else Wrong(curTarget.Position);

@@ -35,12 +35,15 @@ public sealed class UILevel72 : LevelBase
         var down = TriggerEntry(EventTriggerType.PointerDown, e => curTarget = e.PointerCurrentRaycast.GameObject?.Transform);
         var drag = TriggerEntry(EventTriggerType.Drag, e =>
         {
+            // the glass this finger pressed, whatever another finger pressed since
+            curTarget = e.PointerPressRaycast.GameObject?.Transform;
             if (curTarget == null) return;
             curTarget.Position = e.WorldPosition;
             curTarget.SetAsLastSibling();
         });
         var up = TriggerEntry(EventTriggerType.PointerUp, e =>
         {
+            curTarget = e.PointerPressRaycast.GameObject?.Transform;
             if (curTarget == null) return;
             Wrong(curTarget.Position);
             ReturnHome(curTarget);
