@@ -10,6 +10,12 @@ public static partial class Tool
     /// <summary>No save file comes near this; a bigger one is not ours.</summary>
     internal const int MaxSaveFileBytes = 1 << 20;
 
+    /// <summary>
+    /// The most places a level order may have: one more would make a level-order file the load refuses.
+    /// Whatever takes an order from outside checks it against this.
+    /// </summary>
+    internal static readonly int MaxLevelOrderEntries = DoubleMapFormat.MaxPairsWithin(MaxSaveFileBytes);
+
     /// <summary>Save files whose last save failed.</summary>
     static readonly HashSet<string> FailingSaves = new(StringComparer.Ordinal);
 

@@ -149,7 +149,7 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// Takes the stored order, kept to the levels of this build and renumbered. False when there is none, or
+    /// Takes the stored order, kept to the levels of this build, each once, and renumbered. False when there is none, or
     /// when none of its levels is in this build any more: such an order is as good as missing.
     /// </summary>
     bool TakeStoredLevelOrder()
@@ -162,7 +162,8 @@ public sealed partial class UIManager
         var kept = new OrderedDictionary<double, double>();
         foreach (var level in stored.Values)
         {
-            if (data.localLevel.Contains(level)) kept.Add(kept.Count + 1, level);
+            // an order stored before repeats were skipped loses them here: a level keeps its first place
+            if (data.localLevel.Contains(level) && !kept.ContainsValue(level)) kept.Add(kept.Count + 1, level);
         }
         if (kept.Count == 0)
         {

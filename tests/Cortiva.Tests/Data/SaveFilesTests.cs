@@ -47,6 +47,18 @@ public sealed class SaveFilesTests : IDisposable
         Assert.Equal(map.ToArray(), loaded!.ToArray());
     }
 
+    [Fact]
+    public void The_longest_level_order_allowed_reads_back_and_one_place_more_would_not()
+    {
+        var path = _folder.File("LevelConfig.txt");
+        var longest = SaveSamples.Map(Tool.MaxLevelOrderEntries);
+        Assert.True(Tool.UniversalSaveDataByBF(path, longest));
+        Assert.Equal(longest.ToArray(), Tool.UniversalLoadDataByBF<OrderedDictionary<double, double>>(path)!.ToArray());
+
+        Tool.UniversalSaveDataByBF(path, SaveSamples.Map(Tool.MaxLevelOrderEntries + 1));
+        Assert.Null(Tool.UniversalLoadDataByBF<OrderedDictionary<double, double>>(path));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
