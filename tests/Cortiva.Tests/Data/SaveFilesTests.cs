@@ -188,6 +188,25 @@ public sealed class SaveFilesTests : IDisposable
         Assert.NotNull(Tool.UniversalLoadDataByBF<PlayerData>(path));
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to /dev/zero")]
+    public async Task A_save_file_that_is_no_regular_file_is_never_waited_on_and_loads_as_nothing(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = _folder.File("PlayerData.txt");
+        if (kind == "pipe") System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        else File.CreateSymbolicLink(path, "/dev/zero");
+
+        var loaded = await Task.Run(() => Tool.UniversalLoadDataByBF<PlayerData>(path)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Null(loaded);
+        // moved aside like a damaged file, and the next save writes a real one in its place
+        Assert.Matches(@"^PlayerData\.txt\.corrupt-\d+$", Assert.Single(Directory.GetFileSystemEntries(_folder.Path).Select(Path.GetFileName)));
+        Assert.True(Tool.UniversalSaveDataByBF(path, new PlayerData { zindlePower = 3 }));
+        Assert.Equal(3, Tool.UniversalLoadDataByBF<PlayerData>(path)!.zindlePower);
+    }
+
     [Fact]
     public void Two_damaged_files_in_one_second_are_both_kept()
     {
