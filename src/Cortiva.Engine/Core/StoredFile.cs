@@ -61,6 +61,27 @@ public static partial class StoredFile
     public static string? ReadTextOrReport(string path, int maxBytes, string what) =>
         ReadOrReport(path, maxBytes, what) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null;
 
+    /// <summary>
+    /// True when something stands at <paramref name="path"/> that is not a regular file nor a link to one
+    /// (a pipe, a device, a folder): writing to it could wait for ever or never land.
+    /// </summary>
+    public static bool HoldsOtherThanAFile(string path)
+    {
+        if (UsesLinuxCalls)
+        {
+            try
+            {
+                var status = new byte[Native.StatxBytes];
+                if (Native.statx(Native.AT_FDCWD, path, 0, Native.STATX_TYPE, status) != 0) return false;
+                return (BitConverter.ToUInt16(status, Native.StatxModeOffset) & Native.S_IFMT) != Native.S_IFREG;
+            }
+            catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
+            {
+            }
+        }
+        return Directory.Exists(path);
+    }
+
     /// <summary>Forgets which refusals were logged (tests).</summary>
     public static void ForgetReports()
     {
@@ -181,7 +202,7 @@ public static partial class StoredFile
     {
         public const int O_RDONLY = 0, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
         public const int ENOENT = 2, ENOTDIR = 20;
-        public const int AT_EMPTY_PATH = 0x1000;
+        public const int AT_EMPTY_PATH = 0x1000, AT_FDCWD = -100;
         public const uint STATX_TYPE = 0x1, STATX_SIZE = 0x200;
         // struct statx has the same layout on every Linux architecture
         public const int StatxBytes = 256, StatxModeOffset = 28, StatxSizeOffset = 40;
