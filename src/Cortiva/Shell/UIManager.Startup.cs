@@ -166,7 +166,7 @@ public sealed partial class UIManager
         var kept = new OrderedDictionary<double, double>();
         foreach (var level in stored.Values)
         {
-            // an order stored before repeats were skipped loses them here: a level keeps its first place
+            // a level keeps its first place: an order stored with a level twice loses the later one here
             if (data.localLevel.Contains(level) && !kept.ContainsValue(level)) kept.Add(kept.Count + 1, level);
         }
         if (kept.Count == 0)
