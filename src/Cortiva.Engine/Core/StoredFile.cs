@@ -82,12 +82,6 @@ public static partial class StoredFile
         return Directory.Exists(path);
     }
 
-    /// <summary>Forgets which refusals were logged (tests).</summary>
-    public static void ForgetReports()
-    {
-        lock (Reported) Reported.Clear();
-    }
-
     // Opened without waiting (a pipe opens at once that way), then asked what it is through the open
     // handle, so nothing can be swapped in between the look and the read.
     static byte[]? ReadOnLinux(string path, int maxBytes, out string? refusal)
