@@ -9,6 +9,12 @@ static class Program
     static int Main(string[] args)
     {
         var options = WindowOptions.Parse(args);
+        // the saves, the settings and the lock all live in the data folder: without one there is no game
+        if (!Cortiva.Engine.Hosting.Device.TryPrepareDataPath(out var dataProblem))
+        {
+            Console.Error.WriteLine($"Cortiva cannot start: {dataProblem}. Set CORTIVA_DATA_DIR to a folder the game may create and write.");
+            return 4;
+        }
         if (args.Contains("--network-test")) return WindowHost.Run(options, _ => NetworkTestScene.Build());
         if (!ReviewLevel.TryParse(args, out var review, out var error))
         {
@@ -22,7 +28,11 @@ static class Program
             return 3;
         }
         // art parsed once is kept as recorded pictures: later starts do not wait for the vector-art reader
-        Cortiva.Engine.Assets.PictureCache.Folder = Path.Combine(Cortiva.Engine.Hosting.Device.CachePath, "pictures");
+        // the cache is only a shortcut: a folder that cannot be one leaves it off, said once
+        if (Cortiva.Engine.Hosting.Device.TryPrepareCachePath(out var cacheProblem) is { } cache)
+            Cortiva.Engine.Assets.PictureCache.Folder = Path.Combine(cache, "pictures");
+        else
+            Cortiva.Engine.Core.Log.Warning($"no art cache this run: {cacheProblem}; art is read from its files");
         // the sounds synthesise, and the vector-art reader gets its first (slow) run, on worker threads
         // while the window opens (first: the font check below takes a while)
         GameScene.Prewarm();

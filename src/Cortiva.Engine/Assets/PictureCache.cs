@@ -18,6 +18,8 @@ public static class PictureCache
 {
     const uint Magic = 0x43565043; // "CPVC" little-endian
     const int HeaderBytes = 4 + 4 * 4;
+    /// <summary>The largest entry read; the biggest picture of the game's art is under 2 MB.</summary>
+    internal const int MaxEntryBytes = 32 << 20;
     static readonly object Gate = new();
     static bool _writeFailed;
 
@@ -58,7 +60,8 @@ public static class PictureCache
         if (EntryPath(key) is not { } path || !File.Exists(path)) return false;
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            // an entry that is no regular file, or far bigger than a picture, is passed over like a damaged one
+            if (StoredFile.ReadOrReport(path, MaxEntryBytes, "an art cache entry") is not { } bytes) return false;
             if (bytes.Length <= HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic) return false;
             var b = bytes.AsSpan(4);
             border = new Vector4(

@@ -47,38 +47,91 @@ public static class Device
     /// A folder for what the game can make again (parsed art): CORTIVA_CACHE_DIR, else $XDG_CACHE_HOME/Cortiva,
     /// else ~/.cache/Cortiva (the local app-data folder's Cortiva/Cache on other systems). Not created here.
     /// </summary>
-    public static string CachePath
-    {
-        get
-        {
-            var overridden = Environment.GetEnvironmentVariable("CORTIVA_CACHE_DIR");
-            if (!string.IsNullOrWhiteSpace(overridden))
-                return Path.TrimEndingDirectorySeparator(Path.GetFullPath(overridden));
-            if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-            {
-                var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-                if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-                    return Path.Combine(xdg, "Cortiva");
-                return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "Cortiva");
-            }
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Cortiva", "Cache");
-        }
-    }
+    public static string CachePath => ResolveCachePath(Environment.GetEnvironmentVariable).Folder;
 
-    static string ResolveDataPath()
+    static string ResolveDataPath() => ResolveDataPath(Environment.GetEnvironmentVariable).Folder;
+
+    /// <summary>The data folder and the setting it comes from.</summary>
+    static (string Folder, string Setting) ResolveDataPath(Func<string, string?> env)
     {
-        var overridden = Environment.GetEnvironmentVariable("CORTIVA_DATA_DIR");
+        var overridden = env("CORTIVA_DATA_DIR");
         if (!string.IsNullOrWhiteSpace(overridden))
-            return Path.TrimEndingDirectorySeparator(Path.GetFullPath(overridden));
+            return (Path.TrimEndingDirectorySeparator(Path.GetFullPath(overridden)), "CORTIVA_DATA_DIR");
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            var xdg = env("XDG_DATA_HOME");
             if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-                return Path.Combine(xdg, "Cortiva");
+                return (Path.Combine(xdg, "Cortiva"), "XDG_DATA_HOME");
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return Path.Combine(home, ".local", "share", "Cortiva");
+            return (Path.Combine(home, ".local", "share", "Cortiva"), "HOME");
         }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Cortiva");
+        return (Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Cortiva"), "APPDATA");
+    }
+
+    static (string Folder, string Setting) ResolveCachePath(Func<string, string?> env)
+    {
+        var overridden = env("CORTIVA_CACHE_DIR");
+        if (!string.IsNullOrWhiteSpace(overridden))
+            return (Path.TrimEndingDirectorySeparator(Path.GetFullPath(overridden)), "CORTIVA_CACHE_DIR");
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var xdg = env("XDG_CACHE_HOME");
+            if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+                return (Path.Combine(xdg, "Cortiva"), "XDG_CACHE_HOME");
+            return (Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "Cortiva"), "HOME");
+        }
+        return (Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Cortiva", "Cache"), "LOCALAPPDATA");
+    }
+
+    /// <summary>
+    /// Makes the data folder ready before anything reads it. False, with a sentence that names the setting
+    /// the folder comes from and why it cannot be used, when it cannot be made (a file in its place, a
+    /// device, a path too long for the system, no right to create it); the game cannot keep saves then.
+    /// </summary>
+    public static bool TryPrepareDataPath(out string problem) => TryPrepareDataPath(Environment.GetEnvironmentVariable, out problem);
+
+    internal static bool TryPrepareDataPath(Func<string, string?> env, out string problem)
+    {
+        if (!TryPrepare(() => ResolveDataPath(env), out var folder, out problem)) return false;
+        _dataPath = folder;
+        return true;
+    }
+
+    /// <summary>
+    /// The cache folder, made ready; null, with the reason in <paramref name="problem"/>, when it cannot be
+    /// used. The cache is optional: without it art is read from its files at every start.
+    /// </summary>
+    public static string? TryPrepareCachePath(out string problem) => TryPrepareCachePath(Environment.GetEnvironmentVariable, out problem);
+
+    internal static string? TryPrepareCachePath(Func<string, string?> env, out string problem) =>
+        TryPrepare(() => ResolveCachePath(env), out var folder, out problem) ? folder : null;
+
+    static bool TryPrepare(Func<(string Folder, string Setting)> resolve, out string folder, out string problem)
+    {
+        folder = "";
+        problem = "";
+        string setting = "the folder's setting";
+        try
+        {
+            (folder, setting) = resolve();
+            if (File.Exists(folder))
+                throw new IOException("it names a file, not a folder");
+            Directory.CreateDirectory(folder);
+            if (!Directory.Exists(folder)) throw new IOException("it names no folder");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var reason = ex switch
+            {
+                PathTooLongException => "the path is too long for this system",
+                UnauthorizedAccessException => "there is no right to create or open it",
+                _ => ex.Message,
+            };
+            var shown = folder.Length > 160 ? folder[..160] + "…" : folder;
+            problem = $"{setting} gives the folder \"{shown}\", which cannot be used: {reason}";
+            return false;
+        }
     }
 
     /// <summary>The app's version text, from the entry assembly's informational version.</summary>

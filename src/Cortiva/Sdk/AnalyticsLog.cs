@@ -39,6 +39,8 @@ internal sealed class AnalyticsLog
             try
             {
                 // the whole line in one write to the end of the file, as a line of its own
+                // a pipe in the file's place would hold the game until something reads it
+                if (StoredFile.HoldsOtherThanAFile(Path)) throw new IOException($"{Path} is not a regular file");
                 var bytes = Utf8.GetBytes(line + "\n");
                 using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 file.Write(bytes, 0, bytes.Length);

@@ -30,7 +30,8 @@ internal sealed class DesktopIdentity
         {
             try
             {
-                var node = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+                var text = StoredFile.ReadTextOrReport(path, 64 << 10, FileName);
+                var node = text == null ? null : JsonNode.Parse(text) as JsonObject;
                 installId = Valid(node?["installId"], IsInstallId);
                 uid = Valid(node?["uid"], IsUid);
             }

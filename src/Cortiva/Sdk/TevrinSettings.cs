@@ -132,7 +132,8 @@ public sealed class TevrinSettings
         if (!File.Exists(path)) return null;
         try
         {
-            return JsonSerializer.Deserialize<TevrinSettings>(File.ReadAllText(path), SdkJson.ReadOptions);
+            if (StoredFile.ReadTextOrReport(path, 1 << 20, DesktopResourceFile) is not { } text) return null;
+            return JsonSerializer.Deserialize<TevrinSettings>(text, SdkJson.ReadOptions);
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {

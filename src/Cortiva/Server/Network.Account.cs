@@ -158,19 +158,29 @@ public sealed partial class Network
             FailLater(callback, ErrorCode.Empty);
             return;
         }
-        foreach (var node in server_list)
+        (string Ip, string? Id)? chosen;
+        try
         {
-            if (node is not JsonObject entry || !Reply.TryText(entry["code"], out var entryCode) || entryCode != code) continue;
-            if (!Reply.TryText(entry["ip"], out var ip) || !ServerAddress.IsIpAddress(ip) || !Reply.TryText(entry["id"], out var id))
+            chosen = FindServer(server_list, code);
+        }
+        catch (Exception ex) when (IsMalformed(ex))
+        {
+            // the list is public state: whatever it holds, the caller hears back once
+            EngineLog.Warning($"server login refused: the server list cannot be read ({ex.GetType().Name})");
+            FailLater(callback, ErrorCode.Fail);
+            return;
+        }
+        if (chosen is { } server)
+        {
+            if (!ServerAddress.IsIpAddress(server.Ip) || server.Id == null)
             {
                 EngineLog.Warning("server login refused: the server list gives no valid ip address and id for that server");
                 FailLater(callback, ErrorCode.Fail);
                 return;
             }
-            userdata.serip = ip;
-            userdata.paramsip = "&sip=" + Escape(ip);
-            userdata.sid = id;
-            break;
+            userdata.serip = server.Ip;
+            userdata.paramsip = "&sip=" + Escape(server.Ip);
+            userdata.sid = server.Id;
         }
         var fields = new Dictionary<string, string>
         {
@@ -203,6 +213,22 @@ public sealed partial class Network
                 }
             });
         });
+    }
+
+    /// <summary>
+    /// The ip and id of the first entry whose code is <paramref name="code"/>, null when none is; an entry
+    /// without a readable ip gives an empty one, without an id a null one. Reading an entry may throw (a repeated key).
+    /// </summary>
+    static (string Ip, string? Id)? FindServer(JsonArray list, string code)
+    {
+        foreach (var node in list)
+        {
+            if (node is not JsonObject entry || !Reply.TryText(entry["code"], out var entryCode) || entryCode != code) continue;
+            var ip = Reply.TryText(entry["ip"], out var i) ? i : "";
+            var id = Reply.TryText(entry["id"], out var d) ? d : null;
+            return (ip, id);
+        }
+        return null;
     }
 
     /// <summary>

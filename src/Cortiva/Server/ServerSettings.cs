@@ -16,6 +16,8 @@ namespace Cortiva.Server;
 public sealed partial class ServerSettings
 {
     public const string FileName = "server-settings.json";
+    /// <summary>The largest settings file read: a dozen short texts need far less.</summary>
+    public const int MaxFileBytes = 64 << 10;
 
     public const string KeyName = "CORTIVA_SERVER_KEY";
     public const string TimeAddendName = "CORTIVA_SERVER_TIME_ADDEND";
@@ -73,7 +75,8 @@ public sealed partial class ServerSettings
         if (!File.Exists(path)) return result;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (StoredFile.ReadTextOrReport(path, MaxFileBytes, FileName) is not { } text) return result;
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"{FileName} ignored: it is not a JSON object");

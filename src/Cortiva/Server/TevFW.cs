@@ -73,7 +73,18 @@ public sealed class TevFW
             var trace = sendStackTrace ? stackTrace : "";
             text = string.Format(null, "{0}\nError: {1}\nstack trace: {2}", DeviceHeader(), condition, trace);
         }
-        Network.instance.Log(Truncate(text, MaxLogBytes));
+        // the line leaves the machine: what the log keeps to itself stays here, and the cap comes after,
+        // so it never cuts a secret in two
+        Network.instance.Log(Truncate(Redact.Text(text, KnownSecrets()), MaxLogBytes));
+    }
+
+    /// <summary>The secrets the client holds now, wherever a log line might quote them.</summary>
+    static IEnumerable<string?> KnownSecrets()
+    {
+        var net = Network.instance;
+        var record = Cortiva.Data.DataManager.Instance?.playerData;
+        return [Config.Key, Config.LverCode, Config.SavePassword, net.token, net.userdata.pwd, net.userdata.secret,
+            net.userdata.savepwd, net.userdata.username, record?.Password, record?.UserName];
     }
 
     /// <summary>What the server learns of the machine: no device name, which could identify the player.</summary>

@@ -12,6 +12,7 @@ namespace Cortiva.Shell;
 public static class Prefs
 {
     public const string FileName = "prefs.json";
+    const int MaxFileBytes = 64 << 10;
 
     public static string FilePath => Path.Combine(Device.DataPath, FileName);
 
@@ -21,7 +22,8 @@ public static class Prefs
         if (!File.Exists(path)) return fallback;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (StoredFile.ReadTextOrReport(path, MaxFileBytes, FileName) is not { } text) return fallback;
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind == JsonValueKind.Object
                 && doc.RootElement.TryGetProperty(key, out var value)
                 && value.ValueKind == JsonValueKind.Number

@@ -56,7 +56,8 @@ public sealed class ProbeSettings
         if (!File.Exists(path)) return result;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (StoredFile.ReadTextOrReport(path, ServerSettings.MaxFileBytes, ServerSettings.FileName) is not { } text) return result;
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return result;
             foreach (var p in doc.RootElement.EnumerateObject())
             {

@@ -10,6 +10,12 @@ public static partial class Tool
     /// <summary>No save file comes near this; a bigger one is not ours.</summary>
     internal const int MaxSaveFileBytes = 1 << 20;
 
+    /// <summary>
+    /// The most places a level order may have: one more would make a level-order file the load refuses.
+    /// Whatever takes an order from outside checks it against this.
+    /// </summary>
+    internal static readonly int MaxLevelOrderEntries = DoubleMapFormat.MaxPairsWithin(MaxSaveFileBytes);
+
     /// <summary>Save files whose last save failed.</summary>
     static readonly HashSet<string> FailingSaves = new(StringComparer.Ordinal);
 
@@ -100,15 +106,16 @@ public static partial class Tool
         return null;
     }
 
-    /// <summary>The file's bytes; the file is closed again before anything looks at them.</summary>
+    /// <summary>
+    /// The file's bytes; the file is closed again before anything looks at them. Only a regular file (or a
+    /// link to one) within the cap is read: a pipe or a device in its place is damage, never waited on.
+    /// </summary>
     static byte[] ReadWhole(string path)
     {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var length = file.Length;
-        if (length > MaxSaveFileBytes) throw new InvalidDataException($"file of {length} bytes is too large");
-        var bytes = new byte[length];
-        file.ReadExactly(bytes);
-        return bytes;
+        var bytes = StoredFile.Read(path, MaxSaveFileBytes, out var refusal);
+        if (bytes != null) return bytes;
+        if (refusal != null) throw new InvalidDataException(refusal);
+        throw new FileNotFoundException("no save file", path);
     }
 
     static void MoveAside(string path, string reason)

@@ -54,6 +54,8 @@ public sealed partial class UIManager
                 var level = row.LevelFemale;
                 if (!data.localLevel.Contains(level)) continue;
                 if (PlayerIsOrganic && organicExcludedLevels.Contains(level)) continue;
+                // a level has one place in the story, its first: a repeated row would replay it
+                if (newLevelOrder.ContainsValue(level)) continue;
                 newLevelOrder.Add(newLevelOrder.Count + 1, level);
             }
             // rows naming levels this build lacks still count: a short table is not the server's full order
@@ -148,8 +150,9 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// Keeps the server's table and its version tag. A reply that is not a success, or whose rows cannot be
-    /// read (no list, a row without numbers, a repeated id), keeps nothing and counts as no table.
+    /// Keeps the server's table and its version tag. A reply that is not a success, whose rows cannot be
+    /// read (no list, a row without numbers, a repeated id), or that has more rows than a stored order can
+    /// hold, keeps nothing and counts as no table.
     /// </summary>
     bool TakeServerLevelTable(JsonObject reply)
     {
@@ -158,6 +161,13 @@ public sealed partial class UIManager
             if (Reply.Code(reply) != 1) return false;
             var rows = reply["list"] as JsonArray;
             if (rows == null) return false;
+            // an order with more places than the level-order file can hold would be written and then
+            // refused at every later start
+            if (rows.Count > Tool.MaxLevelOrderEntries)
+            {
+                Log.Warning($"level order reply refused: {rows.Count} rows, more than the {Tool.MaxLevelOrderEntries} a stored order holds");
+                return false;
+            }
             var table = new OrderedDictionary<double, Class_LevelConfig>();
             foreach (var element in rows)
             {

@@ -96,6 +96,10 @@ public sealed partial class UIManager
         if (loaded != null)
         {
             data.playerData = loaded;
+            var now = Tool.GetDateTimeNow();
+            var mended = PlayerDataRanges.BringIntoRange(loaded, now, Screens.GrandPrize.Duration, (int)data.GrandPrizeStage);
+            if (mended.Count > 0)
+                Log.Warning($"{Path.GetFileName(DataPath.PlayerDataFilePath)} held numbers out of range, now in range: {string.Join(", ", mended)}");
             if (loaded.UnlockHightestJigsawLevel == 0) loaded.UnlockHightestJigsawLevel = 1;
             if (loaded.UnlockHightestPairLevel == 0) loaded.UnlockHightestPairLevel = 1;
             if (loaded.UnlockHightestParkingLevel == 0) loaded.UnlockHightestParkingLevel = 1;
@@ -106,7 +110,7 @@ public sealed partial class UIManager
 
             // A run that ran out of time short of its target is over; one that reached the target before its
             // deadline stays claimable.
-            if (Screens.GrandPrize.HasExpired(loaded, Tool.GetDateTimeNow())) Screens.GrandPrize.Expire(loaded);
+            if (Screens.GrandPrize.HasExpired(loaded, now)) Screens.GrandPrize.Expire(loaded);
             return;
         }
 
@@ -149,7 +153,7 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// Takes the stored order, kept to the levels of this build and renumbered. False when there is none, or
+    /// Takes the stored order, kept to the levels of this build, each once, and renumbered. False when there is none, or
     /// when none of its levels is in this build any more: such an order is as good as missing.
     /// </summary>
     bool TakeStoredLevelOrder()
@@ -162,7 +166,8 @@ public sealed partial class UIManager
         var kept = new OrderedDictionary<double, double>();
         foreach (var level in stored.Values)
         {
-            if (data.localLevel.Contains(level)) kept.Add(kept.Count + 1, level);
+            // a level keeps its first place: an order stored with a level twice loses the later one here
+            if (data.localLevel.Contains(level) && !kept.ContainsValue(level)) kept.Add(kept.Count + 1, level);
         }
         if (kept.Count == 0)
         {

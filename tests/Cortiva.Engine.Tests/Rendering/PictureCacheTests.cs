@@ -89,6 +89,28 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void An_entry_that_is_no_regular_file_is_passed_over_parsed_again_and_written_over()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Write("art", Art);
+        var parsed = SvgSprite.FromFile(path);
+        foreach (var entry in Directory.EnumerateFiles(PictureCache.Folder!, "*.pic", SearchOption.AllDirectories))
+        {
+            File.Delete(entry);
+            File.CreateSymbolicLink(entry, "/dev/zero");
+        }
+        int hits = PictureCache.Hits;
+
+        var again = SvgSprite.FromFile(path);
+        Assert.Equal(hits, PictureCache.Hits);
+        Assert.Equal(Pixels(parsed), Pixels(again));
+        lock (_log) Assert.Single(_log, m => m.Contains("art cache entry ignored"));
+
+        SvgSprite.FromFile(path);
+        Assert.Equal(hits + 1, PictureCache.Hits);
+    }
+
+    [Fact]
     public void A_cache_folder_that_cannot_be_written_leaves_the_art_readable_and_says_so_once()
     {
         // a file where the cache folder should be

@@ -47,6 +47,18 @@ public sealed class SaveFilesTests : IDisposable
         Assert.Equal(map.ToArray(), loaded!.ToArray());
     }
 
+    [Fact]
+    public void The_longest_level_order_allowed_reads_back_and_one_place_more_would_not()
+    {
+        var path = _folder.File("LevelConfig.txt");
+        var longest = SaveSamples.Map(Tool.MaxLevelOrderEntries);
+        Assert.True(Tool.UniversalSaveDataByBF(path, longest));
+        Assert.Equal(longest.ToArray(), Tool.UniversalLoadDataByBF<OrderedDictionary<double, double>>(path)!.ToArray());
+
+        Tool.UniversalSaveDataByBF(path, SaveSamples.Map(Tool.MaxLevelOrderEntries + 1));
+        Assert.Null(Tool.UniversalLoadDataByBF<OrderedDictionary<double, double>>(path));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -174,6 +186,25 @@ public sealed class SaveFilesTests : IDisposable
         // The game goes on as if there had been no file: the next save writes a fresh one beside it.
         Tool.UniversalSaveDataByBF(path, new PlayerData());
         Assert.NotNull(Tool.UniversalLoadDataByBF<PlayerData>(path));
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to /dev/zero")]
+    public async Task A_save_file_that_is_no_regular_file_is_never_waited_on_and_loads_as_nothing(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = _folder.File("PlayerData.txt");
+        if (kind == "pipe") System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        else File.CreateSymbolicLink(path, "/dev/zero");
+
+        var loaded = await Task.Run(() => Tool.UniversalLoadDataByBF<PlayerData>(path)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Null(loaded);
+        // moved aside like a damaged file, and the next save writes a real one in its place
+        Assert.Matches(@"^PlayerData\.txt\.corrupt-\d+$", Assert.Single(Directory.GetFileSystemEntries(_folder.Path).Select(Path.GetFileName)));
+        Assert.True(Tool.UniversalSaveDataByBF(path, new PlayerData { zindlePower = 3 }));
+        Assert.Equal(3, Tool.UniversalLoadDataByBF<PlayerData>(path)!.zindlePower);
     }
 
     [Fact]

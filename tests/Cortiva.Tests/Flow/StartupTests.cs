@@ -103,6 +103,57 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(reset ? 0 : passed, Record.GrandPrizePassStage);
     }
 
+    const long Now = 1_700_000_000;
+
+    public static TheoryData<string, object, object> OutOfRange => new()
+    {
+        // field, as stored, after start-up
+        { "zindlePower", double.NaN, 0d },
+        { "zindlePower", -1000d, 0d },
+        { "zindlePower", 1e308, PlayerDataRanges.MaxAmount },
+        { "zindlePower", double.PositiveInfinity, PlayerDataRanges.MaxAmount },
+        { "musicVolum", float.NaN, 0f },
+        { "soundVolum", 4f, 1f },
+        { "PassHighestLevel", 1e308, PlayerDataRanges.MaxPosition },
+        { "EnterHightestEraseLevel", double.NaN, 0d },
+        { "UnlockHightestPairLevel", -5d, 1d }, // to 0, which start-up opens as the first stage
+        { "UnlockHightestAdjudgementLevel", double.NegativeInfinity, 0d },
+        { "SuccessiveNoAdsStages", double.NaN, 0d },
+        { "ShowAdsTotalTimes", -1d, 0d },
+        { "GrandPrizePassStage", -3, 0 },
+        { "GrandPrizePassStage", int.MaxValue, 30 },
+        { "GrandPrizeEndTime", long.MaxValue, Now + Cortiva.Screens.GrandPrize.Duration },
+        { "curLanguage", 99, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_number_out_of_its_range_is_brought_back_when_the_record_loads(string field, object stored, object expected)
+    {
+        Clock.Now = () => DateTimeOffset.FromUnixTimeSeconds(Now);
+        var record = FlowScene.LaterStartRecord();
+        typeof(PlayerData).GetField(field)!.SetValue(record, stored);
+        FlowScene.Save(record);
+        using var log = new Cortiva.Tests.Sdk.LogCapture();
+        _scene.Start();
+        Assert.Equal(expected, typeof(PlayerData).GetField(field)!.GetValue(Record));
+        Assert.Single(log.Texts, l => l.Contains("out of range", StringComparison.Ordinal) && l.Contains(field, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_record_in_range_loads_as_stored_and_says_nothing()
+    {
+        var record = FlowScene.LaterStartRecord();
+        record.zindlePower = 12.5;
+        record.musicVolum = 0.25f;
+        record.GrandPrizePassStage = 30;
+        FlowScene.Save(record);
+        using var log = new Cortiva.Tests.Sdk.LogCapture();
+        _scene.Start();
+        Assert.Equal((12.5, 0.25f, 30), (Record.zindlePower, Record.musicVolum, Record.GrandPrizePassStage));
+        Assert.DoesNotContain(log.Texts, l => l.Contains("out of range", StringComparison.Ordinal));
+    }
+
     public static TheoryData<double[], double, double[], double> StoredOrders => new()
     {
         // stored order, stored highest unlocked, order after start-up, highest unlocked after
@@ -110,6 +161,7 @@ public sealed class StartupTests : IDisposable
         { [5, 8, 9], 3, [5, 9], 2 },   // level 8 left the build: renumbered and the unlock cut to the order
         { [9, 5], 0, [9, 5], 1 },      // never below the first position
         { [9, 5], 1.7, [9, 5], 1 },
+        { [5, 5, 9, 5], 4, [5, 9], 2 }, // a level stored more than once keeps its first place
     };
 
     [Theory]

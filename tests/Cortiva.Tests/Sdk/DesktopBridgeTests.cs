@@ -392,6 +392,25 @@ public sealed class DesktopBridgeTests : IDisposable
 public sealed class AnalyticsFileTests
 {
     [Fact]
+    public async Task A_pipe_in_place_of_the_file_holds_nothing_up_and_is_said_once()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        var path = folder.File("analytics.jsonl");
+        System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        using var log = new LogCapture();
+        var analytics = new AnalyticsLog(path);
+
+        await Task.Run(() =>
+        {
+            analytics.Append("custom", "OpenGame", "1");
+            analytics.Append("custom", "OpenGame", "1");
+        }).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Single(log.Texts, t => t.Contains("analytics could not be written", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Two_logs_on_one_file_never_tear_a_line()
     {
         var folder = Path.Combine(Path.GetTempPath(), "cortiva-analytics-" + Guid.NewGuid().ToString("N"));

@@ -95,6 +95,19 @@ public sealed class AccountTests : ServerTestBase
         Assert.Empty(Server.Requests);
     }
 
+    [Theory]
+    [InlineData("""[{"code":"s2","code":"s2","ip":"127.0.0.1","id":"2"}]""")]
+    [InlineData("""[{"code":"s1","ip":"127.0.0.1","id":"1"},{"code":"s2","ip":"127.0.0.1","ip":"10.0.0.1","id":"2"}]""")]
+    [InlineData("""[{"code":"s2","ip":"1","id":"2"}]""")]
+    public void ServerLoginCallsBackOnceWhateverTheListHolds(string list)
+    {
+        Net.server_list = (System.Text.Json.Nodes.JsonArray)System.Text.Json.Nodes.JsonNode.Parse(list)!;
+        var calls = Run(cb => Net.Login_Server("s2", cb));
+
+        Assert.Equal((1, false, ErrorCode.Fail), (calls.Count, calls.Ok, calls.ErrorCode));
+        Assert.Empty(Server.Requests);
+    }
+
     [Fact]
     public void ServerLoginReachesTheChosenServerAndStoresItsPlayer()
     {

@@ -68,6 +68,26 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("https://env.example/", ServerSettings.Load().MainUrl);
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to /dev/zero")]
+    public async Task ASettingsFileThatIsNoRegularFileIsIgnoredAtOnceAndSaidOnce(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(dir, ServerSettings.FileName);
+        if (kind == "pipe") System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        else File.CreateSymbolicLink(path, "/dev/zero");
+        Environment.SetEnvironmentVariable(ServerSettings.MainUrlName, "https://env.example/");
+        using var log = new Cortiva.Tests.Sdk.LogCapture();
+
+        var (server, probes) = await Task.Run(() => (ServerSettings.Load(), Cortiva.Shell.ProbeSettings.Load())).WaitAsync(TimeSpan.FromSeconds(10));
+        ServerSettings.Load();
+
+        Assert.Equal("https://env.example/", server.MainUrl);
+        Assert.Null(probes.FirstHost);
+        Assert.Single(log.Texts, t => t.Contains(ServerSettings.FileName + " ignored", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ABrokenSettingsFileIsIgnored()
     {

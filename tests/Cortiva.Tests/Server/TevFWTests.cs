@@ -67,6 +67,26 @@ public sealed class TevFWTests : ServerTestBase
     }
 
     [Fact]
+    public void UploadedLinesKeepNoSecretsOfTheLog()
+    {
+        FreshHost();
+        UploadsOn();
+        Net.token = "tok-5551234";
+        Net.userdata.secret = "sec-98765";
+        Log.Error("reply {\"code\":1,\"t\":\"zz-token\",\"pass\": \"hunter22\"} from https://h.example/user.html?act=login&mname=ann&pass=pw2 "
+            + "with token=abcd&time=5, then sec-98765 and tok-5551234 again");
+        WaitForLogs(1);
+
+        string sent;
+        lock (Server.State) sent = Server.State.Logs.Single();
+        foreach (var secret in new[] { "zz-token", "hunter22", "ann", "pw2", "abcd", "sec-98765", "tok-5551234" })
+            Assert.DoesNotContain(secret, sent);
+        Assert.Contains("https://h.example/user.html?act=login&…", sent);
+        Assert.Contains("\"code\":1", sent);
+        Assert.Contains("time=5", sent);
+    }
+
+    [Fact]
     public void UploadedTextIsCappedAt4Kilobytes()
     {
         FreshHost();

@@ -64,6 +64,28 @@ internal static class DoubleMapFormat
         w.MessageEnd();
     }
 
+    /// <summary>
+    /// The most pairs a stored map may have and still be read back: within <paramref name="maxBytes"/> and
+    /// within the reader's element limit. Every pair after the first takes the same number of bytes, so
+    /// two measured writes give the size of any other.
+    /// </summary>
+    public static int MaxPairsWithin(int maxBytes)
+    {
+        long two = StoredBytes(2), three = StoredBytes(3);
+        long perPair = three - two;
+        long fits = 2 + (maxBytes - two) / perPair;
+        return (int)Math.Clamp(fits, 0, SaveDecoding.MaxElements);
+    }
+
+    static long StoredBytes(int pairs)
+    {
+        var map = new OrderedDictionary<double, double>(pairs);
+        for (var i = 1; i <= pairs; i++) map.Add(i, i);
+        using var bytes = new MemoryStream();
+        Write(bytes, map);
+        return bytes.Length;
+    }
+
     /// <summary>The pairs in stored order. Version, comparer and bucket count are not needed to rebuild the map.</summary>
     public static OrderedDictionary<double, double> Read(byte[] payload)
     {
