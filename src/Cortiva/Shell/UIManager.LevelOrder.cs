@@ -54,8 +54,6 @@ public sealed partial class UIManager
                 var level = row.LevelFemale;
                 if (!data.localLevel.Contains(level)) continue;
                 if (PlayerIsOrganic && organicExcludedLevels.Contains(level)) continue;
-                // a level has one place in the story, its first: a repeated row would replay it
-                if (newLevelOrder.ContainsValue(level)) continue;
                 newLevelOrder.Add(newLevelOrder.Count + 1, level);
             }
             // rows naming levels this build lacks still count: a short table is not the server's full order

@@ -153,7 +153,7 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// Takes the stored order, kept to the levels of this build, each once, and renumbered. False when there is none, or
+    /// Takes the stored order, kept to the levels of this build and renumbered. False when there is none, or
     /// when none of its levels is in this build any more: such an order is as good as missing.
     /// </summary>
     bool TakeStoredLevelOrder()

@@ -60,9 +60,8 @@ public sealed class LevelOrderTests : IDisposable
     {
         // a full table, three of whose levels this build lacks: the rest in the order received, the server's tag
         { "full", ServerRows(69, 200, 201, 202), 66, "v9" },
-        // a level named again keeps only its first place; the repeated row still counts for the length
-        { "repeat", ServerRows(69, 52), 68, "v9" },
-        { "one level on every row", Enumerable.Range(0, 120).Select(i => new LevelRow(1000 - i, 0, 5)).ToList(), 1, "v9" },
+        // a level named twice gets two positions
+        { "repeat", ServerRows(69, 52), 69, "v9" },
         // a short table: the built-in order, although the server's tag had arrived
         { "short", ServerRows(68), 69, "0" },
     };
@@ -81,7 +80,7 @@ public sealed class LevelOrderTests : IDisposable
 
         Assert.Equal(positions, Data.levelConfigs.Count);
         Assert.Equal(ver, Record.ver);
-        var expected = ver == "0" ? StartupTests.BuiltIn(AllBuiltIn) : rows.Select(r => (double)r.Lvid2).Where(l => AllBuiltIn.Contains(l)).Distinct().ToArray();
+        var expected = ver == "0" ? StartupTests.BuiltIn(AllBuiltIn) : rows.Select(r => (double)r.Lvid2).Where(l => AllBuiltIn.Contains(l)).ToArray();
         Assert.Equal(expected, Data.levelConfigs.Values);
         Assert.Equal(Data.levelConfigs, FlowScene.SavedOrder());
         // the later-start variant writes the record once the order is chosen

@@ -161,7 +161,6 @@ public sealed class StartupTests : IDisposable
         { [5, 8, 9], 3, [5, 9], 2 },   // level 8 left the build: renumbered and the unlock cut to the order
         { [9, 5], 0, [9, 5], 1 },      // never below the first position
         { [9, 5], 1.7, [9, 5], 1 },
-        { [5, 5, 9, 5], 4, [5, 9], 2 }, // a level stored more than once keeps its first place
     };
 
     [Theory]
