@@ -29,20 +29,23 @@ public sealed class TimingTests(ITestOutputHelper output) : IDisposable
     // ---- a hand's window: every pass of the moving thing leaves a quarter second in which the move solves
 
     /// <summary>
-    /// How a timing level is swept: what is done once it is open, how long its passes last from then on
-    /// (there and back, or the egg's one run), and the one move that must come at the right moment.
+    /// How a timing level is swept: how long its passes last from its opening (there and back, or the egg's one
+    /// run), the one move that must come at the right moment, how long its outcome may take, and what a hand does
+    /// before and after.
     /// </summary>
-    sealed record Sweep(int Passes, float Seconds, Action<LevelPlayer> Prepare, Action<LevelPlayer> Move, float Outcome);
+    sealed record Sweep(int Passes, float Seconds, Action<LevelPlayer> Move, float Settle,
+        Action<LevelPlayer>? Before = null, Action<LevelPlayer>? After = null);
 
     static Sweep SweepOf(int n) => n switch
     {
-        13 => new(2, 4, _ => { }, p => p.Tap("Content/Drop"), 1),
-        46 or 47 or 48 => new(2, 4, _ => { }, p => p.Tap("Content/Drop"), 1),
+        13 or 46 or 47 or 48 => new(2, 4, p => p.Tap("Content/Drop"), 1),
+        61 or 92 => new(2, 4, p => p.Tap("Content/Shoot"), 2.5f),
+        // one finger holds the needle from the start, start is clicked with the other
+        70 => new(2, 3, p => p.Tap("Content/Start"), 2.5f,
+            Before: p => p.Host.Press(p.At("Content/Neddle"), TimingSolutions.HoldFinger),
+            After: p => p.Host.Release(TimingSolutions.HoldFinger)),
         // the race is started, and the egg is pressed wherever it has rolled to
-        14 => new(1, 5, p => p.Tap("Content/Start"), p => p.Tap("Content/Runway/Egg"), 7.5f),
-        61 or 92 => new(2, 4, _ => { }, p => p.Tap("Content/Shoot"), 2.5f),
-        // one finger holds the needle from the start; start is clicked with the other
-        70 => new(2, 3, p => p.Host.Press(p.At("Content/Neddle"), TimingSolutions.HoldFinger), p => p.Tap("Content/Start"), 2.5f),
+        14 => new(1, 5, p => p.Tap("Content/Runway/Egg"), 7.5f, Before: p => p.Tap("Content/Start")),
         _ => throw new ArgumentOutOfRangeException(nameof(n)),
     };
 
@@ -63,12 +66,12 @@ public sealed class TimingTests(ITestOutputHelper output) : IDisposable
             var level = _s.Open<UIBase>(n);
             _s.Corrects.Clear();
             var p = Player(level);
-            sweep.Prepare(p);
+            sweep.Before?.Invoke(p);
             _s.Host.Frames(k);
             sweep.Move(p);
-            _s.Host.RunUntil(() => Solved(level) || _s.M.wrongCount > 0, sweep.Outcome);
+            _s.Host.RunUntil(() => Solved(level) || _s.M.wrongCount > 0, sweep.Settle);
             solves[k] = Solved(level) && _s.M.wrongCount == 0;
-            if (n == 70) _s.Host.Release(TimingSolutions.HoldFinger);
+            sweep.After?.Invoke(p);
         }
 
         var windows = new List<(float From, float Length)>();
