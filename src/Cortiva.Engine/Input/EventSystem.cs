@@ -166,6 +166,19 @@ public sealed class EventSystem : IWorldSystem
         return null;
     }
 
+    /// <summary>The nearest object from <paramref name="go"/> upwards that takes a drag; event triggers without drag entries do not.</summary>
+    static GameObject? DragTarget(GameObject? go)
+    {
+        for (var t = go?.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IDragHandler && comps[i] is Behaviour b && b.IsActiveAndEnabled
+                    && (b is not EventTrigger trigger || trigger.TakesDrags)) return t.GameObject;
+        }
+        return null;
+    }
+
     /// <summary>Runs the handlers of the nearest object with one; returns that object.</summary>
     static GameObject? ExecuteHierarchy<T>(GameObject? go, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
@@ -215,7 +228,7 @@ public sealed class EventSystem : IWorldSystem
         d.ClickTime = now;
         d.PointerPress = pressed;
         d.RawPointerPress = over;
-        d.PointerDrag = GetEventHandler<IDragHandler>(over);
+        d.PointerDrag = DragTarget(over);
         if (d.PointerDrag != null) Execute<IInitializePotentialDragHandler>(d.PointerDrag, d, static (h, e) => h.OnInitializePotentialDrag(e));
     }
 

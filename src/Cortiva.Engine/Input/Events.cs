@@ -85,7 +85,8 @@ public enum EventTriggerType
 
 /// <summary>
 /// Catches every pointer event kind on its object (so events stop bubbling here) and calls the entries
-/// added for that kind, in order.
+/// added for that kind, in order. Drags are the exception: a trigger with no drag entry lets them pass, so a
+/// button lying on a pressable panel keeps its click when the finger slides a little.
 /// </summary>
 public sealed class EventTrigger : Behaviour,
     IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
@@ -103,6 +104,18 @@ public sealed class EventTrigger : Behaviour,
     public List<Entry> Triggers { get; } = new();
 
     public void Add(EventTriggerType id, Action<BaseEventData> callback) => Triggers.Add(new Entry(id, callback));
+
+    /// <summary>Whether an entry listens to a drag (its start, steps or end): only then does the trigger take drags.</summary>
+    public bool TakesDrags
+    {
+        get
+        {
+            for (int i = 0; i < Triggers.Count; i++)
+                if (Triggers[i].EventID is EventTriggerType.InitializePotentialDrag or EventTriggerType.BeginDrag
+                    or EventTriggerType.Drag or EventTriggerType.EndDrag) return true;
+            return false;
+        }
+    }
 
     void Fire(EventTriggerType id, BaseEventData e)
     {

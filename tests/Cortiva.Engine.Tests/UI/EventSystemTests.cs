@@ -120,6 +120,29 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(new[] { "trigger:down 1", "trigger:down 2", "trigger:drag True", "trigger:drag True", "trigger:up" }, _log);
     }
 
+    [Theory]
+    [InlineData(false, true)]  // the panel only hears presses: the slide stays the button's, and it clicks
+    [InlineData(true, false)]  // the panel drags: the slide is its drag, and the button lets go without a click
+    public void A_button_on_a_pressable_panel_keeps_its_click_through_a_small_slide_unless_the_panel_takes_drags(bool panelDrags, bool clicks)
+    {
+        var panel = Ui.Box(_canvas.Transform, "Panel", Vector2.Zero, new Vector2(800, 800));
+        var trigger = panel.AddComponent<EventTrigger>();
+        trigger.Add(EventTriggerType.PointerDown, _ => _log.Add("panel:down"));
+        trigger.Add(EventTriggerType.PointerUp, _ => _log.Add("panel:up"));
+        if (panelDrags) trigger.Add(EventTriggerType.Drag, _ => _log.Add("panel:drag"));
+        var button = Ui.Box(panel.Transform, "Button", Vector2.Zero, new Vector2(300, 120)).AddComponent<Button>();
+        button.onClick.AddListener(() => _log.Add("button:click"));
+        _host.Frames(1);
+
+        _host.Press(Vector2.Zero);
+        _host.MoveTo(new Vector2(30, 0), steps: 2);
+        _host.Release();
+
+        Assert.Equal(clicks, _log.Contains("button:click"));
+        Assert.Equal(panelDrags, _log.Contains("panel:drag"));
+        Assert.DoesNotContain("panel:down", _log);
+    }
+
     [Fact]
     public void While_a_drag_is_held_objects_under_the_finger_get_enter_and_exit_skipping_non_raycast_graphics()
     {

@@ -5,10 +5,11 @@ using Cortiva.LevelFrame;
 using Cortiva.Levels.Timing;
 using Cortiva.Shell;
 using Cortiva.Tests.Levels.Solutions;
+using Xunit.Abstractions;
 
 namespace Cortiva.Tests.Levels;
 
-public sealed class TimingTests : IDisposable
+public sealed class TimingTests(ITestOutputHelper output) : IDisposable
 {
     LevelScene _s = null!;
     public void Dispose() => _s?.Dispose();
@@ -24,6 +25,74 @@ public sealed class TimingTests : IDisposable
         Assert.True(Vector2.Distance(expected, actual.XY()) < eps, $"expected {expected}, got {actual}");
 
     LevelPlayer Player(UIBase level) => new(_s.Host, level);
+
+    // ---- a hand's window: every pass of the moving thing leaves a quarter second in which the move solves
+
+    /// <summary>
+    /// How a timing level is swept: how long its passes last from its opening (there and back, or the egg's one
+    /// run), the one move that must come at the right moment, how long its outcome may take, and what a hand does
+    /// before and after.
+    /// </summary>
+    sealed record Sweep(int Passes, float Seconds, Action<LevelPlayer> Move, float Settle,
+        Action<LevelPlayer>? Before = null, Action<LevelPlayer>? After = null);
+
+    static Sweep SweepOf(int n) => n switch
+    {
+        13 or 46 or 47 or 48 => new(2, 4, p => p.Tap("Content/Drop"), 1),
+        61 or 92 => new(2, 4, p => p.Tap("Content/Shoot"), 2.5f),
+        // one finger holds the needle from the start, start is clicked with the other
+        70 => new(2, 3, p => p.Tap("Content/Start"), 2.5f,
+            Before: p => p.Host.Press(p.At("Content/Neddle"), TimingSolutions.HoldFinger),
+            After: p => p.Host.Release(TimingSolutions.HoldFinger)),
+        // the race is started, and the egg is pressed wherever it has rolled to
+        14 => new(1, 5, p => p.Tap("Content/Runway/Egg"), 7.5f, Before: p => p.Tap("Content/Start")),
+        _ => throw new ArgumentOutOfRangeException(nameof(n)),
+    };
+
+    public static TheoryData<int> TimingLevels => new() { 13, 14, 46, 47, 48, 61, 70, 92 };
+
+    [Theory]
+    [MemberData(nameof(TimingLevels))]
+    public void Every_pass_leaves_a_hand_at_least_a_quarter_second_in_which_the_move_solves(int n)
+    {
+        var sweep = SweepOf(n);
+        _s = new LevelScene(n, 1);
+        var step = _s.Host.Step;
+        int frames = (int)MathF.Round(sweep.Seconds / step);
+        var solves = new bool[frames];
+        for (int k = 0; k < frames; k++)
+        {
+            // a fresh screen for every moment, so each tap meets the level as it opens
+            var level = _s.Open<UIBase>(n);
+            _s.Corrects.Clear();
+            var p = Player(level);
+            sweep.Before?.Invoke(p);
+            _s.Host.Frames(k);
+            sweep.Move(p);
+            _s.Host.RunUntil(() => Solved(level) || _s.M.wrongCount > 0, sweep.Settle);
+            solves[k] = Solved(level) && _s.M.wrongCount == 0;
+            sweep.After?.Invoke(p);
+        }
+
+        var windows = new List<(float From, float Length)>();
+        for (int k = 0; k < frames; k++)
+        {
+            if (!solves[k] || (k > 0 && solves[k - 1])) continue;
+            int end = k;
+            while (end < frames && solves[end]) end++;
+            windows.Add((k * step, (end - k) * step));
+        }
+        output.WriteLine($"level {n}: " + string.Join(", ", windows.Select(w => $"{w.From:0.00} s for {w.Length:0.00} s")));
+        Assert.Equal(sweep.Passes, windows.Count);
+        Assert.All(windows, w => Assert.True(w.Length >= 0.25f - 1e-3f, $"level {n}: a window of {w.Length:0.00} s at {w.From:0.00} s"));
+    }
+
+    bool Solved(UIBase level) => level switch
+    {
+        SwingDropLevel s => s.isPass,
+        BobShootLevel b => b.isPass,
+        _ => _s.Corrects.Count > 0,
+    };
 
     // ---- swing and drop: 13, 46, 47, 48
 
@@ -195,6 +264,19 @@ public sealed class TimingTests : IDisposable
         Assert.Equal(2, _s.M.wrongCount);
     }
 
+    [Fact]
+    public void Level14_a_start_click_that_slides_a_little_on_the_button_still_starts_the_race()
+    {
+        var level = Open<UILevel14>(14);
+        var start = Player(level).At("Content/Start");
+        // a hand's click: pressed, the mouse slips past the drag threshold, released still on the button
+        _s.Host.Press(start);
+        _s.Host.MoveTo(start + new Vector2(30, 8), steps: 2);
+        _s.Host.Release();
+        Assert.True(level.isMove, "the start press started nothing");
+        Assert.Equal(0, _s.M.wrongCount);
+    }
+
     // ---- bob and shoot: 61, 70, 92
 
     public static TheoryData<int> BobLevels => new() { 61, 70, 92 };
@@ -264,7 +346,7 @@ public sealed class TimingTests : IDisposable
         Assert.Equal(1, _s.M.wrongCount);
 
         // above the knocker nothing is in the way: out and back, no report
-        Assert.True(_s.Host.RunUntil(() => key.Position.Y > 225, 6));
+        Assert.True(_s.Host.RunUntil(() => key.Position.Y > p.At("Content/Target1").Y + 60, 6));
         p.Tap(TimingSolutions.Anywhere);
         _s.Host.AdvanceSeconds(2.1f);
         Assert.Equal(1, _s.M.wrongCount);

@@ -34,6 +34,12 @@ static class TimingKit
         return box;
     }
 
+    /// <summary>
+    /// Width of a falling item's or a flying object's contact box across its way: a thin band at its middle,
+    /// so what counts is where its middle goes, the way a player judges a drop by eye.
+    /// </summary>
+    public const float Middle = 20;
+
     /// <summary>An invisible zone of its own at a local position.</summary>
     public static Transform Zone(string name, Transform parent, Vector2 position, Vector2 size)
     {

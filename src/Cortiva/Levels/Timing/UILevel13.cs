@@ -23,15 +23,17 @@ public sealed class UILevel13 : SwingDropLevel
         var man = level.man = TimingKit.HangFromTop(LevelKit.Piece("Man", content, atlas.GetSprite("man"), new Vector2(0, 90))).Transform;
         // his chest, where the coat belongs
         level.strTarget = TimingKit.Zone("strTarget", man, new Vector2(0, -356), new Vector2(40, 40));
-        // a fall this close is guided over his chest
-        TimingKit.Zone("In", content, new Vector2(0, -60), new Vector2(120, 40));
+        // a coat whose middle falls onto him (his undershirt, as wide as it is drawn) is guided over his chest
+        TimingKit.Zone("In", content, new Vector2(0, -60), new Vector2(180 - TimingKit.Middle, 40));
 
         var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(0, -270));
         last.Alpha = 0;
 
         var cloth = level.cloth = LevelKit.Piece("Cloth", content, atlas.GetSprite("cloth"), new Vector2(-360, 380)).Transform;
         LevelKit.Piece("Belt", cloth, atlas.GetSprite("belt"), new Vector2(0, -80));
-        level.boxCollider = TimingKit.Carrier(cloth, new Vector2(120, 100));
+        level.boxCollider = TimingKit.Carrier(cloth, new Vector2(TimingKit.Middle, 100));
+        // the whole snowfield drops it; the button shows it, and the closing zoom takes it off the screen
+        TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(450, -610), level.Down);
         return level.GameObject;
     }
 

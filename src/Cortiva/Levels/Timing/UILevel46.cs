@@ -21,13 +21,13 @@ public sealed class UILevel46 : SwingDropLevel
         var man = level.man = TimingKit.HangFromTop(LevelKit.Piece("Man", content, atlas.GetSprite("man"), new Vector2(-126, 14))).Transform;
         // his eyes, where the glasses belong
         level.strTarget = TimingKit.Zone("strTarget", man, new Vector2(0, -150), new Vector2(40, 40));
-        // a fall this close is guided over it
-        TimingKit.Zone("In", content, new Vector2(-126, 150), new Vector2(120, 40));
+        // glasses whose bridge falls onto his face (as wide as it is drawn) are guided over his eyes
+        TimingKit.Zone("In", content, new Vector2(-126, 150), new Vector2(224 - TimingKit.Middle, 40));
 
         var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-126, -266));
         last.Alpha = 0;
         var glasses = level.glasses = LevelKit.Piece("Glasses", content, atlas.GetSprite("glasses"), new Vector2(-400, 400)).Transform;
-        level.boxCollider = TimingKit.Carrier(glasses, new Vector2(100, 50));
+        level.boxCollider = TimingKit.Carrier(glasses, new Vector2(TimingKit.Middle, 50));
         TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(330, -470), level.Down);
         return level.GameObject;
     }

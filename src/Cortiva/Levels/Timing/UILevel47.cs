@@ -21,13 +21,13 @@ public sealed class UILevel47 : SwingDropLevel
         var man = level.man = TimingKit.HangFromTop(LevelKit.Piece("Man", content, atlas.GetSprite("man"), new Vector2(0, 130))).Transform;
         // the top of his head, where the helmet belongs
         level.strTarget = TimingKit.Zone("strTarget", man, new Vector2(0, -60), new Vector2(40, 40));
-        // a fall this close is guided over it
-        TimingKit.Zone("In", content, new Vector2(0, 260), new Vector2(120, 40));
+        // a helmet whose middle falls onto his head (as wide as it is drawn) is guided over it
+        TimingKit.Zone("In", content, new Vector2(0, 260), new Vector2(224 - TimingKit.Middle, 40));
 
         var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(0, -150));
         last.Alpha = 0;
         var hat = level.hat = LevelKit.Piece("Hat", content, atlas.GetSprite("hat"), new Vector2(-380, 420)).Transform;
-        level.boxCollider = TimingKit.Carrier(hat, new Vector2(120, 60));
+        level.boxCollider = TimingKit.Carrier(hat, new Vector2(TimingKit.Middle, 60));
         TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(360, -520), level.Down);
         return level.GameObject;
     }

@@ -21,15 +21,15 @@ public sealed class UILevel48 : SwingDropLevel
         var cat = level.cat = TimingKit.HangFromTop(LevelKit.Piece("Cat", content, atlas.GetSprite("cat"), new Vector2(-34, 83))).Transform;
         // its neck, where the scarves belong
         level.strTarget = TimingKit.Zone("strTarget", cat, new Vector2(0, -270), new Vector2(40, 40));
-        // a fall this close is guided over it
-        TimingKit.Zone("In", content, new Vector2(-34, 180), new Vector2(120, 40));
+        // scarves whose middle falls onto its neck (the lower head and the shoulders, as drawn) are guided round it
+        TimingKit.Zone("In", content, new Vector2(-34, 180), new Vector2(180 - TimingKit.Middle, 40));
 
         var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-34, -227));
         last.Alpha = 0;
         // the two scarves move as one; the relay is on the first, the second's moves lead on
         level.item2 = LevelKit.Piece("Scarf2", content, atlas.GetSprite("scarf2"), new Vector2(-400, 400)).Transform;
         var item1 = level.item1 = LevelKit.Piece("Scarf1", content, atlas.GetSprite("scarf1"), new Vector2(-400, 400)).Transform;
-        level.boxCollider = TimingKit.Carrier(item1, new Vector2(120, 60));
+        level.boxCollider = TimingKit.Carrier(item1, new Vector2(TimingKit.Middle, 60));
         TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(360, -500), level.Down);
         return level.GameObject;
     }

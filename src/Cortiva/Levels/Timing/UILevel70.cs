@@ -21,18 +21,21 @@ public sealed class UILevel70 : BobShootLevel
     static GameObject Template()
     {
         var level = LevelKit.Root<UILevel70>(out var content, out var atlas);
-        LevelKit.Group("upPoint", content, new Vector2(-300, 420));
-        LevelKit.Group("downPoint", content, new Vector2(-300, -200));
+        // the thread bobs as far above the needle's eye as below it
+        LevelKit.Group("upPoint", content, new Vector2(-300, 320));
+        LevelKit.Group("downPoint", content, new Vector2(-300, 0));
 
         var needle = LevelKit.Piece("Neddle", content, atlas.GetSprite("needle"), new Vector2(260, -40), raycast: true);
         level.item1 = needle.Transform;
-        // the eye: it only catches the thread while the needle is held
-        level.eye = TimingKit.Zone(needle.Transform, new Vector2(30, 60), new Vector2(0, 220));
+        // the eye, as drawn: the thread's end (22 thick) must pass wholly inside it, and it only catches the
+        // thread while the needle is held
+        level.eye = TimingKit.Zone(needle.Transform, new Vector2(30, 112 - 22 - TimingKit.Middle), new Vector2(0, 200));
         level.eye.Enabled = false;
         level.neddlebutton = needle.GameObject.AddComponent<ItemDrags>();
 
-        var thread = level.item2 = LevelKit.Piece("Line", content, atlas.GetSprite("thread"), new Vector2(-300, 420)).Transform;
-        level.collider = TimingKit.Carrier(thread, new Vector2(24, 16), new Vector2(200, 0));
+        var thread = level.item2 = LevelKit.Piece("Line", content, atlas.GetSprite("thread"), new Vector2(-300, 320)).Transform;
+        // the thread's end
+        level.collider = TimingKit.Carrier(thread, new Vector2(24, TimingKit.Middle), new Vector2(200, 0));
 
         var start = UiKit.Button("Start", content, new Vector2(320, 140), new Vector2(-250, -500), labelName: "Text");
         start.onClick.AddListener(level.Thread);

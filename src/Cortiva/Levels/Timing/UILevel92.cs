@@ -19,20 +19,24 @@ public sealed class UILevel92 : BobShootLevel
     {
         var level = LevelKit.Root<UILevel92>(out var content, out var atlas);
         TimingKit.TapArea(content, level.Thread);
-        LevelKit.Group("upPoint", content, new Vector2(300, 300));
-        LevelKit.Group("downPoint", content, new Vector2(300, -420));
+        // the dentures bob out of their glass, as far above his mouth as below it
+        LevelKit.Group("upPoint", content, new Vector2(300, 72));
+        LevelKit.Group("downPoint", content, new Vector2(300, -328));
 
         var oldMan = level.oldMan = LevelKit.Piece("oldMan", content, atlas.GetSprite("oldman"), new Vector2(-200, -150));
         level.item1 = oldMan.Transform;
-        // his mouth: the only part of him the dentures can land in
-        TimingKit.Zone(oldMan.Transform, new Vector2(80, 40), new Vector2(0, 40));
-        level.tooth = LevelKit.Piece("Tooth", content, atlas.GetSprite("tooth"), new Vector2(-184, -100));
+        // his open mouth, as drawn: the only part of him the dentures can land in
+        TimingKit.Zone(oldMan.Transform, new Vector2(110, 84 - TimingKit.Middle), new Vector2(0, 22));
+        level.tooth = LevelKit.Piece("Tooth", content, atlas.GetSprite("tooth"), new Vector2(-184, -105));
         var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-200, -150));
         last.Alpha = 0;
 
-        var dentures = level.dentures = LevelKit.Piece("Denture", content, atlas.GetSprite("denture"), new Vector2(300, 300));
+        var dentures = level.dentures = LevelKit.Piece("Denture", content, atlas.GetSprite("denture"), new Vector2(300, 72));
         level.item2 = dentures.Transform;
-        level.collider = TimingKit.Carrier(dentures.Transform, new Vector2(100, 40));
+        // where the rows of teeth meet
+        level.collider = TimingKit.Carrier(dentures.Transform, new Vector2(120, TimingKit.Middle));
+        // the whole lawn shoots; the button shows it
+        TimingKit.ActionButton("Shoot", content, atlas.GetSprite("shoot"), new Vector2(380, -560), level.Thread);
         return level.GameObject;
     }
 
