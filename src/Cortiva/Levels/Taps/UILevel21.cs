@@ -62,6 +62,8 @@ public sealed class UILevel21 : LevelBase
     Text? _title;
     string? _placedText;
     Vector3 _placedAt;
+    Vector3 _lineAt;
+    Vector2 _lineSize;
 
     protected override void Start()
     {
@@ -71,6 +73,7 @@ public sealed class UILevel21 : LevelBase
         var target = trsTarget.GameObject.AddComponent<Button>();
         target.Transition = Transition.None;
         target.onClick.AddListener(OnTapQuestion);
+        (_lineAt, _lineSize) = (trsTarget.LocalPosition, trsTarget.SizeDelta);
     }
 
     // the title line is the HUD's: the word's box follows it whenever its text or place changes
@@ -94,7 +97,11 @@ public sealed class UILevel21 : LevelBase
     void PlaceTarget(Text title, string word)
     {
         var at = word.Length == 0 ? -1 : title.Value.LastIndexOf(word, StringComparison.Ordinal);
-        if (at < 0 || title.RangeRect(at, word.Length) is not { } box) return;
+        if (at < 0 || title.RangeRect(at, word.Length) is not { } box)
+        {
+            (trsTarget.LocalPosition, trsTarget.SizeDelta) = (_lineAt, _lineSize);
+            return;
+        }
         // a finger's margin round a short word
         const float margin = 24;
         var centre = title.Transform.TransformPoint(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2));
