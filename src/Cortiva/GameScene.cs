@@ -122,18 +122,8 @@ public static class GameScene
 
         void Open()
         {
-            var m = UIManager.Instance;
-            if (m == null) return;
-            m.curMode = mode;
-            var count = m.GetCurLevelConfigCount();
-            for (int n = 1; n <= count; n++)
-            {
-                if (UIManager.StageLevel(mode, n) != number) continue;
-                m.OpenLevel(n);
-                return;
-            }
-            Log.Error($"{mode} level {number} is built but no stage of the mode shows it; the title opens instead");
-            m.curMode = GameMode.Main;
+            if (UIManager.Instance is not { } m || m.OpenLevelForReview(mode, number)) return;
+            Log.Error($"there is no {mode} level {number} in this build; the title opens instead");
             m.OpenUI(UIName.UIHome, null, false);
         }
     }

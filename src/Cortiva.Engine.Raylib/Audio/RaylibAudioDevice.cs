@@ -103,7 +103,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (_open) throw new InvalidOperationException("the sound device is already open");
         try
         {
-            RL.InitAudioDevice();
+            InitQuietly();
             if (RL.IsAudioDeviceReady())
             {
                 _open = true;
@@ -116,6 +116,46 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             Log.Warning($"the sound device failed to start ({ex.GetType().Name}: {ex.Message}); the game plays silently");
         }
         return new SilentAudioDevice();
+    }
+
+    /// <summary>
+    /// Opens the device with the sound libraries' own complaints held back: without a sound card the system's
+    /// sound library prints some sixty lines of configuration errors while the device is sought, and the one
+    /// line the game logs after this says all a player needs.
+    /// </summary>
+    static void InitQuietly()
+    {
+        var alsa = OperatingSystem.IsLinux() && AlsaQuiet(true);
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        try
+        {
+            RL.InitAudioDevice();
+        }
+        finally
+        {
+            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            if (alsa) AlsaQuiet(false);
+        }
+    }
+
+    [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
+    static extern int SetAlsaErrorHandler(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void> handler);
+
+    // The library's handler is variadic; one that reads none of the extra arguments may take only the fixed ones.
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    static void IgnoreAlsaError(nint file, int line, nint function, int err, nint format) { }
+
+    /// <summary>Silences the system sound library's error printing, or gives it back its own; false where there is no such library.</summary>
+    static bool AlsaQuiet(bool quiet)
+    {
+        try
+        {
+            return SetAlsaErrorHandler(quiet ? &IgnoreAlsaError : null) == 0;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
     }
 
     public bool IsAudible => true;

@@ -135,11 +135,11 @@ public static class Device
     }
 
     /// <summary>The app's version text, from the entry assembly's informational version.</summary>
-    public static string AppVersion { get; set; } = ReadVersion();
+    public static string AppVersion { get; set; } = VersionOf(Assembly.GetEntryAssembly());
 
-    static string ReadVersion()
+    /// <summary>An assembly's version text: its informational version without a source-revision suffix.</summary>
+    public static string VersionOf(Assembly? asm)
     {
-        var asm = Assembly.GetEntryAssembly();
         var info = asm?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (!string.IsNullOrEmpty(info))
         {

@@ -85,3 +85,43 @@ public sealed partial class Text
         return new Rect(rect.X + x, rect.Y + lineTop - h, 0, h);
     }
 }
+
+public sealed partial class Text
+{
+    /// <summary>
+    /// The box of the characters <paramref name="start"/> .. <paramref name="start"/> + <paramref name="length"/>
+    /// of the shown text, laid out as the label draws it: one line high, in the label's local space (relative to
+    /// its pivot); the union of its pieces when it runs over a line break. None when no part of it is shown.
+    /// </summary>
+    public Rect? RangeRect(int start, int length)
+    {
+        var rect = Transform.Rect;
+        var key = BuildKey(rect, 1f);
+        var st = TextShaping.Get(_text, Fonts.StyleIndex(FontStyle), key.Rich);
+        float size = TextLayout.Arrange(st, key.Layout, _caretLines);
+        int end = start + length;
+        float h = size * TextLayout.LineHeight;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var line in _caretLines)
+        {
+            int from = -1, to = -1;
+            for (int e = line.Start; e < line.End; e++)
+            {
+                int c0 = st.ElementStart[e], c1 = st.ElementStart[e + 1];
+                if (c1 <= start || c0 >= end) continue;
+                if (from < 0) from = e;
+                to = e + 1;
+            }
+            if (from < 0) continue;
+            float x0 = line.X + st.Width(line.Start, from) * size;
+            float x1 = line.X + st.Width(line.Start, to) * size;
+            float top = line.Baseline + TextLayout.BaselineFromTop * size;
+            minX = Math.Min(minX, x0);
+            maxX = Math.Max(maxX, x1);
+            minY = Math.Min(minY, top - h);
+            maxY = Math.Max(maxY, top);
+        }
+        if (minX > maxX) return null;
+        return new Rect(rect.X + minX, rect.Y + minY, maxX - minX, maxY - minY);
+    }
+}

@@ -36,9 +36,9 @@ public sealed class ModeInfo
     /// <summary>The stage keys the stage list shows, in its order.</summary>
     public Func<IEnumerable<double>> ListedStages { get; init; } = static () => [];
     /// <summary>The row of a stage position; none when the mode lacks it.</summary>
-    public Func<double, IStageRow?> Row { get; init; } = static _ => null;
+    public Func<double, IStageRow?> Row { get => _reviewedRow ??= ReviewedRow; init => _row = value; }
     /// <summary>The level number a stage position shows; none when the mode lacks it.</summary>
-    public Func<double, double?> StageLevel { get; init; } = static _ => null;
+    public Func<double, double?> StageLevel { get => _reviewedLevel ??= ReviewedLevel; init => _stageLevel = value; }
     /// <summary>The record's highest unlocked and highest entered stage of the mode; none for Mora.</summary>
     public RecordNumber? Unlocked { get; init; }
     public RecordNumber? Entered { get; init; }
@@ -47,6 +47,34 @@ public sealed class ModeInfo
 
     /// <summary>Whether the mode keeps stage progress in the save record (every mode but Mora).</summary>
     public bool KeepsProgress => Unlocked != null;
+
+    readonly Func<double, IStageRow?> _row = static _ => null;
+    readonly Func<double, double?> _stageLevel = static _ => null;
+    Func<double, IStageRow?>? _reviewedRow;
+    Func<double, double?>? _reviewedLevel;
+
+    // a level opened for review takes its stage's place while it is played
+    IStageRow? ReviewedRow(double n) => ModeTable.Review is { } r && r.Is(Mode, n) ? r.Row : _row(n);
+    double? ReviewedLevel(double n) => ModeTable.Review is { } r && r.Is(Mode, n) ? r.Level : _stageLevel(n);
+}
+
+/// <summary>
+/// A level opened for review that no stage of its mode shows: it is played as the stage of its own number,
+/// which shows it, its row and its title for as long as it is open. Such a stage keeps no progress.
+/// </summary>
+public sealed record ReviewStage(GameMode Mode, double Level, IStageRow? Row)
+{
+    public bool Is(GameMode mode, double stage) => mode == Mode && stage == Level;
+
+    /// <summary>The row a level on no stage of its mode is shown with: its title (and pass text) from the text table's rows for it.</summary>
+    public static ReviewStage For(GameMode mode, int level) => new(mode, level, mode switch
+    {
+        GameMode.Main => AllLevelConfig.list.TryGetValue(level, out var row) ? row : null,
+        // the erase rows' texts run two ids a level from 446, the unused ones included
+        GameMode.Erase => new Class_EraseConfig { id = level, Level = level, TitleId = 444 + 2 * level, PassId = 445 + 2 * level },
+        GameMode.Adjudgement when level is 2 or 3 => new Class_AdjudgementConfig { id = level, Level = level, TitleId = 429 + level },
+        _ => null,
+    });
 }
 
 /// <summary>The table of the ten modes.</summary>
@@ -154,4 +182,7 @@ public static class ModeTable
     };
 
     public static IReadOnlyList<ModeInfo> All => Table;
+
+    /// <summary>The level on no stage that is open for review, while it is open.</summary>
+    public static ReviewStage? Review { get; set; }
 }

@@ -47,6 +47,7 @@ public abstract partial class LevelBase : UIBase
         Engine.Input.Input.MultiTouchEnabled = true;
         base.Awake();
         if (OwnHintEvent is string hint) EventManager.AddEvent(hint, OnOwnHint);
+        DesktopControlNote.Attach(this);
     }
 
     protected override void OnDestroy()

@@ -55,7 +55,7 @@ public sealed partial class UIMain
         switch (m.curMode)
         {
             case GameMode.Main:
-                double? id = DataManager.Instance.levelConfigs.TryGetValue(m.curLevel, out var l) ? l : null;
+                double? id = UIManager.StageLevel(GameMode.Main, m.curLevel);
                 // a level that shows its hint in its own picture says so itself
                 string? own = (m.CurrentLevelScreen as LevelBase)?.OwnHintEvent;
                 if (boughtNow && own != null)

@@ -112,6 +112,16 @@ public sealed class UISelectMode : UIBase
         veil.RaycastTarget = false;
         var item = card.AddComponent<ItemMode>();
         item.gameMode = mode;
+        if (mode == GameMode.Perspective)
+        {
+            // this game has no x-ray stages: the card stays greyed and locked, centred or not
+            var shade = UiKit.Node("imgUnavailable", card.Transform, new Vector2(560, 780)).AddComponent<Image>();
+            shade.Sprite = UiKit.RoundRect(new Color(0.35f, 0.34f, 0.38f, 0.55f), Palette.Ink, 56, 0);
+            shade.Type = ImageType.Sliced;
+            shade.RaycastTarget = false;
+            var padlock = SpriteAtlases.Load(DataPath.AtlasPath + "StageList").GetSprite("lock");
+            UiKit.Picture("imgLock", shade.Transform, padlock, new Vector2(189, 210), Vector2.Zero).RaycastTarget = false;
+        }
         if (mode == GameMode.Erase || mode == GameMode.Adjudgement)
         {
             var counter = UiKit.Node("txtModeUnlockLevel", card.Transform, new Vector2(300, 92), new Vector2(0, -300));
@@ -252,18 +262,44 @@ public sealed class UISelectMode : UIBase
         SetSchedule(data.playerData.UnlockHightestLevel, data.levelConfigs.Count);
     }
 
-    /// <summary>The centred mode's name, description and progress; a mode the menu does not enter leaves them as they are.</summary>
+    /// <summary>Text ids of the Mora card's name and description, and of the x-ray card's, whose stages this game does not have.</summary>
+    const double MoraName = 701, MoraDescription = 1017, XrayName = 32, XrayDescription = 1016;
+
+    /// <summary>
+    /// The centred mode's name, description and progress. The Mora game keeps no stage count, so it shows none;
+    /// the x-ray card says it cannot be played here, and Start is greyed while it is centred.
+    /// </summary>
     public void OnModeChange()
     {
         if (IsDestroyed) return;
         var data = DataManager.Instance;
         var record = data.playerData;
-        // the modes with a description (main story, erase, adjudgement) show it with how far the player is
         if (UIManager.Instance is not { } m) return;
         var info = ModeTable.Of(m.curMode);
+        var playable = m.curMode != GameMode.Perspective;
+        if (btnStart != null) btnStart.interactable = playable;
+        if (txtStart != null) txtStart.Alpha = playable ? 1 : 0.55f;
+        switch (m.curMode)
+        {
+            case GameMode.Mora:
+                SetModeTexts(MoraName, MoraDescription);
+                ShowSchedule(false);
+                return;
+            case GameMode.Perspective:
+                SetModeTexts(XrayName, XrayDescription);
+                ShowSchedule(false);
+                return;
+        }
+        // the modes with a description (main story, erase, adjudgement) show it with how far the player is
         if (info is not { NameId: double name, DescriptionId: double description, Unlocked: { } unlocked }) return;
         SetModeTexts(name, description);
+        ShowSchedule(true);
         SetSchedule(unlocked(record), info.ListedStages().Count());
+    }
+
+    void ShowSchedule(bool shown)
+    {
+        if (txtSchedule != null && txtSchedule.GameObject.ActiveSelf != shown) txtSchedule.GameObject.SetActive(shown);
     }
 
     void SetModeTexts(double title, double description)

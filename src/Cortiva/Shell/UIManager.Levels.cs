@@ -85,8 +85,11 @@ public sealed partial class UIManager
 
     public void OpenLevel(double n)
     {
+        // a level reviewed on no stage stays one when it opens again, and is none once another stage opens
+        var review = ModeTable.Review is { } r && r.Is(curMode, n) ? r : null;
         if (curLevel != 0) DestroyUI(GetUILevelName(curLevel));
         DestroyLevelScreens();
+        ModeTable.Review = review;
         if (IsAlive(correctMark)) correctMark!.GameObject.SetActive(false);
         pendingContinueTween?.Kill();
 
@@ -108,7 +111,7 @@ public sealed partial class UIManager
         levelStartTime = Tool.GetDateTimeNow();
         ReadAheadNextStage(mode, n);
 
-        if (KeepsProgress(mode)) RecordEntry(mode, n, level.Value);
+        if (KeepsProgress(mode) && !IsReviewStage(mode, n)) RecordEntry(mode, n, level.Value);
 
         if (!uis.TryGetValue(name, out var screen) || !IsAlive(screen))
         {
@@ -135,6 +138,32 @@ public sealed partial class UIManager
         }
         else OpenUI(UIName.UIMain, null, false);
     }
+
+    /// <summary>
+    /// For review: opens level <paramref name="level"/> of <paramref name="mode"/> under the HUD, at the stage
+    /// that shows it, or, when no stage does, as a stage of its own number that keeps no progress. False when
+    /// the build has no such level screen.
+    /// </summary>
+    public bool OpenLevelForReview(GameMode mode, int level)
+    {
+        var info = ModeTable.Of(mode);
+        if (!Resources.HasTemplate(info.TemplateFolder + info.ScreenPrefix + Invariant(level))) return false;
+        curMode = mode;
+        var count = GetCurLevelConfigCount();
+        for (int n = 1; n <= count; n++)
+        {
+            if (StageLevel(mode, n) != level) continue;
+            OpenLevel(n);
+            return true;
+        }
+        if (curLevel != 0) DestroyUI(GetUILevelName(curLevel));
+        ModeTable.Review = ReviewStage.For(mode, level);
+        OpenLevel(level);
+        return true;
+    }
+
+    /// <summary>Whether stage <paramref name="n"/> of the mode is a level opened for review on no stage of its own.</summary>
+    internal static bool IsReviewStage(GameMode mode, double n) => ModeTable.Review?.Is(mode, n) == true;
 
     /// <summary>
     /// Every level screen still registered goes: the one of the current stage is named through the current

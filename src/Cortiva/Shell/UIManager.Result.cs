@@ -105,6 +105,7 @@ public sealed partial class UIManager
     void AdvanceProgress()
     {
         var mode = curMode;
+        if (IsReviewStage(mode, curLevel)) return;
         if (mode == GameMode.Main)
         {
             var record = DataManager.Instance.playerData;
@@ -125,7 +126,7 @@ public sealed partial class UIManager
     /// </summary>
     internal bool UnlockNext(GameMode mode, double stage)
     {
-        if (!KeepsProgress(mode)) return false;
+        if (!KeepsProgress(mode) || IsReviewStage(mode, stage)) return false;
         ref var unlocked = ref UnlockedField(DataManager.Instance.playerData, mode);
         if (stage != unlocked || unlocked + 1 > GetCurLevelConfigCount()) return false;
         unlocked += 1;

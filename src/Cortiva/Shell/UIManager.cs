@@ -51,7 +51,11 @@ public sealed partial class UIManager : Behaviour
     }
 
     /// <summary>Forgets the cached manager (a new scene in tests).</summary>
-    internal static void ResetInstance() => instance = null;
+    internal static void ResetInstance()
+    {
+        instance = null;
+        ModeTable.Review = null;
+    }
 
     // ---- per-frame step
 
@@ -128,6 +132,8 @@ public sealed partial class UIManager : Behaviour
 
     public void DestroyUI(string name)
     {
+        // a level reviewed on no stage is a stage only while its screen lives
+        if (ModeTable.Review is { } review && name == ModeTable.Of(review.Mode).ScreenPrefix + review.Level.ToString(System.Globalization.CultureInfo.InvariantCulture)) ModeTable.Review = null;
         if (!uis.Remove(name, out var screen)) return;
         GameObject.Destroy(screen.GameObject);
     }

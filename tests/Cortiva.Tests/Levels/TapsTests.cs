@@ -1,7 +1,11 @@
 using System.Numerics;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
+using Cortiva.Data;
+using Cortiva.LevelFrame;
 using Cortiva.Levels.Taps;
+using Cortiva.Localisation;
+using Cortiva.Shell;
 
 namespace Cortiva.Tests.Levels;
 
@@ -141,23 +145,52 @@ public sealed class TapsTests : IDisposable
 
     // ---- level 21
 
-    [Fact]
-    public void Level21_the_pictured_things_answer_nothing_and_the_question_line_solves_it()
+    [Theory]
+    [InlineData(Language.EN, "us")]
+    [InlineData(Language.CN, "我们")]
+    [InlineData(Language.JP, "私たち")]
+    [InlineData(Language.TH, "พวกเรา")]
+    [InlineData(Language.DE, "uns")]
+    [InlineData(Language.FR, "nous")]
+    public void Level21_the_pictured_things_and_the_rest_of_the_line_answer_nothing_and_the_key_word_solves_it(Language language, string word)
     {
-        var level = _s.Open<UILevel21>(21);
-        for (int i = 1; i <= 3; i++) _s.Host.Tap(_s.At($"UILevel21/Content/Item{i}"));
-        _s.Host.AdvanceSeconds(1);
-        Assert.Equal(0, _s.M.wrongCount);
-        Assert.Empty(_s.Corrects);
-        Assert.Equal(0f, level.imgLine.Alpha);
+        DataManager.Instance.playerData.curLanguage = (int)language;
+        LanguageFonts.Apply((int)language);
+        try
+        {
+            var level = _s.Open<UILevel21>(21);
+            _s.Host.Frames(1);
+            for (int i = 1; i <= 3; i++) _s.Host.Tap(_s.At($"UILevel21/Content/Item{i}"));
 
-        // the question's line is the HUD title's
-        Near(_s.At("UIMain/BG/Top/txtLevelName"), level.trsTarget.Position);
-        _s.Host.Tap(level.trsTarget.Position.XY() + new Vector2(300, 0));
-        _s.Host.AdvanceSeconds(0.6f);
-        Assert.Single(_s.Corrects);
-        Assert.Equal(1f, level.imgLine.Alpha);
-        _s.Snapshot("level21-after");
+            // a character of the line away from the key word: its first, or its last where the word leads
+            var title = ((UIMain)_s.M.uis[UIName.UIMain]).txtLevelName!;
+            var line = title.Value;
+            var at = line.LastIndexOf(word, StringComparison.Ordinal);
+            Assert.True(at >= 0, $"\"{word}\" is not on the line \"{line}\"");
+            Vector2 Centre(int start, int length)
+            {
+                var box = title.RangeRect(start, length)!.Value;
+                return title.Transform.TransformPoint(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2));
+            }
+            _s.Host.Tap(Centre(at > 0 ? 0 : line.Length - 1, 1));
+            _s.Host.AdvanceSeconds(1);
+            Assert.Equal(0, _s.M.wrongCount);
+            Assert.Empty(_s.Corrects);
+            Assert.Equal(0f, level.imgLine.Alpha);
+
+            var key = Centre(at, word.Length);
+            Near(key, level.trsTarget.Position, 1);
+            _s.Host.Tap(key);
+            _s.Host.AdvanceSeconds(0.6f);
+            Assert.Single(_s.Corrects);
+            Assert.Equal(1f, level.imgLine.Alpha);
+            if (language == Language.EN) _s.Snapshot("level21-after");
+        }
+        finally
+        {
+            DataManager.Instance.playerData.curLanguage = (int)Language.EN;
+            LanguageFonts.Apply((int)Language.EN);
+        }
     }
 
     // ---- level 11

@@ -28,7 +28,7 @@ public sealed class LanguageTableTests : IDisposable
     public void The_table_holds_the_base_rows_and_the_added_ones_in_ascending_id_order()
     {
         double[] expected = [.. Enumerable.Range(1, 561).Select(i => (double)i), 573, 574, 575, 619, 667, 668,
-            .. Enumerable.Range(701, 12).Select(i => (double)i), .. Enumerable.Range(1001, 12).Select(i => (double)i)];
+            .. Enumerable.Range(701, 12).Select(i => (double)i), .. Enumerable.Range(1001, 17).Select(i => (double)i)];
         Assert.Equal(expected, LanguageTable.list.Keys);
         Assert.All(LanguageTable.list, e => Assert.Equal(e.Key, e.Value.LanguageID));
         Assert.Equal(["CN", "TW", "EN", "VN", "RU", "ES", "KR", "DE", "TH", "JP", "PT", "FR", "ID"], Columns.Select(c => c.Name));

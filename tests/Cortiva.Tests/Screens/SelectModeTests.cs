@@ -54,24 +54,34 @@ public sealed class SelectModeTests : IDisposable
         Assert.Equal(locked, menu.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void The_centred_mode_names_itself_and_a_mode_the_menu_does_not_enter_leaves_the_texts_alone()
+    [Theory]
+    [InlineData(GameMode.Main, 31, 529, "1/30", true)]
+    [InlineData(GameMode.Erase, 37, 530, "4/16", true)]
+    [InlineData(GameMode.Adjudgement, 536, 531, "2/8", true)]
+    [InlineData(GameMode.Mora, 701, 1017, null, true)]
+    [InlineData(GameMode.Perspective, 32, 1016, null, false)]
+    public void Every_card_names_its_own_mode_and_shows_a_stage_count_only_where_the_mode_has_stages(
+        GameMode mode, double name, double description, string? schedule, bool playable)
     {
         _scene.Record.UnlockHightestEraseLevel = 4;
+        _scene.Record.UnlockHightestAdjudgementLevel = 2;
         var menu = _scene.OpenMenu();
-        Assert.Equal(Tool.GetLanguageStr(31), menu.txtCurMode!.Value);
-        Assert.Equal($"1/{MenuScene.MainCount}", menu.txtSchedule!.Value);
-
-        Centre(GameMode.Erase);
-        Assert.Equal(Tool.GetLanguageStr(37), menu.txtCurMode.Value);
-        Assert.Equal(Tool.GetLanguageStr(530), menu.txtDescrition!.Value);
-        Assert.Equal("4/16", menu.txtSchedule.Value);
-
-        Centre(GameMode.Mora);
-        Assert.Equal(Tool.GetLanguageStr(37), menu.txtCurMode.Value);
-        Assert.Equal("4/16", menu.txtSchedule.Value);
+        // from the adjudgement card first, so nothing of another card's is left over
+        Centre(GameMode.Adjudgement);
+        Centre(mode);
+        Assert.Equal(Tool.GetLanguageStr(name), menu.txtCurMode!.Value);
+        Assert.Equal(Tool.GetLanguageStr(description), menu.txtDescrition!.Value);
+        Assert.Equal(schedule != null, menu.txtSchedule!.GameObject.ActiveSelf);
+        if (schedule != null) Assert.Equal(schedule, menu.txtSchedule.Value);
+        Assert.Equal(playable, menu.btnStart!.interactable);
         Assert.Equal(Tool.GetLanguageStr(2), menu.txtStart!.Value);
         Assert.Equal(Tool.GetLanguageStr(12), menu.txtLogo!.Value);
+        if (mode == GameMode.Perspective) _scene.Snapshot("select-mode-xray");
+
+        // Start on the x-ray card opens nothing
+        Start();
+        _scene.Host.AdvanceSeconds(0.5f);
+        if (!playable) Assert.True(menu.GameObject.ActiveSelf && !_scene.IsActive(UIName.UIStageList) && !_scene.IsActive(UIName.UIUnlockMode));
     }
 
     [Fact]

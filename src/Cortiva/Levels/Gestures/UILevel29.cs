@@ -12,6 +12,7 @@ namespace Cortiva.Levels.Gestures;
 /// A giant wrestler facing a small one across a ring: pinched down to a fair size, he takes his stance and
 /// both step up to the middle.
 /// </summary>
+[DesktopControl(DesktopGesture.Pinch)]
 public sealed class UILevel29 : PinchLevel
 {
     [LevelTemplate]

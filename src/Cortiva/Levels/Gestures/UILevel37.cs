@@ -10,6 +10,7 @@ namespace Cortiva.Levels.Gestures;
 /// A ship in a bottle, too big for the neck: pinched a little smaller it shrinks right down and sails out
 /// through the neck onto the sea.
 /// </summary>
+[DesktopControl(DesktopGesture.Pinch)]
 public sealed class UILevel37 : PinchLevel
 {
     [LevelTemplate]

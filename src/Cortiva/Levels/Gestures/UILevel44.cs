@@ -10,6 +10,8 @@ namespace Cortiva.Levels.Gestures;
 /// A rocket in a blue sky that will not fly: pinched out, the sky turns out to be a painting in a gallery
 /// frame. The rocket keeps a fifth of the frame's scale as it shrinks.
 /// </summary>
+// the painting fills the band: the note goes on its empty sky
+[DesktopControl(DesktopGesture.Pinch, X = -230, Y = 440)]
 public sealed class UILevel44 : PinchLevel
 {
     [LevelTemplate]

@@ -11,6 +11,7 @@ namespace Cortiva.Levels.Gestures;
 /// Wine glasses filled to different heights: tipping the phone sideways pours the extra out, and every glass
 /// then holds the same. Dragging a glass is a wrong move and it goes straight back.
 /// </summary>
+[DesktopControl(DesktopGesture.Tilt)]
 public sealed class UILevel72 : LevelBase
 {
     [LevelTemplate]

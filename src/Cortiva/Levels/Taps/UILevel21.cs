@@ -3,12 +3,14 @@ using Cortiva.Engine.Core;
 using Cortiva.Engine.Tweening;
 using Cortiva.Engine.UI;
 using Cortiva.LevelFrame;
+using Cortiva.Shell;
 
 namespace Cortiva.Levels.Taps;
 
 /// <summary>
 /// A tree, a mountain and the moon, near to far; none of them answers "which one is the farthest for us?".
-/// The word "us" in the question does: a tap on the question's line underlines it and solves the level.
+/// The word "us" in the question does: a tap on that word, where the HUD's title line shows it in the player's
+/// language, underlines it and solves the level.
 /// </summary>
 public sealed class UILevel21 : LevelBase
 {
@@ -54,6 +56,15 @@ public sealed class UILevel21 : LevelBase
     public Transform trsTarget = null!;
     public Image imgLine = null!;
 
+    /// <summary>Text id of the hint that quotes the question's key word.</summary>
+    const double KeyWordHintId = 137;
+
+    Text? _title;
+    string? _placedText;
+    Vector3 _placedAt;
+    Vector3 _lineAt;
+    Vector2 _lineSize;
+
     protected override void Start()
     {
         btnItem1.onClick.AddListener(() => { });
@@ -62,6 +73,51 @@ public sealed class UILevel21 : LevelBase
         var target = trsTarget.GameObject.AddComponent<Button>();
         target.Transition = Transition.None;
         target.onClick.AddListener(OnTapQuestion);
+        (_lineAt, _lineSize) = (trsTarget.LocalPosition, trsTarget.SizeDelta);
+    }
+
+    // the title line is the HUD's: the word's box follows it whenever its text or place changes
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        var title = _title;
+        if (title == null || !IsAlive(title))
+        {
+            title = _title = (UIManager.Instance?.uis.GetValueOrDefault(UIName.UIMain) as UIMain)?.txtLevelName;
+            _placedText = null;
+            if (title == null) return;
+        }
+        if (ReferenceEquals(title.Value, _placedText) && title.Transform.Position == _placedAt) return;
+        _placedText = title.Value;
+        _placedAt = title.Transform.Position;
+        PlaceTarget(title, KeyWord(Tool.GetLanguageStr(KeyWordHintId)));
+    }
+
+    /// <summary>The target takes the key word's box on the title line; it keeps the whole line when the word is not on it.</summary>
+    void PlaceTarget(Text title, string word)
+    {
+        var at = word.Length == 0 ? -1 : title.Value.LastIndexOf(word, StringComparison.Ordinal);
+        if (at < 0 || title.RangeRect(at, word.Length) is not { } box)
+        {
+            (trsTarget.LocalPosition, trsTarget.SizeDelta) = (_lineAt, _lineSize);
+            return;
+        }
+        // a finger's margin round a short word
+        const float margin = 24;
+        var centre = title.Transform.TransformPoint(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2));
+        var parent = trsTarget.Parent!;
+        trsTarget.LocalPosition = new Vector3(parent.InverseTransformPoint(centre), 0);
+        var scale = title.Transform.LossyScale / parent.LossyScale;
+        trsTarget.SizeDelta = new Vector2(box.Width * scale.X + 2 * margin, box.Height * scale.Y + margin);
+    }
+
+    /// <summary>The word a hint quotes: what stands between its first pair of quotation marks, blanks trimmed.</summary>
+    internal static string KeyWord(string hint)
+    {
+        var open = hint.IndexOfAny(['"', '“', '「', '«', '„']);
+        if (open < 0) return "";
+        var close = hint.IndexOfAny(['"', '”', '」', '»', '“'], open + 1);
+        return close < 0 ? "" : hint[(open + 1)..close].Trim();
     }
 
     void OnTapQuestion()

@@ -15,6 +15,7 @@ namespace Cortiva.Levels.Timing;
 /// cannot be threaded: only while a finger holds it still does its eye catch the thread, so one finger holds
 /// the needle and the other presses start.
 /// </summary>
+[DesktopControl(DesktopGesture.SecondFinger, X = 200)]
 public sealed class UILevel70 : BobShootLevel
 {
     [LevelTemplate]
