@@ -132,6 +132,8 @@ public sealed class DesktopBridgeTests : IDisposable
         b.GetInitState(new SDKCallbackListener((a, _, _, _) => adid = a));
         Settle(b);
         Assert.True(Guid.TryParse(adid, out _));
+        // the new ids are written beside the answer; they are on disk once the bridge has closed
+        b.Dispose();
         Assert.Contains(adid!, File.ReadAllText(path));
     }
 
