@@ -318,9 +318,11 @@ public static class PlayBand
         for (var p = t.Parent; p != null; p = p.Parent)
         {
             var go = p.GameObject;
-            if (go.GetComponent<RectMask2D>() is { Enabled: true } || go.GetComponent<Mask>() is { Enabled: true })
+            Transform? shape = go.GetComponent<RectMask2D>() is { Enabled: true } ? p
+                : go.GetComponent<Mask>() is { Enabled: true } mask ? mask.Shape?.Transform : null;
+            if (shape != null)
             {
-                var window = WorldBounds(p);
+                var window = WorldBounds(shape);
                 float x0 = MathF.Max(area.X, window.X), y0 = MathF.Max(area.Y, window.Y);
                 float x1 = MathF.Min(area.XMax, window.XMax), y1 = MathF.Min(area.YMax, window.YMax);
                 if (x1 <= x0 || y1 <= y0) return null;
@@ -331,7 +333,7 @@ public static class PlayBand
     }
 
     /// <summary>The drawn extent of a piece and all it carries, in the world; null when it draws nothing.</summary>
-    static Rect? DrawnExtent(Transform piece)
+    internal static Rect? DrawnExtent(Transform piece)
     {
         Rect? all = null;
         foreach (var g in Drawn(piece)) all = all is { } a ? Union(a, g.Area) : g.Area;

@@ -273,8 +273,8 @@ public sealed class CountersTests : IDisposable
         Press(97, "btnAdd", 3);
         var blue = new Vector2(0, 300);
         _s.Host.Drag(blue, blue + new Vector2(0, 100));
-        _s.Host.Drag(blue + new Vector2(0, 100), blue + new Vector2(0, 150));
-        Near(new Vector2(0, 450), level.list_Items[1].Transform.Position);
+        _s.Host.Drag(blue + new Vector2(0, 100), blue + new Vector2(0, 130));
+        Near(new Vector2(0, 430), level.list_Items[1].Transform.Position);
         Press(97, "btnOK");
         Assert.Equal(1, _s.M.wrongCount);
         Assert.False(level.IsCanPassTheLevel);

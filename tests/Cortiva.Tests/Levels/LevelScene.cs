@@ -54,7 +54,7 @@ public sealed class LevelScene : IDisposable
 
         M = GameScene.Build(Bridge);
         Host.Frames(1);
-        EventManager.AddEvent(EventName.StopTipAni, () => Corrects.Add((Now, M.correctMark!.Transform.Position)));
+        EventManager.AddEvent(EventName.StopTipAni, () => Corrects.Add((Now, M.correctAt)));
     }
 
     /// <summary>

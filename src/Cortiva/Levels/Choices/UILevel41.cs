@@ -59,7 +59,7 @@ public sealed class UILevel41 : LevelBase
     void OnDrag(PointerEventData e)
     {
         if (curTarget == null) return;
-        curTarget.Position = e.WorldPosition;
+        curTarget.Position = PlayBand.Keep(curTarget, e.WorldPosition);
         curTarget.SetAsLastSibling();
         isDrag = true;
     }

@@ -36,7 +36,7 @@ public sealed class UILevel72 : LevelBase
         var drag = TriggerEntry(EventTriggerType.Drag, e =>
         {
             if (curTarget == null) return;
-            curTarget.Position = e.WorldPosition;
+            curTarget.Position = PlayBand.Keep(curTarget, e.WorldPosition);
             curTarget.SetAsLastSibling();
         });
         var up = TriggerEntry(EventTriggerType.PointerUp, e =>
