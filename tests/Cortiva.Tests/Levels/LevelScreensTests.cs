@@ -86,7 +86,7 @@ public sealed class LevelScreensTests
 
     [Theory]
     [MemberData(nameof(BuiltLevels))]
-    public void Nothing_a_level_draws_but_its_backdrop_lies_under_the_hud_the_title_card_or_the_banner(GameMode mode, int number)
+    public void Nothing_a_level_draws_but_its_backdrop_lies_under_the_hud_the_title_card_or_the_banner_from_its_first_frame_to_its_solved_one(GameMode mode, int number)
     {
         var covered = new List<string>();
         foreach (var window in Windows)
@@ -103,6 +103,12 @@ public sealed class LevelScreensTests
             TevrinApp.ClearBanner();
             s.Host.Frames(2);
             foreach (var hit in PlayBand.Covered(level.GameObject)) covered.Add($"{window.X}x{window.Y}: {hit}");
+            if (window != LevelKit.Screen) continue;
+            // and what the solution leaves on the screen
+            var solution = Solutions.Solutions.Of(mode, number);
+            solution.Play(new LevelPlayer(s.Host, level));
+            s.Host.AdvanceSeconds((float)solution.Expect.Settle + 0.05f);
+            foreach (var hit in PlayBand.Covered(level.GameObject)) covered.Add($"{window.X}x{window.Y} solved: {hit}");
         }
         Assert.True(covered.Count == 0, string.Join("\n", covered.Distinct()));
     }
