@@ -19,6 +19,8 @@ public sealed partial class UIMain
     const float TitleWidth = 680;
     /// <summary>How far below the top edge the title's row is centred; the ring and the bubble sit on it.</summary>
     const float TitleRow = -278;
+    /// <summary>How far from the middle the ring and the bubble stand, at either end of the title card.</summary>
+    const float BesideTitle = 444;
 
     [Template("Prefabs/UI/UIMain")]
     static GameObject Template()
@@ -83,7 +85,8 @@ public sealed partial class UIMain
 
     static void BuildGrandPrize(Transform bg, SpriteAtlas atlas)
     {
-        var prize = Edge("btnGrandPrize", bg, new Vector2(0, 1), new Vector2(150, 150), new Vector2(96, TitleRow));
+        // held beside the title card, so on a wide screen it does not drift off to the corner
+        var prize = Edge("btnGrandPrize", bg, TopEdge, new Vector2(150, 150), new Vector2(-BesideTitle, TitleRow));
         var face = prize.AddComponent<Image>();
         face.Sprite = UiKit.Circle(Palette.Violet, Palette.Ink, 6);
         prize.AddComponent<Button>().TargetGraphic = face;
@@ -102,7 +105,7 @@ public sealed partial class UIMain
 
     static void BuildAddZindle(Transform bg, SpriteAtlas atlas, Sprite? coin)
     {
-        var bubble = Edge("btnAddZindle", bg, new Vector2(1, 1), new Vector2(176, 176), new Vector2(-96, TitleRow));
+        var bubble = Edge("btnAddZindle", bg, TopEdge, new Vector2(176, 176), new Vector2(BesideTitle, TitleRow));
         // drawn smaller, ring included, to stand beside the title card
         bubble.Transform.LocalScale = new Vector3(0.82f, 0.82f, 1);
         var face = bubble.AddComponent<Image>();
