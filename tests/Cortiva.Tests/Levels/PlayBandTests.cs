@@ -31,8 +31,8 @@ public sealed class PlayBandTests : IDisposable
 
     [Theory]
     // the drag relay holding the piece under the finger, up under the title card and down under the banner
-    [InlineData(97, "UILevel97/Content/Items/Square2", 0, 1300, true)]
-    [InlineData(97, "UILevel97/Content/Items/Square2", 0, -1300, true)]
+    [InlineData(97, "UILevel97/Content/Items/Square3", 0, 1300, true)]
+    [InlineData(97, "UILevel97/Content/Items/Square3", 0, -1300, true)]
     // the relay holding it 200 above the finger
     [InlineData(1, "UILevel1/Content/imgMask", 0, 1300, false)]
     // the kit's own drag, off the side and down under the bottom row (a wrong drop sends it home)
@@ -46,6 +46,7 @@ public sealed class PlayBandTests : IDisposable
         var from = piece.Position.XY();
         _s.Host.Press(from);
         _s.Host.MoveTo(from + new Vector2(dx, dy), steps: 10);
+        Assert.NotEqual(from, piece.Position.XY());
         InBand(PlayBand.DrawnExtent(piece)!.Value, path + " while dragged");
         _s.Host.Release();
         if (staysWhereDropped) InBand(PlayBand.DrawnExtent(piece)!.Value, path + " where dropped");
