@@ -146,8 +146,9 @@ public sealed class CountersTests : IDisposable
             const float bw = 1080 / 3.5f, bh = 1920 / 3.5f;
 
             _s.Host.Press(level.sun.Position.XY());
-            _s.Host.MoveTo(new Vector2(-(bw - 1), bh - 1));
-            Near(new Vector2(-(bw - 1), bh - 1), level.sun.Position, 0.1f);
+            // (the box's lower corner: its upper one lies under the title card, where the sun is held back)
+            _s.Host.MoveTo(new Vector2(-(bw - 1), -(bh - 1)));
+            Near(new Vector2(-(bw - 1), -(bh - 1)), level.sun.Position, 0.1f);
             Assert.False(level.isStatus);
             // a diagonal exit: down and left at once
             _s.Host.MoveTo(new Vector2(-(bw + 1), -(bh + 1)), steps: 1);
