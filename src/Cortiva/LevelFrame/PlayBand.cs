@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
+using Cortiva.Engine.Hosting;
 using Cortiva.Engine.UI;
 using Cortiva.Sdk;
 using Cortiva.Shell;
@@ -112,6 +113,22 @@ public static class PlayBand
     }
 
     [ThreadStatic] static List<Rect>? _obstacles;
+    [ThreadStatic] static (long Frame, UIManager? Scene, int Width, int Height, bool Banner) _measuredFor;
+    [ThreadStatic] static Rect _measuredBand;
+
+    // a drag moves its piece every frame: the HUD is read once a frame (of this scene, at this size), not at every step
+    static (Rect Band, List<Rect> Obstacles) ThisFrame()
+    {
+        var obstacles = _obstacles ??= new List<Rect>();
+        var now = (Time.FrameCount, UIManager.Instance, Device.ScreenWidth, Device.ScreenHeight, BannerSpace.Shown);
+        if (_measuredFor != now)
+        {
+            _measuredBand = Band();
+            Obstacles(_measuredBand, obstacles);
+            _measuredFor = now;
+        }
+        return (_measuredBand, obstacles);
+    }
 
     /// <summary>
     /// Where a piece whose pivot would be at <paramref name="wanted"/> is put so that all of it lies in the band
@@ -119,7 +136,7 @@ public static class PlayBand
     /// </summary>
     public static Vector3 Keep(Transform piece, Vector3 wanted)
     {
-        var band = Band();
+        var (band, obstacles) = ThisFrame();
         if (band.Height <= 0) return wanted;
         var now = piece.Position;
         // the piece's drawn extent around its pivot, as it is now
@@ -127,8 +144,6 @@ public static class PlayBand
         float left = now.X - extent.X, right = extent.XMax - now.X, below = now.Y - extent.Y, above = extent.YMax - now.Y;
         var p = new Vector2(wanted.X, wanted.Y);
         p = ClampInto(p, band, left, right, below, above);
-        var obstacles = _obstacles ??= new List<Rect>();
-        Obstacles(band, obstacles);
         for (int pass = 0; pass < 2; pass++)
             foreach (var o in obstacles)
             {
@@ -142,12 +157,10 @@ public static class PlayBand
     /// <summary>The nearest place to <paramref name="at"/> at which a mark of the given size shows whole, in the band and off the HUD.</summary>
     public static Vector3 Inside(Vector3 at, Vector2 size)
     {
-        var band = Band();
+        var (band, obstacles) = ThisFrame();
         if (band.Height <= 0) return at;
         float hw = size.X / 2, hh = size.Y / 2;
         var p = ClampInto(new Vector2(at.X, at.Y), band, hw, hw, hh, hh);
-        var obstacles = _obstacles ??= new List<Rect>();
-        Obstacles(band, obstacles);
         foreach (var o in obstacles)
         {
             var r = Rect.MinMax(p.X - hw, p.Y - hh, p.X + hw, p.Y + hh);
