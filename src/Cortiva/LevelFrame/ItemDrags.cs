@@ -134,7 +134,8 @@ public class ItemDrags : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHan
             target.X = Clamp(target.X, clampLimit.X, homePosition.X);
             target.Y = Clamp(target.Y, homePosition.Y, clampLimit.Y);
         }
-        Transform.Position = target;
+        // held where the player can still see and reach it
+        Transform.Position = PlayBand.Keep(Transform, target);
     }
 
     public void OnPointerUp(PointerEventData e)

@@ -196,7 +196,7 @@ public abstract partial class LevelBase : UIBase
     {
         var item = Pressed(e)?.Transform;
         if (item == null) return;
-        item.Position = e.WorldPosition + new Vector3(0, lift, 0);
+        item.Position = PlayBand.Keep(item, e.WorldPosition + new Vector3(0, lift, 0));
         item.SetAsLastSibling();
     }
 

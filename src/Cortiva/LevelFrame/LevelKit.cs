@@ -44,6 +44,8 @@ public static partial class LevelKit
         c.Transform.SizeDelta = Screen;
         var bg = c.AddComponent<Image>();
         bg.Sprite = backdrop;
+        // the screen's own picture fills it; the pieces put on it are not backdrop by that
+        c.AddComponent<Backdrop>().WithChildren = false;
         level.Content = c.Transform;
         level.uiOpenUIAniType = UIOpenUIAniType.None;
         level.uiCloseUIAniType = UICloseUIAniType.None;

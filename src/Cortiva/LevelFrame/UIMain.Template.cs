@@ -9,12 +9,18 @@ using Cortiva.Shell.Kit;
 namespace Cortiva.LevelFrame;
 
 // The HUD's look: a top bar (home, stage list, level number, the counter with its coin) over the title card,
-// the grand-prize ring at the upper left, the add-zindle bubble at the lower right, and the bottom bar of round
-// token, hint and skip buttons with their prices (or the judge buttons in the adjudgement mode). Only the
+// the grand-prize ring left of the title card and the add-zindle bubble right of it, and the bottom bar of round
+// token, hint and skip buttons with their prices (or the judge buttons in the adjudgement mode). The ring and the
+// bubble stand in the title's row, so the level's space below it stays the level's whoever shows. Only the
 // buttons take taps: everything else lets them through to the level underneath.
 public sealed partial class UIMain
 {
     static readonly Vector2 TopEdge = new(0.5f, 1), BottomEdge = new(0.5f, 0);
+    const float TitleWidth = 680;
+    /// <summary>How far below the top edge the title's row is centred; the ring and the bubble sit on it.</summary>
+    const float TitleRow = -278;
+    /// <summary>How far from the middle the ring and the bubble stand, at either end of the title card.</summary>
+    const float BesideTitle = 444;
 
     [Template("Prefabs/UI/UIMain")]
     static GameObject Template()
@@ -71,14 +77,16 @@ public sealed partial class UIMain
         var plus = Deco(UiKit.Picture("imgPlus", counter.Transform, UiKit.Circle(Palette.Mint, Palette.Ink, 6), new Vector2(52, 52), new Vector2(118, 0)));
         Deco(UiKit.Picture("icon", plus.Transform, PlusIcon, new Vector2(30, 30)));
 
-        Deco(UiKit.Panel("imgTitle", top, new Vector2(1000, 196), new Vector2(0, -278), radius: 40));
-        var title = UiKit.Label("txtLevelName", top, new Vector2(940, 176), UiKit.QuestionSize, position: new Vector2(0, -278));
+        // narrow enough to leave the ring and the bubble their places at its ends
+        Deco(UiKit.Panel("imgTitle", top, new Vector2(TitleWidth, 196), new Vector2(0, TitleRow), radius: 40));
+        var title = UiKit.Label("txtLevelName", top, new Vector2(TitleWidth - 40, 176), UiKit.QuestionSize, position: new Vector2(0, TitleRow));
         title.MinFontSize = 36;
     }
 
     static void BuildGrandPrize(Transform bg, SpriteAtlas atlas)
     {
-        var prize = Edge("btnGrandPrize", bg, new Vector2(0, 1), new Vector2(150, 150), new Vector2(118, -500));
+        // held beside the title card, so on a wide screen it does not drift off to the corner
+        var prize = Edge("btnGrandPrize", bg, TopEdge, new Vector2(150, 150), new Vector2(-BesideTitle, TitleRow));
         var face = prize.AddComponent<Image>();
         face.Sprite = UiKit.Circle(Palette.Violet, Palette.Ink, 6);
         prize.AddComponent<Button>().TargetGraphic = face;
@@ -89,14 +97,17 @@ public sealed partial class UIMain
         ring.FillOrigin = 2;
         ring.FillAmount = 0;
         Deco(UiKit.Picture("imgIcon", prize.Transform, atlas.GetSprite("prize"), new Vector2(92, 92), new Vector2(0, 4)));
-        var plate = Deco(UiKit.Panel("bgCd", prize.Transform, new Vector2(200, 58), new Vector2(0, -104), Palette.Ink, radius: 29, outline: 4, stroke: Palette.Paper));
-        UiKit.Label("txtCD", plate.Transform, new Vector2(188, 50), UiKit.SmallSize, Palette.Paper);
+        // the countdown lies over the ring's foot, so it ends with the title card
+        var plate = Deco(UiKit.Panel("bgCd", prize.Transform, new Vector2(176, 58), new Vector2(0, -66), Palette.Ink, radius: 29, outline: 4, stroke: Palette.Paper));
+        UiKit.Label("txtCD", plate.Transform, new Vector2(164, 50), UiKit.SmallSize, Palette.Paper);
         prize.SetActive(false);
     }
 
     static void BuildAddZindle(Transform bg, SpriteAtlas atlas, Sprite? coin)
     {
-        var bubble = Edge("btnAddZindle", bg, new Vector2(1, 0), new Vector2(176, 176), new Vector2(-140, 500));
+        var bubble = Edge("btnAddZindle", bg, TopEdge, new Vector2(176, 176), new Vector2(BesideTitle, TitleRow));
+        // drawn smaller, ring included, to stand beside the title card
+        bubble.Transform.LocalScale = new Vector3(0.82f, 0.82f, 1);
         var face = bubble.AddComponent<Image>();
         face.Sprite = UiKit.Circle(Palette.Sun, Palette.Ink, 6);
         bubble.AddComponent<Button>().TargetGraphic = face;

@@ -17,6 +17,8 @@ public sealed partial class UIManager
     public Color wrongMarkColor = new(1, 1, 1, 0);
     /// <summary>The wrong mark's running fade.</summary>
     public Sequence? wrongMarkSequence;
+    /// <summary>Where the level put the last correct and wrong reports; the marks may show nearer the middle.</summary>
+    public Vector3 correctAt, wrongAt;
 
     [Template("Prefabs/imgCorrect")]
     static GameObject CorrectMarkTemplate()
@@ -89,9 +91,10 @@ public sealed partial class UIManager
         if (DataManager.Instance.playerData.isVibrate) Device.Vibrate();
 
         var mark = correctMark;
+        correctAt = position;
         if (mark != null)
         {
-            mark.Transform.Position = position;
+            mark.Transform.Position = ShownAt(mark, position);
             mark.GameObject.SetActive(true);
         }
         PauseUIMain();
@@ -156,8 +159,9 @@ public sealed partial class UIManager
 
         if (wrongMarkSequence is { IsActive: true }) wrongMarkSequence.Kill();
         var mark = wrongMark;
+        wrongAt = position;
         if (mark == null) return;
-        mark.Transform.Position = position;
+        mark.Transform.Position = ShownAt(mark, position);
         mark.Color = wrongMarkColor;
         mark.GameObject.SetActive(true);
         wrongMarkSequence = Tweens.Sequence()
@@ -165,6 +169,14 @@ public sealed partial class UIManager
             .AppendInterval(1f)
             .Append(mark.DOFade(0, 0.5f))
             .OnComplete(HideWrongMark);
+    }
+
+    /// <summary>A mark is drawn whole where the player sees it: at the nearest place in the play band to where it was put.</summary>
+    static Vector3 ShownAt(Image mark, Vector3 position)
+    {
+        var t = mark.Transform;
+        var scale = t.LossyScale;
+        return LevelFrame.PlayBand.Inside(position, t.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
     }
 
     void HideWrongMark()

@@ -146,8 +146,9 @@ public sealed class CountersTests : IDisposable
             const float bw = 1080 / 3.5f, bh = 1920 / 3.5f;
 
             _s.Host.Press(level.sun.Position.XY());
-            _s.Host.MoveTo(new Vector2(-(bw - 1), bh - 1));
-            Near(new Vector2(-(bw - 1), bh - 1), level.sun.Position, 0.1f);
+            // (the box's lower corner: its upper one lies under the title card, where the sun is held back)
+            _s.Host.MoveTo(new Vector2(-(bw - 1), -(bh - 1)));
+            Near(new Vector2(-(bw - 1), -(bh - 1)), level.sun.Position, 0.1f);
             Assert.False(level.isStatus);
             // a diagonal exit: down and left at once
             _s.Host.MoveTo(new Vector2(-(bw + 1), -(bh + 1)), steps: 1);
@@ -273,8 +274,8 @@ public sealed class CountersTests : IDisposable
         Press(97, "btnAdd", 3);
         var blue = new Vector2(0, 300);
         _s.Host.Drag(blue, blue + new Vector2(0, 100));
-        _s.Host.Drag(blue + new Vector2(0, 100), blue + new Vector2(0, 150));
-        Near(new Vector2(0, 450), level.list_Items[1].Transform.Position);
+        _s.Host.Drag(blue + new Vector2(0, 100), blue + new Vector2(0, 130));
+        Near(new Vector2(0, 430), level.list_Items[1].Transform.Position);
         Press(97, "btnOK");
         Assert.Equal(1, _s.M.wrongCount);
         Assert.False(level.IsCanPassTheLevel);

@@ -154,7 +154,9 @@ public sealed class DropOnTargetTests : IDisposable
 
         _s.Host.Drag(apple, bin);
         Assert.Equal(1, _s.M.wrongCount);
-        Near(bin + new Vector2(0, -180), _s.M.wrongMark!.Transform.Position);
+        // reported under the bin, drawn whole above the HUD's bottom row
+        Near(bin + new Vector2(0, -180), _s.M.wrongAt);
+        Assert.True(_s.M.wrongMark!.Transform.Position.Y > _s.M.wrongAt.Y);
         _s.Snapshot("level3-wrong");
         _s.Host.AdvanceSeconds(0.45f);
         Assert.Same(_s.T("UILevel3/Content/Last"), _s.T("UILevel3/Content/Last/1").Parent);
@@ -318,7 +320,7 @@ public sealed class DropOnTargetTests : IDisposable
         Assert.Equal(1, _s.M.wrongCount);
         Near(red, _s.T("UILevel18/Content/parrotList/Parrot1").Position);
 
-        _s.Host.Drag(yellow, blue + new Vector2(131, 0));
+        _s.Host.Drag(yellow, blue + new Vector2(0, 131));
         Assert.Equal(2, _s.M.wrongCount);
         Near(yellow, _s.T("UILevel18/Content/parrotList/Parrot2").Position);
 

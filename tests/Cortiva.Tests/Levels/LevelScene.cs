@@ -4,6 +4,7 @@ using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Input;
+using Cortiva.LevelFrame;
 using Cortiva.Sdk;
 using Cortiva.Shell;
 
@@ -20,7 +21,7 @@ public sealed class LevelScene : IDisposable
     readonly Func<NetworkReachability> _reach = Device.Reachability;
     readonly double[] _order;
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; }
     public RecordingBridge Bridge { get; } = new();
     public UIManager M { get; }
     /// <summary>Each correct report: the frame time it came at and where the mark was put.</summary>
@@ -28,8 +29,12 @@ public sealed class LevelScene : IDisposable
     /// <summary>The engine's frame clock.</summary>
     public static double Now => Time.TimeSinceStart;
 
-    public LevelScene(params double[] order)
+    public LevelScene(params double[] order) : this(LevelKit.Screen, order) { }
+
+    /// <summary>The scene in a window of the given size in pixels (the reference canvas's by default).</summary>
+    public LevelScene(Vector2 window, params double[] order)
     {
+        Host = new HeadlessHost((int)window.X, (int)window.Y);
         _order = order.Length > 0 ? order : [1, 3, 17, 18];
         ClearSaves();
         EventManager.ClearQueues();
@@ -49,7 +54,7 @@ public sealed class LevelScene : IDisposable
 
         M = GameScene.Build(Bridge);
         Host.Frames(1);
-        EventManager.AddEvent(EventName.StopTipAni, () => Corrects.Add((Now, M.correctMark!.Transform.Position)));
+        EventManager.AddEvent(EventName.StopTipAni, () => Corrects.Add((Now, M.correctAt)));
     }
 
     /// <summary>
@@ -57,22 +62,25 @@ public sealed class LevelScene : IDisposable
     /// leads to the level-complete screen. An erase level that no stage row names (or that the last row names)
     /// gets rows of its own for the scene's life, added before the game builds the mode's order.
     /// </summary>
-    public static LevelScene For(GameMode mode, int level)
+    public static LevelScene For(GameMode mode, int level) => For(mode, level, LevelKit.Screen);
+
+    /// <summary>The same in a window of the given size.</summary>
+    public static LevelScene For(GameMode mode, int level, Vector2 window)
     {
         switch (mode)
         {
             case GameMode.Main:
-                return new LevelScene(level, level == 1 ? 3 : 1);
+                return new LevelScene(window, level, level == 1 ? 3 : 1);
             case GameMode.Erase:
                 var added = new List<double>();
                 if (!EraseConfig.list.Values.Any(r => r.Level == level)) added.Add(AddEraseRow(level));
                 if (EraseConfig.list.Values.Last().Level == level) added.Add(AddEraseRow(1));
-                try { return new LevelScene(1, 3) { _addedEraseRows = added }; }
+                try { return new LevelScene(window, 1, 3) { _addedEraseRows = added }; }
                 catch { RemoveEraseRows(added); throw; }
             case GameMode.Adjudgement:
                 var rows = new List<double>();
                 if (!AdjudgementConfig.list.Values.Any(r => r.Level == level)) rows.Add(AddAdjudgementRow(level));
-                try { return new LevelScene(1, 3) { _addedAdjudgementRows = rows }.WatchAdjudgementVerdicts(); }
+                try { return new LevelScene(window, 1, 3) { _addedAdjudgementRows = rows }.WatchAdjudgementVerdicts(); }
                 catch { RemoveAdjudgementRows(rows); throw; }
             default:
                 throw new NotSupportedException($"no level scene is written for {mode} yet");

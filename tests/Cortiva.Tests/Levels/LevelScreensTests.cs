@@ -3,6 +3,7 @@ using Cortiva.Data;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
 using Cortiva.LevelFrame;
+using Cortiva.Sdk;
 using Cortiva.Shell;
 using Cortiva.Tests.Levels.Solutions;
 using Cortiva.Tests.Sdk;
@@ -80,24 +81,36 @@ public sealed class LevelScreensTests
         Assert.Empty(log.Lines.Where(l => l.Item1 == LogLevel.Error).Select(l => l.Item2));
     }
 
+    /// <summary>Window shapes a player meets: the reference, the same at half size, a tall phone and a squarer screen.</summary>
+    static readonly Vector2[] Windows = [new(1080, 1920), new(540, 960), new(1080, 2340), new(1200, 1600)];
+
     [Theory]
     [MemberData(nameof(BuiltLevels))]
-    public void Nothing_a_player_presses_lies_under_the_hud_even_with_the_grand_prize_ring_shown(GameMode mode, int number)
+    public void Nothing_a_level_draws_but_its_backdrop_lies_under_the_hud_the_title_card_or_the_banner_from_its_first_frame_to_its_solved_one(GameMode mode, int number)
     {
-        using var s = LevelScene.For(mode, number);
-        // a running challenge shows the ring in the HUD's top-left corner
-        DataManager.Instance.playerData.GrandPrizeEndTime = Tool.GetDateTimeNow() + 3600;
-        var level = s.OpenScreen(mode, number);
-        s.Host.AdvanceSeconds(0.2f);
-        var hud = s.M.uis[UIName.UIMain].Transform;
         var covered = new List<string>();
-        foreach (var graphic in level.GameObject.GetComponentsInChildren<Cortiva.Engine.UI.Graphic>())
+        foreach (var window in Windows)
         {
-            if (!graphic.RaycastTarget || !graphic.GameObject.ActiveInHierarchy) continue;
-            var hit = Cortiva.Engine.Input.EventSystem.Current!.Raycast(s.Host.ToScreen(graphic.Transform.Position.XY())).GameObject;
-            if (hit != null && hit.Transform.IsChildOf(hud)) covered.Add($"{graphic.GameObject.Path} under {hit.Path}");
+            using var s = LevelScene.For(mode, number, window);
+            // the widgets that come and go: the grand-prize ring of the main story, the bubble after wrong moves
+            if (mode == GameMode.Main) DataManager.Instance.playerData.GrandPrizeEndTime = Tool.GetDateTimeNow() + 3600;
+            var level = s.OpenScreen(mode, number);
+            if (mode != GameMode.Adjudgement) EventManager.DispatchEvent(EventName.ShowAddZindleTips);
+            s.Host.AdvanceSeconds(0.2f);
+            Assert.True(BannerSpace.Shown);
+            foreach (var hit in PlayBand.Covered(level.GameObject)) covered.Add($"{window.X}x{window.Y} banner: {hit}");
+            // and without the banner the bottom row sits lower
+            TevrinApp.ClearBanner();
+            s.Host.Frames(2);
+            foreach (var hit in PlayBand.Covered(level.GameObject)) covered.Add($"{window.X}x{window.Y}: {hit}");
+            if (window != LevelKit.Screen) continue;
+            // and what the solution leaves on the screen
+            var solution = Solutions.Solutions.Of(mode, number);
+            solution.Play(new LevelPlayer(s.Host, level));
+            s.Host.AdvanceSeconds((float)solution.Expect.Settle + 0.05f);
+            foreach (var hit in PlayBand.Covered(level.GameObject)) covered.Add($"{window.X}x{window.Y} solved: {hit}");
         }
-        Assert.True(covered.Count == 0, string.Join("; ", covered));
+        Assert.True(covered.Count == 0, string.Join("\n", covered.Distinct()));
     }
 
     [Theory]

@@ -31,7 +31,7 @@ public sealed class UILevel26 : LevelBase
         // his mouth
         level.target = LevelKit.Group("strTarget", man.Transform, new Vector2(0, 30), new Vector2(60, 40));
         // the sea in front of the boat hides what goes under
-        LevelKit.Piece("Sea", content, atlas.GetSprite("sea"), new Vector2(0, -650));
+        LevelKit.Backdrop(LevelKit.Piece("Sea", content, atlas.GetSprite("sea"), new Vector2(0, -650)));
 
         // the row sits low enough to keep the burger clear of the HUD's grand-prize ring in the top-left corner
         var items = level.itemList = LevelKit.Group("itemList", content);
@@ -60,7 +60,7 @@ public sealed class UILevel26 : LevelBase
     // the food follows the finger and keeps its place in the row
     static void OnDragMove(PointerEventData e)
     {
-        if (Pressed(e) is { } item) item.Transform.Position = e.WorldPosition;
+        if (Pressed(e) is { } item) item.Transform.Position = PlayBand.Keep(item.Transform, e.WorldPosition);
     }
 
     void OnPressUp(PointerEventData e)

@@ -53,7 +53,7 @@ public sealed class UILevel27 : LevelBase
 
     static void OnDragMove(PointerEventData e)
     {
-        if (Pressed(e) is { } item) item.Transform.Position = e.WorldPosition;
+        if (Pressed(e) is { } item) item.Transform.Position = PlayBand.Keep(item.Transform, e.WorldPosition);
     }
 
     void OnPressUp(PointerEventData e)

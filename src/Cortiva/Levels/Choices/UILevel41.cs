@@ -61,7 +61,7 @@ public sealed class UILevel41 : LevelBase
         // the apple this finger pressed, whatever another finger pressed since
         curTarget = e.PointerPressRaycast.GameObject?.Transform;
         if (curTarget == null) return;
-        curTarget.Position = e.WorldPosition;
+        curTarget.Position = PlayBand.Keep(curTarget, e.WorldPosition);
         curTarget.SetAsLastSibling();
         isDrag = true;
     }

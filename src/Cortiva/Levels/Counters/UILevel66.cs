@@ -45,7 +45,7 @@ public sealed class UILevel66 : BoxTextCounterLevel
 
     void OnDragDice(PointerEventData e)
     {
-        if (Pressed(e) is { } selected) selected.Transform.Position = e.WorldPosition;
+        if (Pressed(e) is { } selected) selected.Transform.Position = PlayBand.Keep(selected.Transform, e.WorldPosition);
     }
 
     void OnReleaseDice(PointerEventData e)

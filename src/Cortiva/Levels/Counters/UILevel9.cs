@@ -60,7 +60,7 @@ public sealed class UILevel9 : BoxTextCounterLevel
         float x = p.X * scale, y = p.Y * scale, w = boundaryWidth, h = boundaryHeight;
         if (-w < x && x < w && -h < y && y < h)
         {
-            if (p != Vector3.Zero) sun.Position = p;
+            if (p != Vector3.Zero) sun.Position = PlayBand.Keep(sun, p);
             return;
         }
         float sw = Device.ScreenWidth / scale, sh = Device.ScreenHeight / scale;

@@ -66,7 +66,7 @@ public sealed class UILevel19 : LevelBase
     void OnDragMove(PointerEventData e)
     {
         if (Pressed(e) == null) return;
-        feather.Position = e.WorldPosition;
+        feather.Position = PlayBand.Keep(feather, e.WorldPosition);
         feather.SetAsLastSibling();
         // a tickle is a stroke on the foot; holding the feather still there is none
         if (!Near(feather.Position, target.Position, 30, 80) || feather.Position == lastPos) return;

@@ -47,7 +47,7 @@ public sealed class UILevel7 : LevelBase
     // the tool follows the finger where it is in the pile
     static void OnDragMove(PointerEventData e)
     {
-        if (Pressed(e) is { } item) item.Transform.Position = e.WorldPosition;
+        if (Pressed(e) is { } item) item.Transform.Position = PlayBand.Keep(item.Transform, e.WorldPosition);
     }
 
     void OnPressUp(PointerEventData e)

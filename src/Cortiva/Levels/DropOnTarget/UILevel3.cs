@@ -71,7 +71,7 @@ public sealed class UILevel3 : LevelBase
         var item = Pressed(e)?.Transform;
         if (item == null) return;
         item.SetParent(last, true);
-        item.Position = e.WorldPosition;
+        item.Position = PlayBand.Keep(item, e.WorldPosition);
     }
 
     void OnPressUp(PointerEventData e)

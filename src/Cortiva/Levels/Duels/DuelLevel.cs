@@ -42,7 +42,7 @@ public abstract class DuelLevel : LevelBase
         var go = new GameObject("Animator", content);
         var rig = go.AddComponent<SkeletonAnimation>();
         if (rig.Initialize(RigPath)) level.animator = rig;
-        LevelKit.Piece("Table", content, Rig.GetSprite("table"), new Vector2(0, -500));
+        LevelKit.Backdrop(LevelKit.Piece("Table", content, Rig.GetSprite("table"), new Vector2(0, -500)));
         level.trsGuessBg = LevelKit.Piece("GuessBg", content, Rig.GetSprite("panel"), new Vector2(0, -510)).Transform;
     }
 

@@ -143,7 +143,7 @@ public sealed class UILevel59 : LevelBase
     {
         var hole = Pressed(e)?.Transform;
         if (hole == null || isPass) return;
-        hole.Position = e.WorldPosition;
+        hole.Position = PlayBand.Keep(hole, e.WorldPosition);
         SetContentCatches(false);
         hole.SetAsLastSibling();
         ShowGopherOf(hole, false);

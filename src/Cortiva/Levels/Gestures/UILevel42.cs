@@ -26,7 +26,7 @@ public sealed class UILevel42 : LevelBase
         level.strTarget = mouth;
         LevelKit.Pressable(mouth.GameObject.AddComponent<Image>().GameObject).GetComponent<Image>()!.Color = new Color(1, 1, 1, 0);
         level.itemList = LevelKit.Group("itemList", content);
-        (string Name, float X, float Y)[] items = [("Tape", -330, -520), ("Sock", 0, -560), ("Lollipop", 330, -520)];
+        (string Name, float X, float Y)[] items = [("Tape", -330, -520), ("Sock", 0, -500), ("Lollipop", 330, -520)];
         foreach (var (name, x, y) in items)
             LevelKit.Pressable(LevelKit.Piece(name, level.itemList, atlas.GetSprite(name.ToLowerInvariant()), new Vector2(x, y)).GameObject);
         return level.GameObject;
@@ -61,7 +61,7 @@ public sealed class UILevel42 : LevelBase
 
     void OnDragItem(PointerEventData e)
     {
-        if (Pressed(e) is { } pressed) pressed.Transform.Position = e.WorldPosition;
+        if (Pressed(e) is { } pressed) pressed.Transform.Position = PlayBand.Keep(pressed.Transform, e.WorldPosition);
     }
 
     void OnReleaseItem(PointerEventData e)

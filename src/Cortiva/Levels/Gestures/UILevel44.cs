@@ -18,7 +18,8 @@ public sealed class UILevel44 : PinchLevel
     static GameObject Template()
     {
         var level = LevelKit.Root<UILevel44>(out var content, out var atlas);
-        level.frame = LevelKit.Piece("Frame", content, atlas.GetSprite("frame"), new Vector2(0, -50));
+        // the framed picture fills the screen: its sky may run under the HUD
+        level.frame = LevelKit.Backdrop(LevelKit.Piece("Frame", content, atlas.GetSprite("frame"), new Vector2(0, -50)), withChildren: false);
         level.rocket = LevelKit.Piece("Rocket", content, atlas.GetSprite("rocket"), new Vector2(0, -50));
         level.rocket.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
         return level.GameObject;

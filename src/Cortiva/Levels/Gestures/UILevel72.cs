@@ -39,7 +39,7 @@ public sealed class UILevel72 : LevelBase
             // the glass this finger pressed, whatever another finger pressed since
             curTarget = e.PointerPressRaycast.GameObject?.Transform;
             if (curTarget == null) return;
-            curTarget.Position = e.WorldPosition;
+            curTarget.Position = PlayBand.Keep(curTarget, e.WorldPosition);
             curTarget.SetAsLastSibling();
         });
         var up = TriggerEntry(EventTriggerType.PointerUp, e =>

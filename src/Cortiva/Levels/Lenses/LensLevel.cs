@@ -52,7 +52,7 @@ public abstract class LensLevel : LevelBase
 
     public void OnPointerDown(PointerEventData e) { }
 
-    public void OnPointerDrag(PointerEventData e) => Perspective.Transform.Position = e.WorldPosition + Lift;
+    public void OnPointerDrag(PointerEventData e) => Perspective.Transform.Position = PlayBand.Keep(Perspective.Transform, e.WorldPosition + Lift);
 
     public void OnPointerUp(PointerEventData e)
     {

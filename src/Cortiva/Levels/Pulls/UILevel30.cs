@@ -76,7 +76,7 @@ public sealed class UILevel30 : LevelBase
         if (selected == null) return;
         if (selected.Name == "strTarget")
         {
-            selected.Transform.Position = e.WorldPosition;
+            selected.Transform.Position = PlayBand.Keep(selected.Transform, e.WorldPosition);
             if (!pulled && MathF.Abs(enterPos.X - selected.Transform.Position.X) > 120)
             {
                 pulled = true;

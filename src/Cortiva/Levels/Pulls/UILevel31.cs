@@ -23,7 +23,7 @@ public sealed class UILevel31 : LevelBase
         var level = LevelKit.Root<UILevel31>(out var content, out var atlas);
         LevelKit.Pressable(content.GameObject);
         level.content = content.GameObject.GetComponent<Image>()!;
-        LevelKit.Piece("Building", content, atlas.GetSprite("building"), new Vector2(-280, -419));
+        LevelKit.Backdrop(LevelKit.Piece("Building", content, atlas.GetSprite("building"), new Vector2(-280, -419)));
         var roof = LevelKit.Piece("Rooftop", content, atlas.GetSprite("rooftop"), new Vector2(-280, 90), raycast: true);
         roof.GameObject.AddComponent<EventTrigger>();
         level.roottop = roof.Transform;

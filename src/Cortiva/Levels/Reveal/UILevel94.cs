@@ -21,6 +21,7 @@ public sealed class UILevel94 : LevelBase
         var dusk = level.GameObject.AddComponent<Image>();
         dusk.Sprite = atlas.GetSprite("dusk");
         dusk.RaycastTarget = false;
+        LevelKit.Backdrop(dusk, withChildren: false);
         // the sky itself is pressable: a press on it that lets go is a wrong move
         LevelKit.Pressable(content.GameObject);
         level.bg = content;
@@ -52,7 +53,7 @@ public sealed class UILevel94 : LevelBase
     // the cloud drifts where the finger takes it, in front of the sun as it was laid
     static void OnItemDrag(PointerEventData e)
     {
-        if (Pressed(e) is { } item) item.Transform.Position = e.WorldPosition;
+        if (Pressed(e) is { } item) item.Transform.Position = PlayBand.Keep(item.Transform, e.WorldPosition);
     }
 
     void OnItemUp(PointerEventData e)

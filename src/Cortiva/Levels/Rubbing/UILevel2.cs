@@ -87,7 +87,7 @@ public sealed class UILevel2 : LevelBase
         _pressed = IsEraser(e) ? eraser.GameObject : content.GameObject;
         if (_pressed != eraser.GameObject) return;
         eraserAni.Enabled = true;
-        eraser.Position = e.WorldPosition + new Vector3(0, EraserLift, 0);
+        eraser.Position = PlayBand.Keep(eraser, e.WorldPosition + new Vector3(0, EraserLift, 0));
         print.CheckPoint(StampPoint(e, offsety));
     }
 
@@ -103,7 +103,7 @@ public sealed class UILevel2 : LevelBase
         if (_pressed == null) return;
         prevPos = _pressed.Transform.Position;
         if (_pressed != eraser.GameObject) return;
-        eraser.Position = e.WorldPosition + new Vector3(0, EraserLift, 0);
+        eraser.Position = PlayBand.Keep(eraser, e.WorldPosition + new Vector3(0, EraserLift, 0));
         print.CheckPoint(StampPoint(e, offsety));
     }
 

@@ -51,7 +51,7 @@ public abstract class FillLevel : LevelBase
 
     public void OnDrag(PointerEventData e)
     {
-        if (curTarget != null) curTarget.Position = e.WorldPosition;
+        if (curTarget != null) curTarget.Position = PlayBand.Keep(curTarget, e.WorldPosition);
     }
 
     /// <summary>The slot of the same name as the piece, or null.</summary>

@@ -69,7 +69,7 @@ public abstract class SlotLevel : LevelBase
         var item = Pressed(e)?.Transform;
         if (item == null) return;
         OnItemDragStart();
-        item.Position = e.WorldPosition;
+        item.Position = PlayBand.Keep(item, e.WorldPosition);
         item.SetAsLastSibling();
         if (!AimsByHover) targetName = None;
     }

@@ -41,7 +41,7 @@ public sealed class UILevel21 : LevelBase
         title.Transform.AnchorMin = title.Transform.AnchorMax = title.Transform.Pivot = new Vector2(0.5f, 1);
         title.Transform.SizeDelta = new Vector2(1080, 400);
         var target = LevelKit.Piece("Target", title.Transform, null, new Vector2(0, -278), raycast: true);
-        target.Transform.SizeDelta = new Vector2(1000, 196);
+        target.Transform.SizeDelta = new Vector2(680, 196);
         target.Color = new Color(1, 1, 1, 0);
         level.trsTarget = target.Transform;
         var line = LevelKit.Piece("Line", title.Transform, atlas.GetSprite("line"), new Vector2(0, -425));

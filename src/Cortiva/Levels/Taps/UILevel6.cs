@@ -62,7 +62,7 @@ public sealed class UILevel6 : LevelBase
         drags.SetPointerUp(OnCloudReleased);
     }
 
-    public void OnDrag(PointerEventData e) => cloud.Position = e.WorldPosition;
+    public void OnDrag(PointerEventData e) => cloud.Position = PlayBand.Keep(cloud, e.WorldPosition);
 
     void OnCloudReleased(PointerEventData e)
     {
