@@ -20,6 +20,8 @@ public abstract class SwingDropLevel : LevelBase
 
     public Transform strTarget = null!;
     public Transform content = null!;
+    /// <summary>The desktop's drop button; it goes once the drop has landed, before the closing zoom.</summary>
+    public Button? drop;
     public Image last = null!;
     public Vector3 rightPoint;
     public Vector3 leftPoint;
@@ -111,6 +113,7 @@ public abstract class SwingDropLevel : LevelBase
         foreach (var image in item.GameObject.GetComponentsInChildren<Image>(true))
             image.DOFade(0, 0);
         foreach (var g in FadedAtReveal) g.DOFade(0, 0);
+        drop?.GameObject.SetActive(false);
         last.DOFade(1, 0).OnComplete(() =>
             last.Transform.DOLocalMove(Vector3.Zero, 1f).OnComplete(() =>
                 content.DOScale(new Vector3(Data.RevealScale, Data.RevealScale, 0), 1f).OnComplete(() =>

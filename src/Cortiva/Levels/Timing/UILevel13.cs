@@ -32,8 +32,8 @@ public sealed class UILevel13 : SwingDropLevel
         var cloth = level.cloth = LevelKit.Piece("Cloth", content, atlas.GetSprite("cloth"), new Vector2(-360, 380)).Transform;
         LevelKit.Piece("Belt", cloth, atlas.GetSprite("belt"), new Vector2(0, -80));
         level.boxCollider = TimingKit.Carrier(cloth, new Vector2(TimingKit.Middle, 100));
-        // the whole snowfield drops it; the button shows it, and the closing zoom takes it off the screen
-        TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(450, -610), level.Down);
+        // the whole snowfield drops it; the button shows it
+        level.drop = TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(360, -480), level.Down);
         return level.GameObject;
     }
 

@@ -28,7 +28,7 @@ public sealed class UILevel47 : SwingDropLevel
         last.Alpha = 0;
         var hat = level.hat = LevelKit.Piece("Hat", content, atlas.GetSprite("hat"), new Vector2(-380, 420)).Transform;
         level.boxCollider = TimingKit.Carrier(hat, new Vector2(TimingKit.Middle, 60));
-        TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(360, -480), level.Down);
+        level.drop = TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(360, -480), level.Down);
         return level.GameObject;
     }
 

@@ -30,7 +30,7 @@ public sealed class UILevel48 : SwingDropLevel
         level.item2 = LevelKit.Piece("Scarf2", content, atlas.GetSprite("scarf2"), new Vector2(-400, 400)).Transform;
         var item1 = level.item1 = LevelKit.Piece("Scarf1", content, atlas.GetSprite("scarf1"), new Vector2(-400, 400)).Transform;
         level.boxCollider = TimingKit.Carrier(item1, new Vector2(TimingKit.Middle, 60));
-        TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(360, -470), level.Down);
+        level.drop = TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(360, -470), level.Down);
         return level.GameObject;
     }
 
