@@ -22,12 +22,13 @@ public sealed class UILevel92 : BobShootLevel
         LevelKit.Group("upPoint", content, new Vector2(300, 300));
         LevelKit.Group("downPoint", content, new Vector2(300, -420));
 
-        var oldMan = level.oldMan = LevelKit.Piece("oldMan", content, atlas.GetSprite("oldman"), new Vector2(-200, -150));
+        // he stands behind the floor line: his coat ends on it
+        var oldMan = level.oldMan = LevelKit.Piece("oldMan", content, atlas.GetSprite("oldman"), new Vector2(-200, -60));
         level.item1 = oldMan.Transform;
         // his mouth: the only part of him the dentures can land in
         TimingKit.Zone(oldMan.Transform, new Vector2(80, 40), new Vector2(0, 40));
-        level.tooth = LevelKit.Piece("Tooth", content, atlas.GetSprite("tooth"), new Vector2(-184, -100));
-        var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-200, -150));
+        level.tooth = LevelKit.Piece("Tooth", content, atlas.GetSprite("tooth"), new Vector2(-184, -10));
+        var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-200, -60));
         last.Alpha = 0;
 
         var dentures = level.dentures = LevelKit.Piece("Denture", content, atlas.GetSprite("denture"), new Vector2(300, 300));
