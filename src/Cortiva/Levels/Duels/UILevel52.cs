@@ -26,6 +26,9 @@ public sealed class UILevel52 : DuelLevel
         level.trsLeftHand = LevelKit.Piece("LeftHand", content, atlas.GetSprite("stick_hand"), new Vector2(-470, 330)).Transform;
         level.trsRightHand = LevelKit.Piece("RightHand", content, atlas.GetSprite("stick_hand"), new Vector2(470, 330)).Transform;
         level.trsRightHand.LocalScale = new Vector3(-1, 1, 1);
+        // each hand carries its arm back past the screen's edge, so a hand reaching a face never ends in air
+        foreach (var hand in new[] { level.trsLeftHand, level.trsRightHand })
+            LevelKit.Piece("Arm", hand, atlas.GetSprite("stick_arm"), new Vector2(-110 - 360 + 8, 0));
         // before the first round the two just wait
         level.animator?.AnimationState?.SetAnimation(1, "mora6", true);
         return level.GameObject;

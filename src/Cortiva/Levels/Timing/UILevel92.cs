@@ -20,18 +20,19 @@ public sealed class UILevel92 : BobShootLevel
         var level = LevelKit.Root<UILevel92>(out var content, out var atlas);
         TimingKit.TapArea(content, level.Thread);
         // the dentures bob out of their glass, as far above his mouth as below it
-        LevelKit.Group("upPoint", content, new Vector2(300, 72));
-        LevelKit.Group("downPoint", content, new Vector2(300, -328));
+        LevelKit.Group("upPoint", content, new Vector2(300, 162));
+        LevelKit.Group("downPoint", content, new Vector2(300, -238));
 
-        var oldMan = level.oldMan = LevelKit.Piece("oldMan", content, atlas.GetSprite("oldman"), new Vector2(-200, -150));
+        // he stands behind the floor line: his coat ends on it
+        var oldMan = level.oldMan = LevelKit.Piece("oldMan", content, atlas.GetSprite("oldman"), new Vector2(-200, -60));
         level.item1 = oldMan.Transform;
         // his open mouth, as drawn: the only part of him the dentures can land in
         TimingKit.Zone(oldMan.Transform, new Vector2(110, 84 - TimingKit.Middle), new Vector2(0, 22));
-        level.tooth = LevelKit.Piece("Tooth", content, atlas.GetSprite("tooth"), new Vector2(-184, -105));
-        var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-200, -150));
+        level.tooth = LevelKit.Piece("Tooth", content, atlas.GetSprite("tooth"), new Vector2(-184, -15));
+        var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-200, -60));
         last.Alpha = 0;
 
-        var dentures = level.dentures = LevelKit.Piece("Denture", content, atlas.GetSprite("denture"), new Vector2(300, 72));
+        var dentures = level.dentures = LevelKit.Piece("Denture", content, atlas.GetSprite("denture"), new Vector2(300, 162));
         level.item2 = dentures.Transform;
         // where the rows of teeth meet
         level.collider = TimingKit.Carrier(dentures.Transform, new Vector2(120, TimingKit.Middle));

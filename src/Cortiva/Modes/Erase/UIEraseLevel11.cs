@@ -13,8 +13,8 @@ public sealed class UIEraseLevel11 : EraseLevelBase
     static GameObject Template()
     {
         var level = Root<UIEraseLevel11>(out var content, out var atlas);
-        level.last = Hidden(LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(0, -120)));
-        level.bg = LevelKit.Piece("Bg", content, atlas.GetSprite("bath"), new Vector2(0, -120));
+        level.last = Hidden(LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(0, -160)));
+        level.bg = LevelKit.Piece("Bg", content, atlas.GetSprite("bath"), new Vector2(0, -160));
         level.pig = level.AddMask("Pig", content, "pig", new Vector2(-330, -470));
         level.duck = level.AddMask("Duck", content, "duck", new Vector2(-60, -480));
         level.whale = level.AddMask("Whale", content, "whale", new Vector2(230, -470));
