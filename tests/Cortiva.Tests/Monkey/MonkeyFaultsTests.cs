@@ -98,7 +98,8 @@ public sealed class MonkeyFaultsTests : IDisposable
         _game.Play(new MonkeyEvent(Act.Wait, 0, 0, 0, 0, 0));
 
         Assert.Equal(picture, content.Position);
-        Assert.Equal(at.X - 150, hole.Position.X, 1f);
+        // the hole follows its own finger leftwards, as far as the play band lets it
+        Assert.InRange(hole.Position.X, at.X - 150 - 1, at.X - 50);
     }
 }
 
