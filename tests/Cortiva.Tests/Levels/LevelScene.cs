@@ -20,7 +20,7 @@ public sealed class LevelScene : IDisposable
     readonly Func<NetworkReachability> _reach = Device.Reachability;
     readonly double[] _order;
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; }
     public RecordingBridge Bridge { get; } = new();
     public UIManager M { get; }
     /// <summary>Each correct report: the frame time it came at and where the mark was put.</summary>
@@ -28,8 +28,12 @@ public sealed class LevelScene : IDisposable
     /// <summary>The engine's frame clock.</summary>
     public static double Now => Time.TimeSinceStart;
 
-    public LevelScene(params double[] order)
+    public LevelScene(params double[] order) : this((1080, 1920), order) { }
+
+    /// <summary>A scene on a headless screen of the given size in pixels.</summary>
+    public LevelScene((int Width, int Height) screen, double[] order)
     {
+        Host = new HeadlessHost(screen.Width, screen.Height);
         _order = order.Length > 0 ? order : [1, 3, 17, 18];
         ClearSaves();
         EventManager.ClearQueues();
@@ -57,22 +61,22 @@ public sealed class LevelScene : IDisposable
     /// leads to the level-complete screen. An erase level that no stage row names (or that the last row names)
     /// gets rows of its own for the scene's life, added before the game builds the mode's order.
     /// </summary>
-    public static LevelScene For(GameMode mode, int level)
+    public static LevelScene For(GameMode mode, int level, int screenWidth = 1080, int screenHeight = 1920)
     {
         switch (mode)
         {
             case GameMode.Main:
-                return new LevelScene(level, level == 1 ? 3 : 1);
+                return new LevelScene((screenWidth, screenHeight), [level, level == 1 ? 3 : 1]);
             case GameMode.Erase:
                 var added = new List<double>();
                 if (!EraseConfig.list.Values.Any(r => r.Level == level)) added.Add(AddEraseRow(level));
                 if (EraseConfig.list.Values.Last().Level == level) added.Add(AddEraseRow(1));
-                try { return new LevelScene(1, 3) { _addedEraseRows = added }; }
+                try { return new LevelScene((screenWidth, screenHeight), [1, 3]) { _addedEraseRows = added }; }
                 catch { RemoveEraseRows(added); throw; }
             case GameMode.Adjudgement:
                 var rows = new List<double>();
                 if (!AdjudgementConfig.list.Values.Any(r => r.Level == level)) rows.Add(AddAdjudgementRow(level));
-                try { return new LevelScene(1, 3) { _addedAdjudgementRows = rows }.WatchAdjudgementVerdicts(); }
+                try { return new LevelScene((screenWidth, screenHeight), [1, 3]) { _addedAdjudgementRows = rows }.WatchAdjudgementVerdicts(); }
                 catch { RemoveAdjudgementRows(rows); throw; }
             default:
                 throw new NotSupportedException($"no level scene is written for {mode} yet");
