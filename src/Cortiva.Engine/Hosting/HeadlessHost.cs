@@ -16,6 +16,9 @@ public sealed class HeadlessHost : GameHost
 
     public float Step { get; set; }
 
+    /// <summary>Called after every frame the host runs (a tool that draws frames mid-script listens here).</summary>
+    public Action? AfterFrame { get; set; }
+
     public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, float step = 1f / 60f) : base(screenWidth, screenHeight)
     {
         Step = step;
@@ -25,7 +28,13 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Runs frames.</summary>
     public void Frames(int count = 1)
     {
-        for (int i = 0; i < count; i++) Tick(Step);
+        for (int i = 0; i < count; i++) Frame();
+    }
+
+    void Frame()
+    {
+        Tick(Step);
+        AfterFrame?.Invoke();
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of frame time has passed.</summary>
@@ -42,7 +51,7 @@ public sealed class HeadlessHost : GameHost
         while (!condition())
         {
             if (t >= maxSeconds) return false;
-            Tick(Step);
+            Frame();
             t += Step;
         }
         return true;

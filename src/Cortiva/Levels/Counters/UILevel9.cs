@@ -19,10 +19,11 @@ public sealed class UILevel9 : BoxTextCounterLevel
     {
         var level = LevelKit.Root<UILevel9>(out var content, out var atlas);
         var tips = LevelKit.Group("Tips", content);
-        var boy = LevelKit.Piece("Boy", tips, atlas.GetSprite("boy"), new Vector2(20, 110));
-        boy.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1);
-        var shadow = LevelKit.Piece("Shadow", boy.Transform, atlas.GetSprite("shadow"), new Vector2(70, 30));
-        shadow.Transform.SetAsFirstSibling();
+        // the shadow falls on the wall behind him: it is drawn first, the boy's own picture over it
+        var boy = LevelKit.Group("Boy", tips, new Vector2(20, 110));
+        boy.LocalScale = new Vector3(1.35f, 1.35f, 1);
+        LevelKit.Piece("Shadow", boy, atlas.GetSprite("shadow"), new Vector2(70, 30));
+        LevelKit.Piece("Body", boy, atlas.GetSprite("boy"));
         LevelKit.Pressable(LevelKit.Piece("Sun", tips, atlas.GetSprite("sun"), new Vector2(-250, 420)).GameObject);
         BuildCounter(level, content, "0");
         return level.GameObject;

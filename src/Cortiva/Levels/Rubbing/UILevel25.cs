@@ -18,13 +18,15 @@ public sealed class UILevel25 : RubbingLevel
     static GameObject Template()
     {
         var level = Root<UILevel25>(out var content, out var atlas);
-        LevelKit.Piece("Woman", content, atlas.GetSprite("woman"), new Vector2(0, 60));
+        // she stands behind the table: her legs run down behind its top
+        LevelKit.Piece("Woman", content, atlas.GetSprite("woman"), new Vector2(0, 0));
         LevelKit.Piece("Table", content, atlas.GetSprite("table"), new Vector2(0, -430));
-        level.AddMask("Beer", "beer", new Vector2(-370, -300));
-        level.AddMask("Milk", "milk", new Vector2(-180, -300));
-        level.AddMask("Smoke", "smoke", new Vector2(0, -360));
-        level.AddMask("Fish", "fish", new Vector2(190, -330));
-        level.AddMask("Coffee", "coffee", new Vector2(380, -330));
+        // everything stands on the table top
+        level.AddMask("Beer", "beer", new Vector2(-370, -210));
+        level.AddMask("Milk", "milk", new Vector2(-190, -220));
+        level.AddMask("Smoke", "smoke", new Vector2(0, -240));
+        level.AddMask("Fish", "fish", new Vector2(190, -275));
+        level.AddMask("Coffee", "coffee", new Vector2(380, -250));
         return level.GameObject;
     }
 

@@ -20,7 +20,7 @@ public sealed class UILevel28 : LevelBase
     {
         var level = LevelKit.Root<UILevel28>(out var content, out var atlas);
         LevelKit.Piece("Liar", content, atlas.GetSprite("liar"), new Vector2(-260, 60));
-        var nose = LevelKit.Piece("Nose", content, atlas.GetSprite("nose"), new Vector2(-200, 250));
+        var nose = LevelKit.Piece("Nose", content, atlas.GetSprite("nose"), new Vector2(-205, 196));
         // the nose grows from the face
         nose.Transform.Pivot = new Vector2(0, 0.5f);
         nose.Transform.LocalScale = new Vector3(1.6f, 1.15f, 1);
