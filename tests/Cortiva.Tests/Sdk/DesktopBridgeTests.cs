@@ -126,6 +126,8 @@ public sealed class DesktopBridgeTests : IDisposable
     public void A_damaged_identity_file_is_replaced_with_new_ids()
     {
         var path = Path.Combine(_data, "sdk_identity.json");
+        // the fixture's own bridge writes a first start's ids to the same folder: let it finish first
+        _bridge.Dispose();
         File.WriteAllText(path, "{\"installId\":\"../../etc\",\"uid\":\"\u0000\"");
         string? adid = null;
         var b = Make(_cards);
