@@ -126,6 +126,10 @@ public sealed class DesktopBridgeTests : IDisposable
     public void A_damaged_identity_file_is_replaced_with_new_ids()
     {
         var path = Path.Combine(_data, "sdk_identity.json");
+        // the fixture's own bridge draws and writes its ids beside start-up: let it finish first, or its late
+        // write replaces the ids the damaged file makes the second bridge draw
+        _bridge.GetInitState(new SDKCallbackListener((_, _, _, _) => { }));
+        Settle();
         File.WriteAllText(path, "{\"installId\":\"../../etc\",\"uid\":\"\u0000\"");
         string? adid = null;
         var b = Make(_cards);
