@@ -147,6 +147,11 @@ void OnRoadFrame()
         peakSeen = Math.Max(peakSeen, peak);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"road {current,-22} seen {seen,6:F1} ms   held {heldCount}   resident {rss,5:F0} MB   peak {peak,5:F0} MB"));
+        if (Environment.GetEnvironmentVariable("ROAD_DIAG") == "1")
+        {
+            var gi = GC.GetGCMemoryInfo();
+            Console.WriteLine($"   diag heap {gi.HeapSizeBytes >> 20} MB committed {gi.TotalCommittedBytes >> 20} MB held-pixels {Cortiva.Engine.Rendering.Texture2D.HeldBytes >> 20} MB free-buffers {Cortiva.Engine.Rendering.PixelBuffers.Bytes >> 20} MB card {RaylibRenderer.CardBytes >> 20} MB");
+        }
         current = null;
         return;
     }

@@ -23,11 +23,12 @@ static class Program
         }
         // art parsed once is kept as recorded pictures: later starts do not wait for the vector-art reader
         Cortiva.Engine.Assets.PictureCache.Folder = Path.Combine(Cortiva.Engine.Hosting.Device.CachePath, "pictures");
-        // the sounds synthesise, and the vector-art reader gets its first (slow) run, on worker threads
-        // while the window opens (first: the font check below takes a while)
+        // the sounds synthesise, and on a first start (no recorded pictures yet) the vector-art reader gets its
+        // first (slow) run, on worker threads while the window opens (first: the font check below takes a while);
+        // a later start reads recorded pictures and never needs the reader, nor its memory
         GameScene.Prewarm();
         Cortiva.Shell.GameSounds.Prewarm();
-        Cortiva.Engine.Assets.SvgSprite.Prewarm();
+        if (!Cortiva.Engine.Assets.PictureCache.HasEntries) Cortiva.Engine.Assets.SvgSprite.Prewarm();
         // asking the system's fonts is slow the first time: the check runs beside the window's opening
         _ = Task.Run(() =>
         {
