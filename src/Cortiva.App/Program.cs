@@ -8,6 +8,7 @@ static class Program
 {
     static int Main(string[] args)
     {
+        Cortiva.Engine.Rendering.SpareMemory.TuneNativeHeap();
         var options = WindowOptions.Parse(args);
         if (args.Contains("--network-test")) return WindowHost.Run(options, _ => NetworkTestScene.Build());
         if (!ReviewLevel.TryParse(args, out var review, out var error))

@@ -98,6 +98,8 @@ public sealed class WindowHost : GameHost
             Console.Error.WriteLine(NoDisplayMessage);
             return 1;
         }
+        // before the window and its software renderer allocate anything (a program may have done it earlier)
+        Rendering.SpareMemory.TuneNativeHeap();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // The scene builds, takes its first step and lays out its first frame on a worker while this thread
         // opens the window: none of that needs the window, and the window takes as long as a bare program's
@@ -278,6 +280,9 @@ public sealed class WindowHost : GameHost
         _oy = (h - gh) / 2;
         Device.ScreenWidth = gw;
         Device.ScreenHeight = gh;
+        // the free buffer worth keeping is the next screen's full-size background; a pool beyond that holds
+        // sizes the next screen rarely asks for, resident all the while it is played
+        Rendering.PixelBuffers.MaxBytes = Math.Max(Rendering.PixelBuffers.MinBytes, (long)gw * gh * 4);
     }
 
     /// <summary>The largest area of the game's shape inside a window of w × h pixels.</summary>
