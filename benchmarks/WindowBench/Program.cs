@@ -10,11 +10,12 @@ using Cortiva.Shell;
 
 // first-open [--size WxH] [--frames N]: opens every screen and every built level once, in one run, and prints
 //   the worst main-thread frame from the moment each is asked for until N frames later.
-// frames [--sound on|off] [--seconds S] [--size WxH]: the title screen with its music, steady, and the main
-//   thread's frame percentiles.
-// road [--size WxH] [--only MODE:N,...] [--frames N]: opens every built level (or the ones named) in turn in one
-//   window and prints, per level, the open as the player sees it (from the request to the first frame shown,
-//   held frames counted) and the resident memory then and at its peak so far.
+// frames [--sound on|off] [--seconds S] [--size WxH] [--samples FILE]: the title screen with its music, steady,
+//   and the main thread's frame percentiles (every frame's figure into FILE).
+// road [--size WxH] [--only MODE:N,...] [--frames N] [--detail]: opens every built level (or the ones named) in
+//   turn in one window and prints, per level, the open as the player sees it (from the request to the first frame
+//   shown, held frames counted) and the resident memory then and at its peak so far; --detail adds where the
+//   memory is (managed heap, CPU pixels, free pixel buffers, pictures on the card).
 var mode = args.Length > 0 ? args[0] : "first-open";
 var options = WindowOptions.Parse(args);
 options.ScreenshotPath = null;
@@ -147,10 +148,10 @@ void OnRoadFrame()
         peakSeen = Math.Max(peakSeen, peak);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"road {current,-22} seen {seen,6:F1} ms   held {heldCount}   resident {rss,5:F0} MB   peak {peak,5:F0} MB"));
-        if (Environment.GetEnvironmentVariable("ROAD_DIAG") == "1")
+        if (args.Contains("--detail"))
         {
             var gi = GC.GetGCMemoryInfo();
-            Console.WriteLine($"   diag heap {gi.HeapSizeBytes >> 20} MB committed {gi.TotalCommittedBytes >> 20} MB held-pixels {Cortiva.Engine.Rendering.Texture2D.HeldBytes >> 20} MB free-buffers {Cortiva.Engine.Rendering.PixelBuffers.Bytes >> 20} MB card {RaylibRenderer.CardBytes >> 20} MB");
+            Console.WriteLine($"   managed heap {gi.HeapSizeBytes >> 20} MB, committed {gi.TotalCommittedBytes >> 20} MB; CPU pixels {Cortiva.Engine.Rendering.Texture2D.HeldBytes >> 20} MB, free pixel buffers {Cortiva.Engine.Rendering.PixelBuffers.Bytes >> 20} MB, on the card {RaylibRenderer.CardBytes >> 20} MB");
         }
         current = null;
         return;
@@ -196,6 +197,8 @@ void Report()
     var size = $"{options.Width}x{options.Height}";
     if (mode == "frames")
     {
+        if (ArgText("--samples", "") is { Length: > 0 } path)
+            File.WriteAllLines(path, samples.Select(v => v.ToString("F3", CultureInfo.InvariantCulture)));
         samples.Sort();
         double P(double q) => samples.Count == 0 ? 0 : samples[Math.Min(samples.Count - 1, (int)Math.Ceiling(q * samples.Count) - 1)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
