@@ -128,6 +128,22 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         return !left && Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds < budgetMs;
     }
 
+    /// <summary>
+    /// True when the pictures <paramref name="list"/> draws that are not on the card yet are all still being
+    /// drawn by workers (and there is one): a held frame's next try would find nothing to do.
+    /// </summary>
+    public bool WaitsForWorkers(DrawList list)
+    {
+        bool waiting = false;
+        foreach (ref readonly var c in list.Commands)
+        {
+            if (c.Texture is not { IsReleased: false } t || _textures.ContainsKey(t)) continue;
+            if (t.IsFilled) return false;
+            waiting = true;
+        }
+        return waiting;
+    }
+
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, PixelRect? clip)
     {
         var tex = texture == null ? _white : Upload(texture);
