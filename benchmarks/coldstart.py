@@ -10,7 +10,7 @@ both medians and their ratio. Pairing keeps both sides under the same machine lo
 The game keeps parsed art in its cache folder (CORTIVA_CACHE_DIR, else the user's cache folder), so every run but
 the very first starts from recorded pictures; --cold-cache gives each game run an empty one instead.
 """
-import argparse, os, re, statistics, subprocess, sys, tempfile
+import argparse, os, re, resource, statistics, subprocess, sys, tempfile
 
 root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 ap = argparse.ArgumentParser()
@@ -31,8 +31,17 @@ bare = ["dotnet", os.path.join(root, "benchmarks/BareWindow/bin/Release/net10.0/
 game = ["dotnet", os.path.join(root, "src/Cortiva.App/bin/Release/net10.0/Cortiva.App.dll"), "--timing",
         "--size", a.size, "--frames", "1", "--screenshot", os.path.join(tempfile.gettempdir(), "coldstart.png")] + a.game_args.split()
 
+cpu = {}
+
+def children_cpu():
+    r = resource.getrusage(resource.RUSAGE_CHILDREN)
+    return r.ru_utime + r.ru_stime
+
 def first_frame(cmd, env):
+    # the CPU time of the whole run (every thread, user and system), as the kernel counts it for a child
+    before = children_cpu()
     out = subprocess.run(cmd, env=env, capture_output=True, text=True, timeout=60).stdout
+    cpu.setdefault(cmd[1], []).append((children_cpu() - before) * 1000)
     m = re.search(r"first frame drawn after (\d+) ms", out)
     if not m: sys.exit(f"no timing line from {' '.join(cmd)}:\n{out}")
     return int(m.group(1))
@@ -51,7 +60,10 @@ for i in range(a.runs):
         o = first_frame(base, env)
         bases.append(o)
         line += f"   baseline {o:4} ms   {o / b:.2f}x"
-    print(line, flush=True)
+    print(line + f"   load {os.getloadavg()[0]:.1f}", flush=True)
 mb, mg = statistics.median(bares), statistics.median(games)
+cb, cg = statistics.median(cpu[bare[1]]), statistics.median(cpu[game[1]])
+print(f"CPU time of a run (to its first frame and out), median: bare {cb:.0f} ms, game {cg:.0f} ms, ratio {cg / cb:.2f}x;"
+      f" load {os.getloadavg()[0]:.1f}")
 print(f"median of {a.runs}: bare {mb:.1f} ms, game {mg:.1f} ms, ratio {mg / mb:.2f}x"
       + (f"; baseline {statistics.median(bases):.1f} ms, ratio {statistics.median(bases) / mb:.2f}x" if bases else ""))

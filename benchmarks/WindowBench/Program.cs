@@ -10,8 +10,12 @@ using Cortiva.Shell;
 
 // first-open [--size WxH] [--frames N]: opens every screen and every built level once, in one run, and prints
 //   the worst main-thread frame from the moment each is asked for until N frames later.
-// frames [--sound on|off] [--seconds S] [--size WxH]: the title screen with its music, steady, and the main
-//   thread's frame percentiles.
+// frames [--sound on|off] [--seconds S] [--size WxH] [--samples FILE]: the title screen with its music, steady,
+//   and the main thread's frame percentiles (every frame's figure into FILE).
+// road [--size WxH] [--only MODE:N,...] [--frames N] [--detail]: opens every built level (or the ones named) in
+//   turn in one window and prints, per level, the open as the player sees it (from the request to the first frame
+//   shown, held frames counted) and the resident memory then and at its peak so far; --detail adds where the
+//   memory is (managed heap, CPU pixels, free pixel buffers, pictures on the card).
 var mode = args.Length > 0 ? args[0] : "first-open";
 var options = WindowOptions.Parse(args);
 options.ScreenshotPath = null;
@@ -30,6 +34,12 @@ string? current = null;
 Action? closeCurrent = null;
 double worst = 0, carry = 0, opening = 0;
 int heldBefore = 0;
+// the road: when the level was asked for, the held frames seen since, whether it has been shown yet
+long asked = 0;
+int heldSeen = 0, heldCount = 0;
+double seen = -1;
+var seenAll = new List<double>();
+double peakSeen = 0;
 
 // the art cache as the game uses it
 Cortiva.Engine.Assets.PictureCache.Folder = Path.Combine(Cortiva.Engine.Hosting.Device.CachePath, "pictures");
@@ -51,6 +61,7 @@ void OnFrame(double ms)
     if (frame == settle)
     {
         if (mode == "first-open") Plan();
+        if (mode == "road") PlanRoad();
         return;
     }
     if (frame < settle) return;
@@ -60,6 +71,7 @@ void OnFrame(double ms)
         if (samples.Count >= seconds * 60) window!.Close();
         return;
     }
+    if (mode == "road") { OnRoadFrame(); return; }
     if (current != null)
     {
         worst = Math.Max(worst, ms + carry);
@@ -105,11 +117,88 @@ void Plan()
     }
 }
 
+void PlanRoad()
+{
+    var m = manager!;
+    var only = ArgText("--only", "").Split(',', StringSplitOptions.RemoveEmptyEntries);
+    foreach (var info in LevelScreens.Built)
+    {
+        if (only.Length > 0 && !only.Contains($"{info.Mode}:{info.Number}", StringComparer.OrdinalIgnoreCase)) continue;
+        var modes = ModeTable.Of(info.Mode);
+        double? stage = null;
+        for (int n = 1; n <= modes.StageCount() && stage == null; n++)
+            if (modes.StageLevel(n) == info.Number) stage = n;
+        if (stage is not double s) continue;
+        steps.Enqueue(($"{info.Mode}:{info.Number}", () => { m.curMode = info.Mode; m.OpenLevel(s); }, null));
+    }
+}
+
+void OnRoadFrame()
+{
+    int held = window!.HeldFrames;
+    bool shown = held == heldSeen;
+    heldSeen = held;
+    if (current != null)
+    {
+        if (!shown) heldCount++;
+        else if (seen < 0) seen = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
+        if (seen < 0 || ++watched < watch) return;
+        seenAll.Add(seen);
+        var (rss, peak) = Resident();
+        peakSeen = Math.Max(peakSeen, peak);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"road {current,-22} seen {seen,6:F1} ms   held {heldCount}   resident {rss,5:F0} MB   peak {peak,5:F0} MB"));
+        if (args.Contains("--detail"))
+        {
+            var gi = GC.GetGCMemoryInfo();
+            Console.WriteLine($"   managed heap {gi.HeapSizeBytes >> 20} MB, committed {gi.TotalCommittedBytes >> 20} MB; CPU pixels {Cortiva.Engine.Rendering.Texture2D.HeldBytes >> 20} MB, free pixel buffers {Cortiva.Engine.Rendering.PixelBuffers.Bytes >> 20} MB, on the card {RaylibRenderer.CardBytes >> 20} MB");
+        }
+        current = null;
+        return;
+    }
+    if (steps.Count == 0) { window.Close(); return; }
+    var (name, open, _) = steps.Dequeue();
+    current = name;
+    watched = 0;
+    heldCount = 0;
+    seen = -1;
+    asked = Stopwatch.GetTimestamp();
+    try { open(); } catch (Exception ex) { Console.WriteLine($"  opening {name}: {ex.Message}"); }
+}
+
+// resident memory now and its peak so far, in MB, as the kernel counts them
+static (double Now, double Peak) Resident()
+{
+    double now = 0, peak = 0;
+    foreach (var line in File.ReadLines("/proc/self/status"))
+    {
+        if (line.StartsWith("VmRSS:")) now = Kb(line) / 1024.0;
+        else if (line.StartsWith("VmHWM:")) peak = Kb(line) / 1024.0;
+    }
+    return (now, peak);
+    static double Kb(string line) => double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+}
+
 void Report()
 {
+    if (mode == "road")
+    {
+        seenAll.Sort();
+        double med = seenAll.Count == 0 ? 0 : seenAll[seenAll.Count / 2];
+        if (seenAll.Count % 2 == 0 && seenAll.Count > 0) med = (seenAll[seenAll.Count / 2 - 1] + seenAll[seenAll.Count / 2]) / 2;
+        var (rss, peak) = Resident();
+        // the kernel's count of the peak lags a little behind the resident set it has seen
+        peak = Math.Max(peak, peakSeen);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"road-summary size={options.Width}x{options.Height} levels={seenAll.Count} median={med:F1} ms worst={seenAll.DefaultIfEmpty().Max():F1} ms over50={seenAll.Count(v => v > 50)} over33={seenAll.Count(v => v > 33)} resident={rss:F0} MB peak={peak:F0} MB"));
+        return;
+    }
+
     var size = $"{options.Width}x{options.Height}";
     if (mode == "frames")
     {
+        if (ArgText("--samples", "") is { Length: > 0 } path)
+            File.WriteAllLines(path, samples.Select(v => v.ToString("F3", CultureInfo.InvariantCulture)));
         samples.Sort();
         double P(double q) => samples.Count == 0 ? 0 : samples[Math.Min(samples.Count - 1, (int)Math.Ceiling(q * samples.Count) - 1)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -8,6 +8,7 @@ static class Program
 {
     static int Main(string[] args)
     {
+        Cortiva.Engine.Rendering.SpareMemory.TuneNativeHeap();
         var options = WindowOptions.Parse(args);
         // the saves, the settings and the lock all live in the data folder: without one there is no game
         if (!Cortiva.Engine.Hosting.Device.TryPrepareDataPath(out var dataProblem))
@@ -33,11 +34,12 @@ static class Program
             Cortiva.Engine.Assets.PictureCache.Folder = Path.Combine(cache, "pictures");
         else
             Cortiva.Engine.Core.Log.Warning($"no art cache this run: {cacheProblem}; art is read from its files");
-        // the sounds synthesise, and the vector-art reader gets its first (slow) run, on worker threads
-        // while the window opens (first: the font check below takes a while)
+        // the sounds synthesise, and on a first start (no recorded pictures yet) the vector-art reader gets its
+        // first (slow) run, on worker threads while the window opens (first: the font check below takes a while);
+        // a later start reads recorded pictures and never needs the reader, nor its memory
         GameScene.Prewarm();
         Cortiva.Shell.GameSounds.Prewarm();
-        Cortiva.Engine.Assets.SvgSprite.Prewarm();
+        if (!Cortiva.Engine.Assets.PictureCache.HasEntries) Cortiva.Engine.Assets.SvgSprite.Prewarm();
         // asking the system's fonts is slow the first time: the check runs beside the window's opening
         _ = Task.Run(() =>
         {

@@ -81,7 +81,7 @@ public sealed unsafe partial class RaylibRenderer
         if (depth == 0) { _screenOffX = _offsetX; _screenOffY = _offsetY; }
         var entry = new MaskEntry(shape, quad, clip, _frameW, _frameH);
         _maskStack.Push(entry);
-        while (_targets.Count <= depth) _targets.Add(RL.LoadRenderTexture(Math.Max(1, _frameW), Math.Max(1, _frameH)));
+        while (_targets.Count <= depth) _targets.Add(ColourTarget(Math.Max(1, _frameW), Math.Max(1, _frameH)));
         RL.BeginTextureMode(_targets[depth]);
         _offsetX = _offsetY = 0;
         // a clear obeys the scissor: only the box is made clear, and only the box is read back when popping
@@ -196,6 +196,30 @@ public sealed unsafe partial class RaylibRenderer
         DrawClipped(picture, quad, corners, pixel, 0.5f);
         Rlgl.DrawRenderBatchActive();
         picture.Release();
+    }
+
+    /// <summary>
+    /// An offscreen target with a colour texture and no depth buffer: masked drawing never tests depth, and a
+    /// software renderer holds a full-size depth buffer in the process's memory (8 MB at 1080 × 1920). Where
+    /// the driver refuses such a framebuffer, raylib's own target (with depth) serves.
+    /// </summary>
+    static RenderTexture2D ColourTarget(int w, int h)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return RL.LoadRenderTexture(w, h);
+        var target = new RenderTexture2D { Id = fbo };
+        Rlgl.EnableFramebuffer(fbo);
+        target.Texture = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(fbo, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        RL.UnloadRenderTexture(target);
+        return RL.LoadRenderTexture(w, h);
     }
 
     void EnsureShader()

@@ -43,12 +43,19 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>Bytes of the pictures on the card (a software renderer holds them in the process's own memory).</summary>
+    public static long CardBytes { get; private set; }
+
     public void BeginFrame(int widthPx, int heightPx, EColor clear)
     {
         lock (_releaseGate)
         {
             foreach (var t in _released)
-                if (_textures.Remove(t, out var g)) Raylib_cs.Raylib.UnloadTexture(g.Texture);
+                if (_textures.Remove(t, out var g))
+                {
+                    Raylib_cs.Raylib.UnloadTexture(g.Texture);
+                    CardBytes -= (long)g.Width * g.Height * 4;
+                }
             _released.Clear();
         }
         BeginMaskFrame(widthPx, heightPx);
@@ -84,6 +91,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         _textures[t] = new Gpu { Texture = tex, Version = t.Version, Width = t.Width, Height = t.Height };
+        CardBytes += (long)t.Width * t.Height * 4;
         // a drawn picture lives on the card from now on; its CPU copy can be drawn again if ever read
         t.DropPixels();
         return tex;
@@ -118,6 +126,22 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         // the frame that draws the new screen is not also the one that uploaded the last of it
         return !left && Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds < budgetMs;
+    }
+
+    /// <summary>
+    /// True when the pictures <paramref name="list"/> draws that are not on the card yet are all still being
+    /// drawn by workers (and there is one): a held frame's next try would find nothing to do.
+    /// </summary>
+    public bool WaitsForWorkers(DrawList list)
+    {
+        bool waiting = false;
+        foreach (ref readonly var c in list.Commands)
+        {
+            if (c.Texture is not { IsReleased: false } t || _textures.ContainsKey(t)) continue;
+            if (t.IsFilled) return false;
+            waiting = true;
+        }
+        return waiting;
     }
 
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, PixelRect? clip)
@@ -181,6 +205,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         DisposeClip();
         foreach (var g in _textures.Values) Raylib_cs.Raylib.UnloadTexture(g.Texture);
         _textures.Clear();
+        CardBytes = 0;
         Raylib_cs.Raylib.UnloadTexture(_white);
     }
 }

@@ -98,6 +98,8 @@ public sealed class WindowHost : GameHost
             Console.Error.WriteLine(NoDisplayMessage);
             return 1;
         }
+        // before the window and its software renderer allocate anything (a program may have done it earlier)
+        Rendering.SpareMemory.TuneNativeHeap();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // The scene builds, takes its first step and lays out its first frame on a worker while this thread
         // opens the window: none of that needs the window, and the window takes as long as a bare program's
@@ -209,7 +211,7 @@ public sealed class WindowHost : GameHost
             holding = frame > 0 && !_renderer!.Preload(list, began, UploadBudgetMs);
             if (holding)
             {
-                HoldFrame(began);
+                HoldFrame(began, list);
                 held = true;
                 continue;
             }
@@ -249,13 +251,16 @@ public sealed class WindowHost : GameHost
     /// A frame that shows nothing new: no swap, so the window keeps the last picture, while the window's events
     /// are still taken in (the input waits in its queue for the next step) and the frame keeps its pace.
     /// </summary>
-    void HoldFrame(long began)
+    void HoldFrame(long began, Rendering.DrawList list)
     {
         HeldFrames++;
         FrameWorked?.Invoke(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
         RL.PollInputEvents();
-        var left = 1.0 / 60 - Stopwatch.GetElapsedTime(began).TotalSeconds;
-        if (left > 0) RL.WaitTime(left);
+        // nothing new is shown while held, so there is no pace to keep: the next try comes as soon as there is
+        // something to upload or show, not a whole frame later; only while every picture left is still being
+        // drawn does it wait, a millisecond at a time, for at most the rest of the frame
+        while (Stopwatch.GetElapsedTime(began).TotalSeconds < 1.0 / 60 && _renderer!.WaitsForWorkers(list))
+            Thread.Sleep(1);
     }
 
     /// <summary>Saves what the window shows.</summary>
@@ -278,6 +283,9 @@ public sealed class WindowHost : GameHost
         _oy = (h - gh) / 2;
         Device.ScreenWidth = gw;
         Device.ScreenHeight = gh;
+        // the free buffer worth keeping is the next screen's full-size background; a pool beyond that holds
+        // sizes the next screen rarely asks for, resident all the while it is played
+        Rendering.PixelBuffers.MaxBytes = Math.Max(Rendering.PixelBuffers.MinBytes, (long)gw * gh * 4);
     }
 
     /// <summary>The largest area of the game's shape inside a window of w × h pixels.</summary>

@@ -38,6 +38,19 @@ public static class PictureCache
     }
     static string? _folder;
 
+    /// <summary>
+    /// Whether the folder holds recorded pictures already (every start but the first after installing): such
+    /// a start reads few or no files with the vector-art reader, so warming the reader up is wasted work.
+    /// </summary>
+    public static bool HasEntries
+    {
+        get
+        {
+            try { return Folder is { } f && Directory.Exists(f) && Directory.EnumerateDirectories(f).Any(); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
+        }
+    }
+
     /// <summary>How many pictures came from the cache since start.</summary>
     public static int Hits => _hits;
     static int _hits;

@@ -86,6 +86,13 @@ public sealed class SvgSprite : Sprite
         string? key = PictureCache.Folder != null ? PictureCache.Key(bytes) : null;
         if (key != null && PictureCache.TryLoad(key, out var cached, out var cachedBorder))
             return new SvgSprite(name, cached, cached.CullRect, cachedBorder);
+        return Parse(name, bytes, source, key);
+    }
+
+    // apart from the cache's path, so a start whose art is all recorded never loads the reader's libraries
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static SvgSprite Parse(string name, byte[] bytes, string source, string? key)
+    {
         AwaitWarmUp();
         using var svg = SKSvg.CreateFromStream(new MemoryStream(bytes, writable: false));
         var sprite = Create(name, svg, source);

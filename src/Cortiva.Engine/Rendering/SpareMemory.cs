@@ -30,6 +30,34 @@ public static partial class SpareMemory
 
     static bool _noTrim = !OperatingSystem.IsLinux();
 
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int param, int value);
+
+    const int MmapThreshold = -3, ArenaMax = -8;
+    static int _tuned;
+
+    /// <summary>
+    /// Sets glibc's heap up for a program whose large native blocks (the software renderer's textures, drawn
+    /// bitmaps) come and go a screen at a time: blocks of 256 KB and more are mapped apart and go back to the
+    /// system when freed, and threads share a few arenas. Left to itself, glibc raises its mapping threshold to
+    /// the largest block freed so far (up to 32 MB), after which every texture came from an arena and left holes
+    /// there: over a round of every level the resident set grew by 150 MB that held nothing. Call it first
+    /// thing; it does nothing where the C library is not glibc, and nothing a second time.
+    /// </summary>
+    public static void TuneNativeHeap()
+    {
+        if (_noTrim || Interlocked.Exchange(ref _tuned, 1) == 1) return;
+        try
+        {
+            MallOpt(MmapThreshold, 256 << 10);
+            MallOpt(ArenaMax, 4);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Info("the C heap keeps its own settings here: " + ex.Message);
+        }
+    }
+
     /// <summary>Hands the free pages of every glibc arena back to the system (under a millisecond).</summary>
     public static void TrimNativeHeap()
     {

@@ -57,6 +57,21 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void Holds_entries_only_once_a_picture_is_recorded()
+    {
+        // a start asks this to decide whether the reader needs warming up: a missing or empty folder does
+        Assert.False(PictureCache.HasEntries);
+        Directory.CreateDirectory(PictureCache.Folder!);
+        Assert.False(PictureCache.HasEntries);
+
+        SvgSprite.FromFile(Write("art", Art));
+
+        Assert.True(PictureCache.HasEntries);
+        PictureCache.Folder = null;
+        Assert.False(PictureCache.HasEntries);
+    }
+
+    [Fact]
     public void A_changed_file_is_read_again_not_taken_from_the_cache()
     {
         var path = Write("art", Art);
