@@ -32,7 +32,10 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
 
     readonly ConditionalWeakTable<Texture2D, Uploaded> _textures = new();
     readonly Dictionary<uint, SKColorFilter> _tints = new();
-    readonly SKPaint _paint = new() { IsAntialias = true };
+    // without antialiasing, as the window's card draws them: a pixel is a quad's when its centre is inside, so
+    // quads that share an edge (the pieces of a sliced panel) cover it once between them; with it, each would
+    // cover only its part of the pixels along the edge and the background would show through the line
+    readonly SKPaint _paint = new() { IsAntialias = false };
     readonly SKSamplingOptions _sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     SKBitmap? _bitmap;
     SKCanvas? _canvas;

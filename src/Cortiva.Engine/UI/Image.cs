@@ -85,6 +85,14 @@ public class Image : Graphic
         float l = b.X * sx, rr = b.Z * sx, bo = b.Y * sy, to = b.W * sy;
         Span<float> xs = stackalloc float[] { r.X, r.X + l, r.XMax - rr, r.XMax };
         Span<float> ys = stackalloc float[] { r.Y, r.Y + bo, r.YMax - to, r.YMax };
+        // two pieces meeting part way across a pixel each cover only their part of it, and what is behind shows
+        // through the line they leave: on a panel square to the screen the inner edges go to whole pixels
+        var m = ctx.ToScreen;
+        if (MathF.Abs(m.M12) <= 1e-6f * MathF.Abs(m.M11) && MathF.Abs(m.M21) <= 1e-6f * MathF.Abs(m.M22) && m.M11 != 0 && m.M22 != 0)
+        {
+            SnapInner(xs, m.M11, m.M31);
+            SnapInner(ys, m.M22, m.M32);
+        }
         Span<float> us = stackalloc float[] { 0, b.X / ns.X, 1 - b.Z / ns.X, 1 };
         // uv y runs down from the top row
         Span<float> vs = stackalloc float[] { 1, 1 - b.Y / ns.Y, b.W / ns.Y, 0 };
@@ -95,6 +103,16 @@ public class Image : Graphic
                 if (cell.Width <= 0 || cell.Height <= 0) continue;
                 ctx.Quad(tex, cell, new Vector2(us[ix], vs[iy + 1]), new Vector2(us[ix + 1], vs[iy]), color);
             }
+    }
+
+    /// <summary>
+    /// Moves the two inner edges (local units, screen = local · scale + offset) to the nearest whole screen
+    /// pixel, keeping them in order between the outer ones, which stay where they are so a moving panel glides.
+    /// </summary>
+    static void SnapInner(Span<float> edges, float scale, float offset)
+    {
+        for (int i = 1; i <= 2; i++)
+            edges[i] = Math.Clamp((MathF.Round(edges[i] * scale + offset) - offset) / scale, edges[i - 1], edges[3]);
     }
 
     void Filled(in UiDrawContext ctx, Texture2D? tex, Rect r, Color color)
