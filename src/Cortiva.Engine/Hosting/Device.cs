@@ -52,35 +52,29 @@ public static class Device
     static string ResolveDataPath() => ResolveDataPath(Environment.GetEnvironmentVariable).Folder;
 
     /// <summary>The data folder and the setting it comes from.</summary>
-    static (string Folder, string Setting) ResolveDataPath(Func<string, string?> env)
-    {
-        var overridden = env("CORTIVA_DATA_DIR");
-        if (!string.IsNullOrWhiteSpace(overridden))
-            return (Path.TrimEndingDirectorySeparator(Path.GetFullPath(overridden)), "CORTIVA_DATA_DIR");
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            var xdg = env("XDG_DATA_HOME");
-            if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-                return (Path.Combine(xdg, "Cortiva"), "XDG_DATA_HOME");
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return (Path.Combine(home, ".local", "share", "Cortiva"), "HOME");
-        }
-        return (Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Cortiva"), "APPDATA");
-    }
+    static (string Folder, string Setting) ResolveDataPath(Func<string, string?> env) =>
+        ResolveFolder(env, "CORTIVA_DATA_DIR", "XDG_DATA_HOME", [".local", "share", "Cortiva"],
+            (Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Cortiva"), "APPDATA"));
 
-    static (string Folder, string Setting) ResolveCachePath(Func<string, string?> env)
+    static (string Folder, string Setting) ResolveCachePath(Func<string, string?> env) =>
+        ResolveFolder(env, "CORTIVA_CACHE_DIR", "XDG_CACHE_HOME", [".cache", "Cortiva"],
+            (Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Cortiva", "Cache"), "LOCALAPPDATA"));
+
+    /// <summary>
+    /// Our own setting first, then the desktop's base folder (an absolute one only), then the usual place
+    /// under the home folder; other systems have their own application folders.
+    /// </summary>
+    static (string Folder, string Setting) ResolveFolder(Func<string, string?> env, string setting, string xdgSetting,
+        string[] underHome, (string Folder, string Setting) otherSystems)
     {
-        var overridden = env("CORTIVA_CACHE_DIR");
+        var overridden = env(setting);
         if (!string.IsNullOrWhiteSpace(overridden))
-            return (Path.TrimEndingDirectorySeparator(Path.GetFullPath(overridden)), "CORTIVA_CACHE_DIR");
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            var xdg = env("XDG_CACHE_HOME");
-            if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-                return (Path.Combine(xdg, "Cortiva"), "XDG_CACHE_HOME");
-            return (Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "Cortiva"), "HOME");
-        }
-        return (Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Cortiva", "Cache"), "LOCALAPPDATA");
+            return (Path.TrimEndingDirectorySeparator(Path.GetFullPath(overridden)), setting);
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return otherSystems;
+        var xdg = env(xdgSetting);
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+            return (Path.Combine(xdg, "Cortiva"), xdgSetting);
+        return (Path.Combine([Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), .. underHome]), "HOME");
     }
 
     /// <summary>
