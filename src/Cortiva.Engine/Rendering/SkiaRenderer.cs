@@ -138,6 +138,9 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
 
         canvas.Save();
         canvas.Concat(in m);
+        // an upright quad is drawn without edge smoothing: a sliced panel is nine quads meeting on fractional
+        // pixels, and smoothing each edge on its own lets the backdrop show through every seam
+        _paint.IsAntialias = MathF.Abs(b) > 1e-6f || MathF.Abs(c) > 1e-6f;
         if (tex == null)
         {
             _paint.ColorFilter = null;
@@ -164,6 +167,7 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
             else canvas.DrawImage(up!.Image, src, src, _sampling, _paint);
             _paint.ColorFilter = null;
         }
+        _paint.IsAntialias = true;
         canvas.Restore();
         return true;
     }
