@@ -80,6 +80,11 @@ public sealed class MenuFrames
             }
             m.curMode = GameMode.Main;
 
+            // a few stages on their real levels, so the pass text and the hints have something to show
+            var order = DataManager.Instance.levelConfigs;
+            order[1] = 1;
+            order[3] = 39;
+            order[5] = 12;
             m.curLevel = 5;
             var pass = m.GetUIComponent(UIName.UILevelPass, true) as UILevelPass;
             pass?.SetData(5);
@@ -99,6 +104,9 @@ public sealed class MenuFrames
 
             m.curLevel = 1;
             Pop(s, dir, UIName.UILevelTips, "hint-one");
+            m.curLevel = 3;
+            Pop(s, dir, UIName.UILevelTips, "hint-picture");
+            m.curLevel = 5;
             s.Record.zindlePower = 0;
             Pop(s, dir, UIName.UILevelSelectTips, "hint-two");
             s.Record.zindlePower = 1250;
@@ -147,6 +155,7 @@ public sealed class MenuFrames
                 using var scene = new MoraScene(w, h);
                 var s = scene.Menu;
                 Rand.Source = chosen;
+                s.OpenMenu();
                 s.M.GetUIComponent(UIName.UIChooseMoraGender, true);
                 Save(s, dir, $"mora-choose-{gender}");
                 s.M.CloseUI(UIName.UIChooseMoraGender, false);
@@ -162,7 +171,8 @@ public sealed class MenuFrames
                         s.Host.RunUntil(() => mora.trsGuessGrid!.LocalScale.X > 0.999f, 5);
                         s.Host.Tap($"PopCanvas/popUI/UIMora/Content/trsGuessGrid/{Toggles[own]}");
                         Save(s, dir, $"mora-{gender}-{HandNames[own]}-vs-{HandNames[other]}", 1.6f);
-                        s.Host.AdvanceSeconds(2.4f);
+                        Save(s, dir, $"mora-{gender}-{HandNames[own]}-vs-{HandNames[other]}-after", 1.2f);
+                        s.Host.AdvanceSeconds(1.2f);
                         if (s.M.uis.TryGetValue(UIName.UIMoraFaild, out var f) && f.GameObject.ActiveSelf) f.GameObject.SetActive(false);
                         if (s.M.uis.TryGetValue(UIName.UIMoraReward, out var r) && r.GameObject.ActiveSelf) r.GameObject.SetActive(false);
                     }
@@ -171,7 +181,7 @@ public sealed class MenuFrames
                 Save(s, dir, $"mora-{gender}-lost");
                 s.M.CloseUI(UIName.UIMoraFaild, false);
                 var reward = s.M.GetUIComponent(UIName.UIMoraReward, true) as UIMoraReward;
-                reward?.SetData(3);
+                reward?.SetData(5);
                 Save(s, dir, $"mora-{gender}-reward");
                 s.M.CloseUI(UIName.UIMoraReward, false);
                 Pop(s, dir, UIName.UIMoraModelUnlock, $"mora-{gender}-model-unlock");
