@@ -147,8 +147,8 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
         // and smoothing each edge on its own lets the backdrop show through every seam
         if (MathF.Abs(b) < 1e-6f && MathF.Abs(c) < 1e-6f && a > 0 && d > 0 && x1 > x0 && y1 > y0)
         {
-            float left = MathF.Round(a * x0 + tx), right = MathF.Round(a * x1 + tx);
-            float top = MathF.Round(d * y0 + ty), bottom = MathF.Round(d * y1 + ty);
+            float left = Snap(a * x0 + tx), right = Snap(a * x1 + tx);
+            float top = Snap(d * y0 + ty), bottom = Snap(d * y1 + ty);
             if (right > left && bottom > top)
             {
                 a = (right - left) / (x1 - x0); tx = left - a * x0;
@@ -184,6 +184,12 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
         canvas.Restore();
         return true;
     }
+
+    /// <summary>
+    /// The whole pixel nearest to <paramref name="v"/>, taken after a 1/64 pixel grid, so two quads whose shared
+    /// edge came out a rounding error apart still meet on the same pixel.
+    /// </summary>
+    static float Snap(float v) => MathF.Round(MathF.Round(v * 64f) / 64f, MidpointRounding.AwayFromZero);
 
     void DrawMesh(SKCanvas canvas, Uploaded? up, Texture2D? tex, ReadOnlySpan<Vertex> v, ReadOnlySpan<int> idx)
     {

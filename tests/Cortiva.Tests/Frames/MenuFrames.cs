@@ -45,7 +45,7 @@ public sealed class MenuFrames
         }
     }
 
-    static void Save(MenuScene s, string dir, string name, float settle = 0.8f)
+    static void Save(MenuScene s, string dir, string name, float settle = 1.2f)
     {
         s.Host.AdvanceSeconds(settle);
         s.Host.SaveFrame(Path.Combine(dir, $"menu-{name}-{Device.ScreenWidth}x{Device.ScreenHeight}.png"));
