@@ -78,10 +78,17 @@ public sealed class MenuFrames
                 Save(s, dir, $"stages-{mode.ToString().ToLowerInvariant()}");
                 m.CloseUI(UIName.UIStageList, false);
             }
+            // the whole main story, from a player far into it: the list runs past its panel
+            var order = DataManager.Instance.levelConfigs;
+            for (int i = order.Count + 1; i <= 69; i++) order[i] = 9000 + i;
+            s.Record.UnlockHightestLevel = 64;
+            s.OpenList(GameMode.Main);
+            Save(s, dir, "stages-main-long");
+            m.CloseUI(UIName.UIStageList, false);
+            s.Record.UnlockHightestLevel = 25;
             m.curMode = GameMode.Main;
 
             // a few stages on their real levels, so the pass text and the hints have something to show
-            var order = DataManager.Instance.levelConfigs;
             order[1] = 1;
             order[3] = 39;
             order[5] = 12;
@@ -93,7 +100,12 @@ public sealed class MenuFrames
 
             Pop(s, dir, UIName.UIShop, "shop");
             Pop(s, dir, UIName.UIVip, "vip");
-            Pop(s, dir, UIName.UISetting, "settings");
+            var settings = (UISetting)m.GetUIComponent(UIName.UISetting, true)!;
+            Save(s, dir, "settings");
+            settings.dropdownLanguage!.Show();
+            Save(s, dir, "settings-languages");
+            settings.dropdownLanguage.Hide();
+            m.CloseUI(UIName.UISetting, false);
             Pop(s, dir, UIName.UIFeedback, "feedback");
 
             s.Record.GrandPrizePassStage = 12;
