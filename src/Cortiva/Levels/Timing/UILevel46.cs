@@ -27,7 +27,7 @@ public sealed class UILevel46 : SwingDropLevel
         var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-126, -266));
         last.Alpha = 0;
         // the desk's front, over the final picture: it hides the longer body that reaches down to it once the picture has moved to the middle
-        LevelKit.Piece("Desk", content, atlas.GetSprite("desk"), new Vector2(0, -750f));
+        LevelKit.Backdrop(LevelKit.Piece("Desk", content, atlas.GetSprite("desk"), new Vector2(0, -750f)));
         var glasses = level.glasses = LevelKit.Piece("Glasses", content, atlas.GetSprite("glasses"), new Vector2(-400, 400)).Transform;
         level.boxCollider = TimingKit.Carrier(glasses, new Vector2(TimingKit.Middle, 50));
         level.drop = TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(330, -470), level.Down);
