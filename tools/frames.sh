@@ -8,6 +8,7 @@
 # --sizes LIST    screen sizes in pixels (default "540x960,1080x1920")
 # --jobs N        processes drawing at once (default: half the cores, at most 8)
 # --sheets        also compose docs/screens/levels-{main,erase,adjudgement}.jpg from the first frames
+# --menus         also draw every menu, pop-up, carousel card and Mora round as menu-{screen}-{W}x{H}.png
 # --no-build      use the Release build already there
 #
 # Each level is drawn headless by the Skia renderer: its first frame, a frame half way through its written
@@ -15,7 +16,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-out=/tmp/cortiva-frames only="" sizes="540x960,1080x1920" sheets="" build=1
+out=/tmp/cortiva-frames only="" sizes="540x960,1080x1920" sheets="" menus="" build=1
 jobs=$(( $(nproc) / 2 )); [ "$jobs" -gt 8 ] && jobs=8; [ "$jobs" -lt 1 ] && jobs=1
 while [ $# -gt 0 ]; do
   case "$1" in
@@ -24,6 +25,7 @@ while [ $# -gt 0 ]; do
     --sizes) sizes="$2"; shift 2 ;;
     --jobs) jobs="$2"; shift 2 ;;
     --sheets) sheets="$PWD/docs/screens"; shift ;;
+    --menus) menus=1; shift ;;
     --no-build) build=0; shift ;;
     *) echo "unknown option $1 (see the top of $0)" >&2; exit 2 ;;
   esac
@@ -50,6 +52,13 @@ for ((i = 0; i < jobs; i++)); do
   wait "${pids[$i]}" || { failed=1; echo "shard $i failed: see $out/logs/shard-$i.log" >&2; }
 done
 grep -h "did not\|UILevel\|UIErase\|UIAdjudgement" "$out"/logs/shard-*.log | grep -v "^ *at " | sort -u >&2 || true
+
+if [ -n "$menus" ]; then
+  work="$(mktemp -d)"
+  CORTIVA_DATA_DIR="$work/data" CORTIVA_CACHE_DIR="$work/cache" CORTIVA_FRAMES_DIR="$out" CORTIVA_FRAMES_SIZES="$sizes" \
+    dotnet test tests/Cortiva.Tests -c Release --no-build --filter "FullyQualifiedName=Cortiva.Tests.Frames.MenuFrames.Write" \
+    > "$out/logs/menus.log" 2>&1 || { echo "the menu frames failed: see $out/logs/menus.log" >&2; failed=1; }
+fi
 
 if [ -n "$sheets" ]; then
   work="$(mktemp -d)"

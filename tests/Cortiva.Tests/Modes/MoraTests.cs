@@ -20,10 +20,11 @@ sealed class LowestRandom : Random
 sealed class MoraScene : IDisposable
 {
     readonly Random _random = Rand.Source;
-    public MenuScene Menu { get; } = new();
+    public MenuScene Menu { get; }
 
-    public MoraScene()
+    public MoraScene(int width = 1080, int height = 1920)
     {
+        Menu = new MenuScene(width, height);
         Menu.Record.UnlockHightestLevel = 15;
         Menu.Record.IsFirstIntoMora = false;
     }

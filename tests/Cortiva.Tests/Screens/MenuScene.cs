@@ -24,10 +24,10 @@ public sealed class MenuScene : IDisposable
     readonly Func<NetworkReachability> _reach = Device.Reachability;
     readonly LogCapture _log = new();
 
-    public MenuScene()
+    public MenuScene(int width = 1080, int height = 1920)
     {
         EventManager.RemoveAllEvents();
-        _shell = new ShellScene();
+        _shell = new ShellScene(width, height);
         // the menus' own SDK calls go to a recorder the tests read
         TevrinApp.Bridge = Bridge;
         TemplateRegistry.RegisterAll(typeof(UIManager).Assembly);

@@ -14,9 +14,9 @@ public sealed class ShellScene : IDisposable
     /// <summary>Where the manager's start-up talks to the SDK: its init request stays unanswered.</summary>
     public RecordingBridge StartupBridge { get; } = new();
 
-    public ShellScene()
+    public ShellScene(int width = 1080, int height = 1920)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(width, height);
         UIManager.ResetInstance();
         var main = new GameObject("UIManager");
         main.AddComponent<Canvas>();
