@@ -137,27 +137,6 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
         float c = f1.Y * i00 + f2.Y * i10, d = f1.Y * i01 + f2.Y * i11;
         float tx = tl.Position.X - (a * ptl.X + b * ptl.Y);
         float ty = tl.Position.Y - (c * ptl.X + d * ptl.Y);
-        // the part of the texture the quad shows (the unit square for a plain colour)
-        float x0 = 0, y0 = 0, x1 = 1, y1 = 1;
-        if (tex != null)
-        {
-            x0 = MathF.Min(MathF.Min(ptl.X, ptr.X), MathF.Min(pbl.X, pbr.X));
-            x1 = MathF.Max(MathF.Max(ptl.X, ptr.X), MathF.Max(pbl.X, pbr.X));
-            y0 = MathF.Min(MathF.Min(ptl.Y, ptr.Y), MathF.Min(pbl.Y, pbr.Y));
-            y1 = MathF.Max(MathF.Max(ptl.Y, ptr.Y), MathF.Max(pbl.Y, pbr.Y));
-        }
-        // an upright quad lands on whole pixels: a sliced panel is nine quads meeting on fractional pixels,
-        // and smoothing each edge on its own lets the backdrop show through every seam
-        if (MathF.Abs(b) < 1e-6f && MathF.Abs(c) < 1e-6f && a > 0 && d > 0 && x1 > x0 && y1 > y0)
-        {
-            float left = Snap(a * x0 + tx), right = Snap(a * x1 + tx);
-            float top = Snap(d * y0 + ty), bottom = Snap(d * y1 + ty);
-            if (right > left && bottom > top)
-            {
-                a = (right - left) / (x1 - x0); tx = left - a * x0;
-                d = (bottom - top) / (y1 - y0); ty = top - d * y0;
-            }
-        }
         var m = new SKMatrix(a, b, tx, c, d, ty, 0, 0, 1);
 
         canvas.Save();
@@ -171,6 +150,10 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
         }
         else
         {
+            float x0 = MathF.Min(MathF.Min(ptl.X, ptr.X), MathF.Min(pbl.X, pbr.X));
+            float x1 = MathF.Max(MathF.Max(ptl.X, ptr.X), MathF.Max(pbl.X, pbr.X));
+            float y0 = MathF.Min(MathF.Min(ptl.Y, ptr.Y), MathF.Min(pbl.Y, pbr.Y));
+            float y1 = MathF.Max(MathF.Max(ptl.Y, ptr.Y), MathF.Max(pbl.Y, pbr.Y));
             var src = new SKRect(x0, y0, x1, y1);
             _paint.Shader = null;
             _paint.Color = SKColors.White;
@@ -187,12 +170,6 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
         canvas.Restore();
         return true;
     }
-
-    /// <summary>
-    /// The whole pixel nearest to <paramref name="v"/>, taken after a 1/64 pixel grid, so two quads whose shared
-    /// edge came out a rounding error apart still meet on the same pixel.
-    /// </summary>
-    static float Snap(float v) => MathF.Round(MathF.Round(v * 64f) / 64f, MidpointRounding.AwayFromZero);
 
     void DrawMesh(SKCanvas canvas, Uploaded? up, Texture2D? tex, ReadOnlySpan<Vertex> v, ReadOnlySpan<int> idx)
     {

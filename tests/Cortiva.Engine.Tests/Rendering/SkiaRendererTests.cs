@@ -184,30 +184,3 @@ public sealed class SkiaRendererTests : IDisposable
         Assert.Equal(baseline, SteadyBuildAllocations());
     }
 }
-
-public sealed class SkiaSlicedPanelTests : IDisposable
-{
-    readonly HeadlessHost _host = new(540, 960);
-
-    public void Dispose() => _host.Dispose();
-
-    [Fact]
-    public void A_sliced_panel_at_half_scale_shows_no_seams_where_its_slices_meet()
-    {
-        var canvas = Scene.Canvas();
-        var back = Scene.Child(canvas, "Back", Vector2.Zero, new Vector2(1080, 1920)).AddComponent<Image>();
-        back.Sprite = SvgSprite.FromSvgText("black", "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><rect width='10' height='10' fill='#000000'/></svg>");
-        var panel = Scene.Child(canvas, "Panel", new Vector2(1, 1), new Vector2(601, 401)).AddComponent<Image>();
-        var sprite = SvgSprite.FromSvgText("white", "<svg xmlns='http://www.w3.org/2000/svg' width='90' height='90'><rect width='90' height='90' fill='#ffffff'/></svg>");
-        // borders on odd canvas units land the slice edges on half pixels at this window size
-        sprite.Border = new Vector4(31, 31, 31, 31);
-        panel.Sprite = sprite;
-        panel.Type = ImageType.Sliced;
-        _host.Frames(1);
-        var png = _host.RenderFrame().Bitmap!;
-        for (int x = 135; x <= 405; x++)
-            Assert.True(png.GetPixel(x, 480).Red > 250, $"seam at column {x}: {png.GetPixel(x, 480)}");
-        for (int y = 385; y <= 575; y++)
-            Assert.True(png.GetPixel(270, y).Red > 250, $"seam at row {y}: {png.GetPixel(270, y)}");
-    }
-}
