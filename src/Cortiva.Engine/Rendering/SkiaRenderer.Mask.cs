@@ -37,8 +37,12 @@ public sealed partial class SkiaRenderer
             var up = Upload(shape);
             canvas.Save();
             canvas.Concat(SKMatrix.CreateScale(1f / shape.Width, 1f / shape.Height).PostConcat(m));
-            var all = new SKRect(0, 0, shape.Width, shape.Height);
-            canvas.DrawImage(up.Image, all, all, _sampling, _maskPaint);
+            // painted over the whole layer, not just the picture's rect: the clip's soft edge rows lie
+            // outside that rect and would otherwise keep a faint line of the masked drawing
+            up.MaskShader ??= SKShader.CreateImage(up.Image, SKShaderTileMode.Decal, SKShaderTileMode.Decal, _sampling);
+            _maskPaint.Shader = up.MaskShader;
+            canvas.DrawPaint(_maskPaint);
+            _maskPaint.Shader = null;
             canvas.Restore();
         }
         canvas.Restore(); // the layer, laid down through the clip

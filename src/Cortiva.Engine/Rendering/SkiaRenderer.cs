@@ -20,9 +20,13 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
         /// <summary>The burn-away effect over this picture, kept for the amount it was made for.</summary>
         public SKShader? ClipShader;
         public float ClipAmount;
+        /// <summary>This picture as a mask: transparent past its edges, so it clears what lies outside it.</summary>
+        public SKShader? MaskShader;
 
         public void Free()
         {
+            MaskShader?.Dispose();
+            MaskShader = null;
             ClipShader?.Dispose();
             ClipShader = null;
             Shader?.Dispose();

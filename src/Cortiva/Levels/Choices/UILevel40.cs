@@ -17,7 +17,7 @@ public sealed class UILevel40 : LevelBase
         (string Name, string Sprite, float X, float Y)[] candidates =
         [
             ("Moon", "moon", -300, 430), ("Sun", "sun", 380, 470), ("Balloon", "balloon", 60, 330),
-            ("Tree", "tree", -270, -20), ("House", "house", 240, -60), ("Elephant", "elephant", 0, -450),
+            ("Tree", "tree", -270, -90), ("House", "house", 240, -110), ("Elephant", "elephant", 0, -450),
         ];
         foreach (var (name, sprite, x, y) in candidates)
         {

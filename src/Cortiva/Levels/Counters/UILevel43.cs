@@ -29,7 +29,7 @@ public sealed class UILevel43 : LevelBase
             var label = UiKit.Label("Space" + Spaces[i], content, new Vector2(150, 110), 84, Palette.Paper, position: new Vector2(-450 + i * 180, 60), text: Spaces[i]);
             label.Transform.LocalRotationZ = 180;
         }
-        level.imgCar = LevelKit.Piece("Car", content, atlas.GetSprite("car"), new Vector2(270, 120));
+        level.imgCar = LevelKit.Piece("Car", content, atlas.GetSprite("car"), new Vector2(280, 120));
 
         var names = new CounterNames("inputNum", "Text", "btnAdd", "btnReduce", "btnClear", "txtClear", "btnConfirm", "txtConfirm");
         var c = CounterWidget.Build(content, names, editable: true);

@@ -17,6 +17,9 @@ public sealed class UILevel31 : LevelBase
     /// <summary>Where a good guy let go low down comes to stand: the street.</summary>
     const float Street = -572;
 
+    /// <summary>Where a good guy let go over the rooftop comes to stand: his feet on the roof.</summary>
+    const float RoofTop = 165;
+
     [LevelTemplate]
     static GameObject Template()
     {
@@ -89,7 +92,7 @@ public sealed class UILevel31 : LevelBase
         {
             var at = item.Position;
             if (at.Y < -400) TakeOff(item, new Vector3(at.X, Street, at.Z));
-            else if (at.Y >= 50 && isEnter) TakeOff(item, e.WorldPosition);
+            else if (at.Y >= 50 && isEnter) TakeOff(item, new Vector3(e.WorldPosition.X, RoofTop, at.Z));
             else
             {
                 Wrong(e.WorldPosition);

@@ -72,6 +72,8 @@ public sealed class UILevel33 : LevelBase
         if (tile == null) return;
         lastPostion = pressedFrom[e.PointerId] = tile.LocalPosition;
         isFindTarget = false;
+        // the held picture is drawn over the others, not hidden behind the one it is dragged onto
+        tile.SetAsLastSibling();
     }
 
     void OnDragMove(PointerEventData e)

@@ -20,7 +20,7 @@ public sealed class UILevel38 : FillLevel
         ("Heart", "heart", new(36, 165), new(-390, -200)),
         ("Liver", "liver", new(-50, 15), new(390, 320)),
         ("Stomach", "stomach", new(60, 5), new(390, 60)),
-        ("Intestine", "intestine", new(0, -165), new(390, -200)),
+        ("Intestine", "intestine", new(0, -100), new(390, -200)),
     ];
 
     [LevelTemplate]

@@ -19,12 +19,12 @@ public sealed class UILevel28 : LevelBase
     static GameObject Template()
     {
         var level = LevelKit.Root<UILevel28>(out var content, out var atlas);
-        LevelKit.Piece("Liar", content, atlas.GetSprite("liar"), new Vector2(-260, 60));
-        var nose = LevelKit.Piece("Nose", content, atlas.GetSprite("nose"), new Vector2(-205, 196));
+        LevelKit.Piece("Liar", content, atlas.GetSprite("liar"), new Vector2(-260, -10));
+        var nose = LevelKit.Piece("Nose", content, atlas.GetSprite("nose"), new Vector2(-205, 126));
         // the nose grows from the face
         nose.Transform.Pivot = new Vector2(0, 0.5f);
         nose.Transform.LocalScale = new Vector3(1.6f, 1.15f, 1);
-        LevelKit.Piece("Sweat", content, atlas.GetSprite("sweat"), new Vector2(-360, 320));
+        LevelKit.Piece("Sweat", content, atlas.GetSprite("sweat"), new Vector2(-360, 250));
         LevelKit.Piece("Water", content, atlas.GetSprite("water"), new Vector2(-260, -450));
         // the third statement is false in every language
         string[] texts = ["", "", "1 + 1 = 3"];
