@@ -37,8 +37,11 @@ public sealed partial class SkiaRenderer
             var up = Upload(shape);
             canvas.Save();
             canvas.Concat(SKMatrix.CreateScale(1f / shape.Width, 1f / shape.Height).PostConcat(m));
-            var all = new SKRect(0, 0, shape.Width, shape.Height);
-            canvas.DrawImage(up.Image, all, all, _sampling, _maskPaint);
+            // a little past the shape's own rect, so the layer's edge pixels that the shape only partly covers
+            // (a shape at a fractional place) take the shape's edge too, and nothing outside it shows as a seam
+            _maskPaint.Shader = up.Shader;
+            canvas.DrawRect(new SKRect(-2, -2, shape.Width + 2, shape.Height + 2), _maskPaint);
+            _maskPaint.Shader = null;
             canvas.Restore();
         }
         canvas.Restore(); // the layer, laid down through the clip
