@@ -81,6 +81,27 @@ public sealed class MaskTests
         Assert.Equal(uploads, renderer.UploadCount);
     }
 
+    [Fact]
+    public void A_lens_at_a_fractional_place_leaves_no_seam_along_its_box()
+    {
+        using var host = new HeadlessHost(1080, 1920);
+        using var renderer = new SkiaRenderer();
+        var lens = BuildLensScene();
+        // the lens box's edges fall inside pixels: its left edge in column 340, its top edge in row 760
+        lens.Transform.AnchoredPosition = new Vector2(0.4f, -0.4f);
+        host.Frames(1);
+        renderer.Render(host.BuildDrawList());
+        for (int i = 0; i < 60; i++)
+        {
+            // along the box's left and top edges near its corner, where the disc does not reach
+            foreach (var (x, y) in new[] { (340, 765 + i), (345 + i, 760) })
+            {
+                var c = renderer.GetPixel(x, y);
+                Assert.True(c.R < 0.02f, $"red shows at ({x}, {y}): {c.R}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(270, 480)]
     [InlineData(350, 480)] // letterboxed: the game area sits 40 pixels in from the window's left

@@ -49,12 +49,12 @@ public abstract class DuelLevel : LevelBase
     /// <summary>The rig's own atlas: the characters, the table, the panel and the hand pictures.</summary>
     protected static SpriteAtlas Rig => SpriteAtlases.Load(RigAtlas);
 
-    /// <summary>The rock, scissors and paper toggles on the panel, left to right.</summary>
+    /// <summary>The rock, scissors and paper toggles on the panel, left to right; the wide hands smaller, to stay on their discs.</summary>
     protected static void BuildHandToggles(DuelLevel level)
     {
         level.toggleRock = ChoiceToggle("toggleRock", level.trsGuessBg, Rig.GetSprite("hand_rock"), -250);
-        level.toggleScissors = ChoiceToggle("toggleScissors", level.trsGuessBg, Rig.GetSprite("hand_scissors"), 0);
-        level.togglePaper = ChoiceToggle("togglePaper", level.trsGuessBg, Rig.GetSprite("hand_paper"), 250);
+        level.toggleScissors = ChoiceToggle("toggleScissors", level.trsGuessBg, Rig.GetSprite("hand_scissors"), 0, 0.6f);
+        level.togglePaper = ChoiceToggle("togglePaper", level.trsGuessBg, Rig.GetSprite("hand_paper"), 250, 0.6f);
     }
 
     /// <summary>A round choice button on the panel: a green disc with the choice's picture and a ring while on.</summary>
@@ -76,8 +76,10 @@ public abstract class DuelLevel : LevelBase
         go.Transform.LocalPosition = new Vector3(at, 0);
         var ps = new ParticleSystem
         {
-            PlayOnAwake = false, Duration = 0.6f, Burst = 14, EmissionRate = 20, Radius = 90,
-            MinSize = 90, MaxSize = 150, MinSpeed = 40, MaxSpeed = 130, MaxParticles = 64,
+            // drawn puffs round the garment rather than a haze over the whole body
+            PlayOnAwake = false, Duration = 0.6f, Burst = 10, EmissionRate = 12, Radius = 80,
+            MinSize = 70, MaxSize = 110, EndSizeScale = 1.3f, MinSpeed = 40, MaxSpeed = 110, MaxParticles = 64,
+            Sprite = Rig.GetSprite("puff"), StartColor = new Color(1, 1, 1, 0.9f),
         };
         go.AddComponent(ps);
         go.SetActive(false);

@@ -23,12 +23,13 @@ public sealed class UILevel52 : DuelLevel
         level.trsLeftTarget = LevelKit.Group("LeftTarget", content, new Vector2(-250, 120));
         level.trsRightTarget = LevelKit.Group("RightTarget", content, new Vector2(250, 120));
         // each hand holds its note towards the stage
-        level.trsLeftHand = LevelKit.Piece("LeftHand", content, atlas.GetSprite("stick_hand"), new Vector2(-470, 330)).Transform;
-        level.trsRightHand = LevelKit.Piece("RightHand", content, atlas.GetSprite("stick_hand"), new Vector2(470, 330)).Transform;
+        level.trsLeftHand = LevelKit.Piece("LeftHand", content, atlas.GetSprite("stick_hand"), new Vector2(-420, 330)).Transform;
+        level.trsRightHand = LevelKit.Piece("RightHand", content, atlas.GetSprite("stick_hand"), new Vector2(420, 330)).Transform;
         level.trsRightHand.LocalScale = new Vector3(-1, 1, 1);
-        // each hand carries its arm back past the screen's edge, so a hand reaching a face never ends in air
+        // each hand carries its sleeved arm back past the screen's edge, so a hand reaching a face never ends in air,
+        // and the sleeve already shows where the hand waits
         foreach (var hand in new[] { level.trsLeftHand, level.trsRightHand })
-            LevelKit.Piece("Arm", hand, atlas.GetSprite("stick_arm"), new Vector2(-110 - 360 + 8, 0));
+            LevelKit.Piece("Arm", hand, atlas.GetSprite("stick_arm"), new Vector2(-110 - 360 + 48, 0));
         // before the first round the two just wait
         level.animator?.AnimationState?.SetAnimation(1, "mora6", true);
         return level.GameObject;

@@ -31,16 +31,18 @@ public sealed class UILevel59 : LevelBase
         {
             var hole = LevelKit.Piece("Hole" + i, holes, atlas.GetSprite("hole"), HolePlaces[i]);
             LevelKit.Pressable(hole.GameObject);
-            // the gopher shows only above the hole's middle: below it, it is in the ground
-            var ground = LevelKit.Group("Ground", hole.Transform, new Vector2(0, 160), new Vector2(240, 320));
+            // the gopher shows only above the opening's far edge: below it, it is in the ground, and the mound
+            // (the hole's near rim) stands in front of its body
+            var ground = LevelKit.Group("Ground", hole.Transform, new Vector2(0, 143), new Vector2(240, 354));
             ground.GameObject.AddComponent<RectMask2D>();
-            LevelKit.Piece("Gophers", ground, atlas.GetSprite("gopher"), new Vector2(10, -260), raycast: true);
-            LevelKit.Piece("Mound", ground, atlas.GetSprite("mound"), new Vector2(0, -142));
+            LevelKit.Piece("Gophers", ground, atlas.GetSprite("gopher"), new Vector2(10, -243), raycast: true);
+            LevelKit.Piece("Mound", ground, atlas.GetSprite("mound"), new Vector2(0, -143));
         }
 
         var hammer = level.hammer = LevelKit.Piece("Hammer", content, atlas.GetSprite("hammer"), new Vector2(0, -200));
-        // the hammer's place is its head, which lands where the finger taps
-        hammer.Transform.Pivot = new Vector2(0.37f, 0.67f);
+        // the hammer's place is its striking face, which lands where the finger taps, so the head stays
+        // above what it hits
+        hammer.Transform.Pivot = new Vector2(0.14f, 0.45f);
         hammer.Transform.LocalEulerAngles = new Vector3(0, 0, -30);
         hammer.Alpha = 0;
         var dizzy = level.dizzy = LevelKit.Piece("Dizzy", content, atlas.GetSprite("dizzy"));

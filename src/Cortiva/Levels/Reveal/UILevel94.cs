@@ -29,7 +29,10 @@ public sealed class UILevel94 : LevelBase
         level.sun = LevelKit.Piece("Sun", content, atlas.GetSprite("sun"), new Vector2(250, 380)).Transform;
         level.cloud = LevelKit.Pressable(LevelKit.Piece("Cloud", content, atlas.GetSprite("cloud"), new Vector2(-250, 160)).GameObject).Transform;
 
-        var bat = LevelKit.Piece("Bat", level.Transform, atlas.GetSprite("bat"), new Vector2(-60, -200));
+        // the bat's place is where it hangs from the branch: the mark of its find covers its hook, not its body
+        var bat = LevelKit.Piece("Bat", level.Transform, atlas.GetSprite("bat"));
+        bat.Transform.Pivot = new Vector2(0.5f, 0.92f);
+        bat.Transform.LocalPosition = new Vector3(-60, -140, 0);
         bat.Alpha = 0;
         var button = bat.GameObject.AddComponent<Button>();
         button.Transition = Transition.None;

@@ -21,7 +21,8 @@ public sealed class UILevel79 : FillLevel
     static GameObject Template()
     {
         var level = LevelKit.Root<UILevel79>(out var content, out var atlas);
-        var board = LevelKit.Piece("Template", content, atlas.GetSprite("board"), new Vector2(0, 100));
+        // the board already stands where the ending brings it, so it does not drop as the level ends
+        var board = LevelKit.Piece("Template", content, atlas.GetSprite("board"), Vector2.Zero);
         level.template = board.Transform;
         level.posList = LevelKit.Group("posList", board.Transform);
         (string Name, string Sprite, Vector2 At)[] holes =
@@ -36,7 +37,7 @@ public sealed class UILevel79 : FillLevel
         (string Name, string Sprite)[] pieces =
             [("CircleA", "circle"), ("Square", "square"), ("CircleB", "circle"), ("Diamond", "diamond"), ("CircleC", "circle"), ("CircleD", "circle")];
         for (int i = 0; i < pieces.Length; i++)
-            Piece(pieces[i].Name, level.selectList, atlas.GetSprite(pieces[i].Sprite), new Vector2(-450 + 180 * i, -560));
+            Piece(pieces[i].Name, level.selectList, atlas.GetSprite(pieces[i].Sprite), new Vector2(-450 + 180 * i, -460));
         return level.GameObject;
     }
 

@@ -29,7 +29,7 @@ public sealed class UILevel61 : BobShootLevel
         var door = level.door = LevelKit.Piece("Door", content, atlas.GetSprite("door"), new Vector2(240, -40)).Transform;
         TimingKit.Zone(door, new Vector2(76, 104 - TimingKit.Middle), new Vector2(-198, -20));
         // the door leaf from the keyhole on, over the same leaf: a key in the keyhole slides in under it
-        level.door_1 = LevelKit.Piece("Door_1", content, atlas.GetSprite("door_1"), new Vector2(270, -40)).Transform;
+        level.door_1 = LevelKit.Piece("Door_1", content, atlas.GetSprite("door_1"), new Vector2(274, -40)).Transform;
         TimingKit.Zone("Target1", content, new Vector2(110, 130), new Vector2(90, 80));
         TimingKit.Zone("Target2", content, new Vector2(200, -250), new Vector2(180, 50));
         level.trsTarget = LevelKit.Group("trsTarget", content, new Vector2(0, -60));
@@ -41,6 +41,9 @@ public sealed class UILevel61 : BobShootLevel
         TimingKit.ActionButton("Shoot", content, atlas.GetSprite("shoot"), new Vector2(-380, -545), level.Thread);
         return level.GameObject;
     }
+
+    /// <summary>Where the key stops once in the keyhole: its shaft and bit under the door leaf, its ring left of the plate.</summary>
+    const float KeyInX = 110;
 
     public Transform key = null!;
     public Transform strTarget = null!;
@@ -65,6 +68,9 @@ public sealed class UILevel61 : BobShootLevel
                 isPass = true;
                 Freeze();
                 key.Position = new Vector3(key.Position.X, trsTarget.Position.Y, key.Position.Z);
+                // it slides in as far as its ring, which stays out in front of the lock plate
+                key.DOKill();
+                key.DOLocalMoveX(KeyInX, 0.5f);
                 key.DoDelay(0.5f).OnComplete(() =>
                 {
                     StopShot();

@@ -35,6 +35,8 @@ public sealed class UILevel70 : BobShootLevel
         level.neddlebutton = needle.GameObject.AddComponent<ItemDrags>();
 
         var thread = level.item2 = LevelKit.Piece("Line", content, atlas.GetSprite("thread"), new Vector2(-300, 320)).Transform;
+        // behind the needle: through its open eye the thread shows, behind its shaft it does not
+        thread.SetSiblingIndex(needle.Transform.GetSiblingIndex());
         // the thread's end
         level.collider = TimingKit.Carrier(thread, new Vector2(24, TimingKit.Middle), new Vector2(200, 0));
 

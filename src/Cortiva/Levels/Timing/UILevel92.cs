@@ -29,7 +29,9 @@ public sealed class UILevel92 : BobShootLevel
         // his open mouth, as drawn: the only part of him the dentures can land in
         TimingKit.Zone(oldMan.Transform, new Vector2(110, 84 - TimingKit.Middle), new Vector2(0, 22));
         level.tooth = LevelKit.Piece("Tooth", content, atlas.GetSprite("tooth"), new Vector2(-184, -15));
-        var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-200, -60));
+        // the same man with his dentures in, drawn low in his picture: where he walks to, the middle, he still
+        // stands on the floor line
+        var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-200, 0));
         last.Alpha = 0;
 
         var dentures = level.dentures = LevelKit.Piece("Denture", content, atlas.GetSprite("denture"), new Vector2(300, 162));

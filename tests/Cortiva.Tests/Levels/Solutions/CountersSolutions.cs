@@ -47,7 +47,7 @@ static class CountersSolutions
     [Solution(66, AtPath = "Content/Box/Text")]
     static void Level66(LevelPlayer p)
     {
-        p.Drag("Content/Tips/Dice", new Vector2(330, 260));
+        p.Drag("Content/Tips/Dice", p.At("Content/Tips/Table") + new Vector2(300, 0));
         Press(p, "Content/Add", 7);
         p.Tap("Content/OK");
     }
