@@ -22,7 +22,7 @@ public sealed class UILevel9 : BoxTextCounterLevel
         // the shadow falls on the wall behind him: it is drawn first, the boy's own picture over it
         var boy = LevelKit.Group("Boy", tips, new Vector2(20, 110));
         boy.LocalScale = new Vector3(1.35f, 1.35f, 1);
-        LevelKit.Piece("Shadow", boy, atlas.GetSprite("shadow"), new Vector2(70, 30));
+        LevelKit.Piece("Shadow", boy, atlas.GetSprite("shadow"), new Vector2(70, 0));
         LevelKit.Piece("Body", boy, atlas.GetSprite("boy"));
         LevelKit.Pressable(LevelKit.Piece("Sun", tips, atlas.GetSprite("sun"), new Vector2(-250, 420)).GameObject);
         BuildCounter(level, content, "0");

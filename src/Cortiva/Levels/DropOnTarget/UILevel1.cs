@@ -20,8 +20,8 @@ public sealed class UILevel1 : LevelBase
     {
         var level = LevelKit.Root<UILevel1>(out var content, out var atlas);
         LevelKit.Piece("Card", content, atlas.GetSprite("card"), new Vector2(0, 20));
-        LevelKit.Piece("Balloons", content, atlas.GetSprite("balloons"), new Vector2(-330, 380));
-        LevelKit.Piece("Confetti", content, atlas.GetSprite("confetti"), new Vector2(310, 420));
+        LevelKit.Piece("Balloons", content, atlas.GetSprite("balloons"), new Vector2(-330, 330));
+        LevelKit.Piece("Confetti", content, atlas.GetSprite("confetti"), new Vector2(290, 370));
 
         // the box is drawn under the line: the line shows through only where the box is behind it
         var mask = LevelKit.Piece("imgMask", content, atlas.GetSprite("box"), new Vector2(0, -340), raycast: true);

@@ -19,11 +19,11 @@ public sealed class UILevel16 : LevelBase
         var level = LevelKit.Root<UILevel16>(out var content, out var atlas);
         level.content = content;
         LevelKit.Pressable(content.GameObject);
-        LevelKit.Piece("Water", content, atlas.GetSprite("water"), new Vector2(220, -520));
+        LevelKit.Piece("Water", content, atlas.GetSprite("water"), new Vector2(220, -490));
         var nose = LevelKit.Piece("Nose", content, atlas.GetSprite("nose"));
         // the trunk hangs from its root on the elephant's face, so its length grows downwards
         nose.Transform.Pivot = new Vector2(0.5f, 1);
-        nose.Transform.LocalPosition = new Vector3(-45, 110, 0);
+        nose.Transform.LocalPosition = new Vector3(-18, 110, 0);
         nose.Transform.LocalScale = new Vector3(1, 0.5f, 1);
         LevelKit.Pressable(nose.GameObject);
         level.nose = nose.Transform;

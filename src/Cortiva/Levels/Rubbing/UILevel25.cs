@@ -19,7 +19,7 @@ public sealed class UILevel25 : RubbingLevel
     {
         var level = Root<UILevel25>(out var content, out var atlas);
         // she stands behind the table: her legs run down behind its top
-        LevelKit.Piece("Woman", content, atlas.GetSprite("woman"), new Vector2(0, 0));
+        LevelKit.Piece("Woman", content, atlas.GetSprite("woman"), new Vector2(0, -85));
         LevelKit.Piece("Table", content, atlas.GetSprite("table"), new Vector2(0, -430));
         // everything stands on the table top
         level.AddMask("Beer", "beer", new Vector2(-370, -210));

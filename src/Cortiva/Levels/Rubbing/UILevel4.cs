@@ -15,6 +15,8 @@ public sealed class UILevel4 : RubbingLevel
         LevelKit.Piece("Crocodile", content, atlas.GetSprite("crocodile"), new Vector2(170, -180));
         level.AddMask("Curtains", "curtains", new Vector2(170, -120));
         level.AddMask("Towel", "towel", new Vector2(-320, 320));
+        // the tub's front wall stands before the curtain hanging into it and whatever bathes behind it
+        LevelKit.Piece("Tub", content, atlas.GetSprite("tub"), new Vector2(190, -450));
         return level.GameObject;
     }
 

@@ -51,6 +51,8 @@ public sealed class UILevel10 : LevelBase
         else if (step == 1)
         {
             imgBg.DOFade(0, 1);
+            // the bouquet goes with the scene it was held in; only the phone stays
+            btnSaku.GameObject.GetComponent<Image>()?.DOFade(0, 1);
             var phone = imgPhone.Transform;
             // out of the bouquet and in front of everything
             phone.SetAsLastSibling();

@@ -17,10 +17,10 @@ public sealed class UILevel11 : LevelBase
     {
         var level = LevelKit.Root<UILevel11>(out var content, out var atlas);
         // the egg sits in the nest: the hollow behind it, the nest's front rim over its foot
-        LevelKit.Piece("NestBack", content, atlas.GetSprite("nest_back"), new Vector2(-110, -158));
+        LevelKit.Piece("NestBack", content, atlas.GetSprite("nest_back"), new Vector2(-110, -168));
         var egg = LevelKit.Piece("Egg", content, atlas.GetSprite("egg_1"), new Vector2(-110, -62));
         TapKit.Candidate(egg, _ => level.click("Egg"));
-        LevelKit.Piece("Nest", content, atlas.GetSprite("nest"), new Vector2(-110, -200));
+        LevelKit.Piece("Nest", content, atlas.GetSprite("nest"), new Vector2(-110, -210));
         var chick = LevelKit.Piece("Chick", content, atlas.GetSprite("chick"), new Vector2(290, -250));
         TapKit.Candidate(chick, _ => level.click("Chick"));
         return level.GameObject;

@@ -17,7 +17,7 @@ public sealed class UILevel21 : LevelBase
     static readonly (string Sprite, Vector2 At)[] Items =
     [
         ("tree", new(-300, -330)),
-        ("mountain", new(150, -40)),
+        ("mountain", new(150, -135)),
         ("moon", new(250, 390)),
     ];
 
@@ -64,6 +64,8 @@ public sealed class UILevel21 : LevelBase
     Vector3 _placedAt;
     Vector3 _lineAt;
     Vector2 _lineSize;
+    Vector3 _markAt;
+    Vector2 _markSize;
 
     protected override void Start()
     {
@@ -74,6 +76,7 @@ public sealed class UILevel21 : LevelBase
         target.Transition = Transition.None;
         target.onClick.AddListener(OnTapQuestion);
         (_lineAt, _lineSize) = (trsTarget.LocalPosition, trsTarget.SizeDelta);
+        (_markAt, _markSize) = (imgLine.Transform.LocalPosition, imgLine.Transform.SizeDelta);
     }
 
     // the title line is the HUD's: the word's box follows it whenever its text or place changes
@@ -100,6 +103,7 @@ public sealed class UILevel21 : LevelBase
         if (at < 0 || title.RangeRect(at, word.Length) is not { } box)
         {
             (trsTarget.LocalPosition, trsTarget.SizeDelta) = (_lineAt, _lineSize);
+            (imgLine.Transform.LocalPosition, imgLine.Transform.SizeDelta) = (_markAt, _markSize);
             return;
         }
         // a finger's margin round a short word
@@ -109,6 +113,11 @@ public sealed class UILevel21 : LevelBase
         trsTarget.LocalPosition = new Vector3(parent.InverseTransformPoint(centre), 0);
         var scale = title.Transform.LossyScale / parent.LossyScale;
         trsTarget.SizeDelta = new Vector2(box.Width * scale.X + 2 * margin, box.Height * scale.Y + margin);
+        // the mark stands right under that word and as wide as it, just below the card the HUD draws over the line
+        const float markHeight = 56;
+        float wordWidth = box.Width * scale.X;
+        imgLine.Transform.SizeDelta = new Vector2(MathF.Max(wordWidth + margin, 2 * markHeight), markHeight);
+        imgLine.Transform.LocalPosition = new Vector3(trsTarget.LocalPosition.X, _markAt.Y, 0);
     }
 
     /// <summary>The word a hint quotes: what stands between its first pair of quotation marks, blanks trimmed.</summary>

@@ -25,7 +25,7 @@ public sealed class UILevel6 : LevelBase
     static GameObject Template()
     {
         var level = LevelKit.Root<UILevel6>(out var content, out var atlas);
-        LevelKit.Piece("Sun", content, atlas.GetSprite("sun"), new Vector2(20, 340));
+        LevelKit.Piece("Sun", content, atlas.GetSprite("sun"), new Vector2(-30, 370));
         var list = LevelKit.Group("iceList", content, new Vector2(0, -260));
         for (int i = 0; i < Ices.Length; i++)
         {
