@@ -56,6 +56,7 @@ public sealed class WindowInputTests
             // onto the button (the window's centre), then a click with no frame between press and release
             Script.At[5] = () => { var p = RL.GetWindowPosition(); XTestFakeMotionEvent(display, -1, (int)p.X + 135, (int)p.Y + 240, 0); };
             Script.At[10] = () => { XTestFakeButtonEvent(display, 1, true, 0); XTestFakeButtonEvent(display, 1, false, 0); };
+            // the key goes in early: on a busy machine the display server can take a few frames to hand it on
             Script.At[20] = () =>
             {
                 var f12 = XKeysymToKeycode(display, XK_F12);
@@ -63,7 +64,7 @@ public sealed class WindowInputTests
                 XTestFakeKeyEvent(display, f12, false, 0);
             };
             var shot = Path.Combine(data, "end.png");
-            int code = WindowHost.Run(new WindowOptions { Width = 270, Height = 480, ScreenshotPath = shot, Frames = 30 }, host =>
+            int code = WindowHost.Run(new WindowOptions { Width = 270, Height = 480, ScreenshotPath = shot, Frames = 60 }, host =>
             {
                 var root = new GameObject("Canvas");
                 root.AddComponent<Canvas>();
