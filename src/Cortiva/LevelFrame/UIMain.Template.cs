@@ -79,7 +79,8 @@ public sealed partial class UIMain
 
         // narrow enough to leave the ring and the bubble their places at its ends
         Deco(UiKit.Panel("imgTitle", top, new Vector2(TitleWidth, 196), new Vector2(0, TitleRow), radius: 40));
-        var title = UiKit.Label("txtLevelName", top, new Vector2(TitleWidth - 40, 176), UiKit.QuestionSize, position: new Vector2(0, TitleRow));
+        // a margin inside the card keeps a three-line title off its border
+        var title = UiKit.Label("txtLevelName", top, new Vector2(TitleWidth - 48, 160), UiKit.QuestionSize, position: new Vector2(0, TitleRow));
         title.MinFontSize = 36;
     }
 

@@ -56,7 +56,7 @@ public sealed class WindowInputTests
             // onto the button (the window's centre), then a click with no frame between press and release
             Script.At[5] = () => { var p = RL.GetWindowPosition(); XTestFakeMotionEvent(display, -1, (int)p.X + 135, (int)p.Y + 240, 0); };
             Script.At[10] = () => { XTestFakeButtonEvent(display, 1, true, 0); XTestFakeButtonEvent(display, 1, false, 0); };
-            // the key goes in early: on a busy machine the display server can take a few frames to hand it on
+            // the frames after the key leave a busy display server time to hand it on
             Script.At[20] = () =>
             {
                 var f12 = XKeysymToKeycode(display, XK_F12);

@@ -14,6 +14,9 @@ namespace Cortiva.Modes.Adjudgement;
 /// </summary>
 public abstract class AdjudgementLevel : LevelBase
 {
+    /// <summary>The halo's height over the result group's centre: just above the judged one's head or hat.</summary>
+    const float HaloHeight = 395;
+
     /// <summary>The judged character of this screen.</summary>
     public AdjudgementContent adjudgementContent = null!;
 
@@ -41,10 +44,10 @@ public abstract class AdjudgementLevel : LevelBase
             .Track(AnimatedProperty.PositionX, new Keyframe(0, 0), new Keyframe(0.06f, -14), new Keyframe(0.18f, 14), new Keyframe(0.24f, 0)));
         shake.Enabled = false;
 
-        var halo = LevelKit.Piece("aniAperture", result, shared.GetSprite("halo"), new Vector2(0, 470));
+        var halo = LevelKit.Piece("aniAperture", result, shared.GetSprite("halo"), new Vector2(0, HaloHeight));
         var glow = halo.GameObject.AddComponent<Animator>();
         glow.AddState(new AnimationClip("Glow", loop: true) { Length = 1.2f }
-            .Track(AnimatedProperty.PositionY, new Keyframe(0, 470), new Keyframe(0.6f, 490), new Keyframe(1.2f, 470)));
+            .Track(AnimatedProperty.PositionY, new Keyframe(0, HaloHeight), new Keyframe(0.6f, HaloHeight + 20), new Keyframe(1.2f, HaloHeight)));
         glow.DefaultState = "Glow";
 
         var fire = LevelKit.Group("aniFire", result, new Vector2(0, -260), new Vector2(700, 520));

@@ -13,8 +13,8 @@ public sealed class UIEraseLevel19 : EraseLevelBase
     static GameObject Template()
     {
         var level = Root<UIEraseLevel19>(out var content, out var atlas);
-        level.last = Hidden(LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-300, 300)));
-        level.smell = Hidden(LevelKit.Piece("Smell", content, atlas.GetSprite("smell"), new Vector2(-300, 500)));
+        level.last = Hidden(LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-390, -300)));
+        level.smell = Hidden(LevelKit.Piece("Smell", content, atlas.GetSprite("smell"), new Vector2(-390, -70)));
         level.onionUnder = LevelKit.TextureImage("onionUnder", content, atlas.GetSprite("board"), new Vector2(0, -330));
         level.onion = level.AddMask("Onion", level.onionUnder.Transform, "onion", new Vector2(-40, 40));
         level.knife = level.AddMask("Knife", content, "knife", new Vector2(240, 80));

@@ -15,7 +15,7 @@ public sealed class UIEraseLevel20 : LiftJudgedEraseLevel
         LevelKit.Piece("Cat", content, atlas.GetSprite("cat"), new Vector2(0, -300));
         level.eraseList = LevelKit.Group("eraseList", content);
         level.AddMask("Item1", level.eraseList, "sleepmask", new Vector2(0, -190));
-        level.AddMask("Item2", level.eraseList, "moon", new Vector2(-300, 380));
+        level.AddMask("Item2", level.eraseList, "moon", new Vector2(-330, 420));
         level.AddMask("Item3", level.eraseList, "lamp", new Vector2(330, 200));
         level.AddMask("Item4", level.eraseList, "blanket", new Vector2(0, -500));
         level.AddMask("Item5", level.eraseList, "clock", new Vector2(300, 450));

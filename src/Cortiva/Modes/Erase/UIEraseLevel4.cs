@@ -16,8 +16,8 @@ public sealed class UIEraseLevel4 : EraseLevelBase
     static GameObject Template()
     {
         var level = Root<UIEraseLevel4>(out var content, out var atlas);
-        level.boy = LevelKit.Piece("Boy", content, atlas.GetSprite("boy"), new Vector2(-250, -230));
-        level.lastboy = Hidden(LevelKit.Piece("lastBoy", content, atlas.GetSprite("lastboy"), new Vector2(-250, -230)));
+        level.boy = LevelKit.Piece("Boy", content, atlas.GetSprite("boy"), new Vector2(-180, -230));
+        level.lastboy = Hidden(LevelKit.Piece("lastBoy", content, atlas.GetSprite("lastboy"), new Vector2(-180, -230)));
         level.girl = LevelKit.TextureImage("Girl", content, atlas.GetSprite("girl"), new Vector2(240, -120));
         level.lastgirl = Hidden(LevelKit.Piece("lastGirl", content, atlas.GetSprite("lastgirl"), new Vector2(240, -120)));
         LevelKit.Piece("Onion", content, atlas.GetSprite("onion"), new Vector2(-40, -40));

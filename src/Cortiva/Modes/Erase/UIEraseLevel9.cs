@@ -14,7 +14,7 @@ public sealed class UIEraseLevel9 : EraseLevelBase
         var level = Root<UIEraseLevel9>(out var content, out var atlas);
         var manUnder = LevelKit.TextureImage("manUnder", content, atlas.GetSprite("manunder"), new Vector2(-80, -90));
         level.man = level.AddMask("Man", manUnder.Transform, "man", Vector2.Zero);
-        level.chains = level.AddMask("Chains", content, "chains", new Vector2(140, -430));
+        level.chains = level.AddMask("Chains", content, "chains", new Vector2(118, -392));
         level.hat = Hidden(LevelKit.Piece("Hat", content, atlas.GetSprite("hat"), new Vector2(-80, 260)));
         return level.GameObject;
     }
