@@ -58,8 +58,9 @@ public static class SoundCache
             if (new Guid(bytes.AsSpan(4, 16)) != maker || new Guid(bytes.AsSpan(20, 16)) != Synthesiser) return null;
             int rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(36));
             if (rate <= 0) return null;
-            var samples = MemoryMarshal.Cast<byte, float>(bytes.AsSpan(HeaderBytes)).ToArray();
-            if (!BitConverter.IsLittleEndian)
+            var samples = new float[(bytes.Length - HeaderBytes) / sizeof(float)];
+            if (BitConverter.IsLittleEndian) bytes.AsSpan(HeaderBytes).CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+            else
                 for (int i = 0; i < samples.Length; i++)
                     samples[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(HeaderBytes + i * 4));
             foreach (var s in samples) if (!float.IsFinite(s)) return null;
@@ -79,7 +80,8 @@ public static class SoundCache
             Synthesiser.TryWriteBytes(bytes.AsSpan(20, 16));
             BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(36), sound.SampleRate);
             var body = bytes.AsSpan(HeaderBytes);
-            for (int i = 0; i < sound.SampleCount; i++) BinaryPrimitives.WriteSingleLittleEndian(body[(i * 4)..], sound.Samples[i]);
+            if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(sound.Samples).CopyTo(body);
+            else for (int i = 0; i < sound.SampleCount; i++) BinaryPrimitives.WriteSingleLittleEndian(body[(i * 4)..], sound.Samples[i]);
             Directory.CreateDirectory(folder);
             // written beside and moved over, so another copy of the game never reads half an entry
             var tmp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
