@@ -57,13 +57,16 @@ for i in range(a.runs):
     line = f"run {i + 1:2}: bare {b:4} ms   game {g:4} ms   {g / b:.2f}x"
     if base:
         env["CORTIVA_DATA_DIR"] = tempfile.mkdtemp(prefix="coldstart-")
+        # the game's run has just filled its cache folder: the baseline's first start gets an empty one too
+        if a.cold_cache: env["CORTIVA_CACHE_DIR"] = tempfile.mkdtemp(prefix="coldstart-cache-")
         o = first_frame(base, env)
         bases.append(o)
         line += f"   baseline {o:4} ms   {o / b:.2f}x"
     print(line + f"   load {os.getloadavg()[0]:.1f}", flush=True)
 mb, mg = statistics.median(bares), statistics.median(games)
 cb, cg = statistics.median(cpu[bare[1]]), statistics.median(cpu[game[1]])
-print(f"CPU time of a run (to its first frame and out), median: bare {cb:.0f} ms, game {cg:.0f} ms, ratio {cg / cb:.2f}x;"
-      f" load {os.getloadavg()[0]:.1f}")
+co = statistics.median(cpu[base[1]]) if base else None
+print(f"CPU time of a run (to its first frame and out), median: bare {cb:.0f} ms, game {cg:.0f} ms, ratio {cg / cb:.2f}x"
+      + (f"; baseline {co:.0f} ms, ratio {co / cb:.2f}x" if base else "") + f"; load {os.getloadavg()[0]:.1f}")
 print(f"median of {a.runs}: bare {mb:.1f} ms, game {mg:.1f} ms, ratio {mg / mb:.2f}x"
       + (f"; baseline {statistics.median(bases):.1f} ms, ratio {statistics.median(bases) / mb:.2f}x" if bases else ""))

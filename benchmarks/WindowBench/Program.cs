@@ -43,6 +43,7 @@ double peakSeen = 0;
 
 // the art cache as the game uses it
 Cortiva.Engine.Assets.PictureCache.Folder = Path.Combine(Cortiva.Engine.Hosting.Device.CachePath, "pictures");
+Cortiva.Engine.Audio.SoundCache.Folder = Path.Combine(Cortiva.Engine.Hosting.Device.CachePath, "sounds");
 int code = WindowHost.Run(options, host =>
 {
     window = host;

@@ -31,7 +31,11 @@ static class Program
         // art parsed once is kept as recorded pictures: later starts do not wait for the vector-art reader
         // the cache is only a shortcut: a folder that cannot be one leaves it off, said once
         if (Cortiva.Engine.Hosting.Device.TryPrepareCachePath(out var cacheProblem) is { } cache)
+        {
             Cortiva.Engine.Assets.PictureCache.Folder = Path.Combine(cache, "pictures");
+            // the music's synthesis is most of a start's CPU time; its samples never change within a build
+            Cortiva.Engine.Audio.SoundCache.Folder = Path.Combine(cache, "sounds");
+        }
         else
             Cortiva.Engine.Core.Log.Warning($"no art cache this run: {cacheProblem}; art is read from its files");
         // the sounds synthesise, and on a first start (no recorded pictures yet) the vector-art reader gets its

@@ -24,7 +24,7 @@ public static class GameSounds
         {
             if (Warming.ContainsKey(effect)) continue;
             var name = effect.ToString();
-            Warming[effect] = Task.Run(() => make().ToClip(name));
+            Warming[effect] = Task.Run(() => SoundCache.GetOrMake(name, make).ToClip(name));
         }
     }
 
@@ -65,7 +65,7 @@ public static class GameSounds
         if (AudioClips.Has(path)) return;
         var name = effect.ToString();
         // a clip still synthesising is handed out at once: the start-up does not wait for the music
-        AudioClips.Register(path, () => Warming.TryGetValue(effect, out var warm) ? (warm.IsCompleted ? warm.Result : AudioClip.Deferred(name, warm)) : make().ToClip(name));
+        AudioClips.Register(path, () => Warming.TryGetValue(effect, out var warm) ? (warm.IsCompleted ? warm.Result : AudioClip.Deferred(name, warm)) : SoundCache.GetOrMake(name, make).ToClip(name));
     }
 
     // ---- music: a light tune in C major at a walking pace, 16 bars that loop without a seam

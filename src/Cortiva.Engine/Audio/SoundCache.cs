@@ -1,0 +1,101 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using Cortiva.Engine.Core;
+
+namespace Cortiva.Engine.Audio;
+
+/// <summary>
+/// Synthesised sounds kept on disk between runs, one file per sound name. Synthesising the game's sounds (the
+/// music above all) is most of a start's CPU time, and the same code always makes the same samples: an entry
+/// is stamped with the builds of the code that made it and of the synthesiser, so a changed recipe or
+/// synthesiser makes it again and writes over it. Off until a folder is given (the window app gives one;
+/// tests leave it off).
+/// </summary>
+public static class SoundCache
+{
+    const uint Magic = 0x444E5343; // "CSND" little-endian
+    const int HeaderBytes = 4 + 16 + 16 + 4;
+    /// <summary>The largest entry read: a few minutes of sound.</summary>
+    const int MaxEntryBytes = 64 << 20;
+    static readonly object Gate = new();
+    static bool _writeFailed;
+
+    /// <summary>Where entries live; null (the default) keeps nothing.</summary>
+    public static string? Folder
+    {
+        get => _folder;
+        set
+        {
+            lock (Gate) { _folder = value; _writeFailed = false; }
+        }
+    }
+    static string? _folder;
+
+    /// <summary>The sound stored under <paramref name="name"/> by this build of <paramref name="make"/>, else <paramref name="make"/>'s, stored.</summary>
+    public static Sound GetOrMake(string name, Func<Sound> make)
+    {
+        if (Folder is not { } folder || !IsPlainName(name)) return make();
+        var path = Path.Combine(folder, name + ".snd");
+        var maker = make.Method.Module.ModuleVersionId;
+        if (TryLoad(path, maker) is { } stored) return stored;
+        var sound = make();
+        Store(folder, path, maker, sound);
+        return sound;
+    }
+
+    static bool IsPlainName(string name) => name.Length > 0 && name.All(char.IsAsciiLetterOrDigit);
+
+    static Guid Synthesiser => typeof(Synth).Module.ModuleVersionId;
+
+    static Sound? TryLoad(string path, Guid maker)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            if (StoredFile.ReadOrReport(path, MaxEntryBytes, "a sound cache entry") is not { } bytes) return null;
+            if (bytes.Length < HeaderBytes || (bytes.Length - HeaderBytes) % sizeof(float) != 0) return null;
+            if (BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic) return null;
+            if (new Guid(bytes.AsSpan(4, 16)) != maker || new Guid(bytes.AsSpan(20, 16)) != Synthesiser) return null;
+            int rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(36));
+            if (rate <= 0) return null;
+            var samples = new float[(bytes.Length - HeaderBytes) / sizeof(float)];
+            if (BitConverter.IsLittleEndian) bytes.AsSpan(HeaderBytes).CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+            else
+                for (int i = 0; i < samples.Length; i++)
+                    samples[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(HeaderBytes + i * 4));
+            foreach (var s in samples) if (!float.IsFinite(s)) return null;
+            return new Sound(samples, rate);
+        }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    static void Store(string folder, string path, Guid maker, Sound sound)
+    {
+        try
+        {
+            var bytes = new byte[HeaderBytes + sound.SampleCount * sizeof(float)];
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
+            maker.TryWriteBytes(bytes.AsSpan(4, 16));
+            Synthesiser.TryWriteBytes(bytes.AsSpan(20, 16));
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(36), sound.SampleRate);
+            var body = bytes.AsSpan(HeaderBytes);
+            if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(sound.Samples).CopyTo(body);
+            else for (int i = 0; i < sound.SampleCount; i++) BinaryPrimitives.WriteSingleLittleEndian(body[(i * 4)..], sound.Samples[i]);
+            Directory.CreateDirectory(folder);
+            // written beside and moved over, so another copy of the game never reads half an entry
+            var tmp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+            File.WriteAllBytes(tmp, bytes);
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            lock (Gate)
+            {
+                if (_writeFailed) return;
+                _writeFailed = true;
+            }
+            Log.Warning($"the sound cache in {Folder} cannot be written ({ex.Message}); sounds are made again each start");
+        }
+    }
+}
