@@ -60,8 +60,8 @@ public class Image : Graphic
     {
         var color = Tint(ctx);
         if (color.A <= 0) return;
-        var tex = _sprite?.GetTexture(ctx.PixelsPerUnit);
         var r = DrawRect();
+        var tex = _sprite?.GetTexture(RasterPixelsPerUnit(ctx.PixelsPerUnit, r));
         switch (Type)
         {
             case ImageType.Sliced when _sprite != null && _sprite.Border != Vector4.Zero:
@@ -74,6 +74,20 @@ public class Image : Graphic
                 ctx.Quad(tex, r, Vector2.Zero, Vector2.One, color);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Screen pixels per sprite unit the picture is drawn at: a stretched picture (a small drawing shown large)
+    /// asks its sprite for a raster that big, or it is blown up from a small one and comes out soft. A sliced
+    /// picture keeps its corners at native size, so the canvas scale is what they need.
+    /// </summary>
+    float RasterPixelsPerUnit(float canvasPixelsPerUnit, Rect r)
+    {
+        if (_sprite == null || (Type == ImageType.Sliced && _sprite.Border != Vector4.Zero)) return canvasPixelsPerUnit;
+        var ns = _sprite.NativeSize;
+        if (ns.X <= 0 || ns.Y <= 0) return canvasPixelsPerUnit;
+        float stretch = MathF.Max(r.Width / ns.X, r.Height / ns.Y);
+        return stretch > 1 ? canvasPixelsPerUnit * stretch : canvasPixelsPerUnit;
     }
 
     void Sliced(in UiDrawContext ctx, Texture2D tex, Rect r, Color color)

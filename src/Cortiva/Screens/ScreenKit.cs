@@ -132,7 +132,13 @@ public static class ScreenKit
         var disc = UiKit.Node("imgDisc", go.Transform, new Vector2(width - 90, width - 90), new Vector2(0, 50)).AddComponent<Image>();
         disc.Sprite = UiKit.Circle(tint, Palette.Ink, 6);
         disc.RaycastTarget = false;
-        UiKit.Picture("imgFigure", go.Transform, picture, new Vector2(width - 115, width - 115), new Vector2(0, 50)).RaycastTarget = false;
+        // the figure is cut to its disc, so its body ends at the rim, and the rim is drawn again over it
+        disc.GameObject.AddComponent<Mask>();
+        UiKit.Picture("imgFigure", disc.Transform, picture, new Vector2(width - 115, width - 115), Vector2.Zero).RaycastTarget = false;
+        var rim = UiKit.Node("imgRim", go.Transform, new Vector2(width - 90, width - 90), new Vector2(0, 50)).AddComponent<Image>();
+        rim.Sprite = UiKit.Icon("rim", "<svg xmlns='http://www.w3.org/2000/svg' width='120' height='120'><circle cx='60' cy='60' r='56' " +
+            "fill='none' stroke='" + Palette.Hex(Palette.Ink) + "' stroke-width='6'/></svg>");
+        rim.RaycastTarget = false;
         UiKit.Label(labelName, go.Transform, new Vector2(width - 40, 90), UiKit.ButtonSize, position: new Vector2(0, -(width / 2 - 20)));
         return toggle;
     }

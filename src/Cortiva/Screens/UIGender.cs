@@ -30,7 +30,7 @@ public sealed class UIGender : UIBase
         UiKit.Panel("BG", root.Transform, new Vector2(960, 1300), new Vector2(0, 20));
 
         UiKit.Label("txtTitle", root.Transform, new Vector2(860, 130), UiKit.TitleSize, position: new Vector2(0, 520));
-        ScreenKit.ChoiceCard(root.Transform, "toggleFemale", "txtFemale", atlas.GetSprite("female"), Palette.Berry, new Vector2(-220, 130), 380);
+        ScreenKit.ChoiceCard(root.Transform, "toggleFemale", "txtFemale", atlas.GetSprite("female"), Color.FromHex("#FFC9D6"), new Vector2(-220, 130), 380);
         ScreenKit.ChoiceCard(root.Transform, "toggleMale", "txtMale", atlas.GetSprite("male"), Palette.Sky, new Vector2(220, 130), 380);
 
         var unknown = UiKit.Node("toggleUnknow", root.Transform, new Vector2(150, 150), new Vector2(0, -250));

@@ -40,26 +40,27 @@ public sealed class UISetting : UIBase
         UiKit.Label("txtZindlePower", add.Transform, new Vector2(260, 96), UiKit.QuestionSize, position: new Vector2(-5, 2));
         ScreenKit.Icon("imgAdd", add.Transform, ScreenArt.Plus, new Vector2(76, 76), new Vector2(180, 0));
 
-        ScreenKit.SwitchTile("toggleMusic", bg, ScreenArt.Music, TileSize, new Vector2(-265, 20));
-        ScreenKit.SwitchTile("toggleSound", bg, ScreenArt.Sound, TileSize, new Vector2(0, 20));
-        ScreenKit.SwitchTile("toggleVibration", bg, ScreenArt.Vibration, TileSize, new Vector2(265, 20));
+        ScreenKit.SwitchTile("toggleMusic", bg, ScreenArt.Music, TileSize, new Vector2(-265, -135));
+        ScreenKit.SwitchTile("toggleSound", bg, ScreenArt.Sound, TileSize, new Vector2(0, -135));
+        ScreenKit.SwitchTile("toggleVibration", bg, ScreenArt.Vibration, TileSize, new Vector2(265, -135));
 
-        var drop = UiKit.Panel("dropdownLanguage", bg, RowSize, new Vector2(0, -205), Palette.Paper, 32, 5);
+        var drop = UiKit.Panel("dropdownLanguage", bg, RowSize, new Vector2(0, 95), Palette.Paper, 32, 5);
         var dropdown = drop.GameObject.AddComponent<Dropdown>();
         dropdown.TargetGraphic = drop;
         ScreenKit.Icon("icon", drop.Transform, ScreenArt.Globe, new Vector2(96, 96), new Vector2(-RowSize.X / 2 + 90, 0));
         dropdown.CaptionText = UiKit.Label("Label", drop.Transform, new Vector2(480, 110), UiKit.QuestionSize, position: new Vector2(20, 2));
         ScreenKit.Icon("Arrow", drop.Transform, ScreenArt.Caret, new Vector2(54, 36), new Vector2(RowSize.X / 2 - 70, 0));
         dropdown.ItemHeight = 104;
-        // every language at once where the screen has room for them
-        dropdown.MaxVisibleItems = 12;
+        // the picker sits high in the popup so its list hangs from it and still ends inside the popup;
+        // the other languages scroll into view
+        dropdown.MaxVisibleItems = 5;
         dropdown.ItemFontSize = UiKit.BodySize;
         dropdown.ListColor = Palette.Ink;
         dropdown.ItemColor = Palette.Paper;
         dropdown.ItemTextColor = Palette.Ink;
         dropdown.CheckColor = Palette.Orange;
 
-        var feedback = ScreenKit.Pill("btnFeedBack", bg, new Vector2(560, 150), new Vector2(0, -395), ButtonLook.Secondary, "txtFeedBack",
+        var feedback = ScreenKit.Pill("btnFeedBack", bg, new Vector2(560, 150), new Vector2(0, -400), ButtonLook.Secondary, "txtFeedBack",
             labelSize: new Vector2(380, 110), labelOffset: new Vector2(50, 0));
         ScreenKit.Icon("imgChat", feedback.Transform, ScreenArt.Chat, new Vector2(96, 88), new Vector2(-190, 6));
         return root;

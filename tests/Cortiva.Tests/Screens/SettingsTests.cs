@@ -171,4 +171,38 @@ public sealed class SettingsTests : IDisposable
         _s.Tap("UISetting/BG/btnFeedBack");
         Assert.True(_s.Manager.GetUIActive(UIName.UIFeedback));
     }
+
+    /// <summary>A shown object's rectangle in screen pixels (x min, y min, x max, y max).</summary>
+    static (float x0, float y0, float x1, float y1) OnScreen(Transform t)
+    {
+        Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
+        t.GetWorldCorners(c);
+        var canvas = Cortiva.Engine.UI.Canvas.Of(t)!;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var w in c)
+        {
+            var p = canvas.WorldToScreen(w);
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        return (x0, y0, x1, y1);
+    }
+
+    [Fact]
+    public void The_open_language_list_hangs_from_its_picker_inside_the_popup_and_still_reaches_every_language()
+    {
+        var p = OpenSettings();
+        _s.Tap("UISetting/BG/dropdownLanguage");
+        var list = p.dropdownLanguage!.ListObject!.Transform.Find("List")!;
+        var popup = OnScreen(p.Transform.Find("BG")!);
+        var picker = OnScreen(p.dropdownLanguage.Transform);
+        var shown = OnScreen(list);
+        bool yDown = picker.y0 < popup.y0 + (popup.y1 - popup.y0) / 2;
+        // whichever way the screen's y runs, the list starts at the picker's foot and ends within the popup
+        Assert.True(shown.x0 >= popup.x0 - 0.5f && shown.x1 <= popup.x1 + 0.5f, $"list {shown} popup {popup}");
+        Assert.True(shown.y0 >= popup.y0 - 0.5f && shown.y1 <= popup.y1 + 0.5f, $"list {shown} popup {popup}");
+        if (yDown) Assert.InRange(shown.y0, picker.y1 - 1, picker.y1 + 1);
+        else Assert.InRange(shown.y1, picker.y0 - 1, picker.y0 + 1);
+        // the languages that do not fit scroll: every one is in the list
+        Assert.Equal(UISetting.LanguageLabels.Length, list.Find("Content")!.ChildCount);
+    }
 }

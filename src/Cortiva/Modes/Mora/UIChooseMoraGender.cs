@@ -30,7 +30,7 @@ public sealed class UIChooseMoraGender : UIBase
         var title = UiKit.Label("txtTitle", root.Transform, new Vector2(760, 130), 64, Palette.Paper, position: new Vector2(0, 394));
         title.OutlineColor = Palette.Ink;
         title.OutlineWidth = 5;
-        ScreenKit.ChoiceCard(root.Transform, "toggleWomen", "txtWomen", MoraArt.Pic(atlas, "iconWomen"), Palette.Berry, new Vector2(-205, 30), 360);
+        ScreenKit.ChoiceCard(root.Transform, "toggleWomen", "txtWomen", MoraArt.Pic(atlas, "iconWomen"), Color.FromHex("#FFC9D6"), new Vector2(-205, 30), 360);
         ScreenKit.ChoiceCard(root.Transform, "toggleMan", "txtMan", MoraArt.Pic(atlas, "iconMan"), Palette.Sky, new Vector2(205, 30), 360);
         ScreenKit.Pill("btnConfirm", root.Transform, new Vector2(460, 140), new Vector2(0, -370), ButtonLook.Plain, "txtConfirm");
         return root;
