@@ -15,12 +15,15 @@ public sealed class UIEraseLevel10 : EraseLevelBase
         level.bg = LevelKit.Piece("Bg", content, atlas.GetSprite("0"), new Vector2(-60, -60));
         level.phone = level.AddMask("Phone", content, "phone", new Vector2(-300, -470));
         level.paper = level.AddMask("Paper", content, "paper", new Vector2(150, -110));
+        // The fingers wrap round the phone's edge, so the hand is drawn over it and stays when it is rubbed away.
+        level.hand = LevelKit.Piece("Hand", content, atlas.GetSprite("hand"), new Vector2(102, -120));
         return level.GameObject;
     }
 
     public EraseMask phone = null!;
     public EraseMask paper = null!;
     public Image bg = null!;
+    public Image hand = null!;
 
     protected override string CorrectName => "Paper";
     protected override IEnumerable<EraseMask> ResetOnRelease => [paper, phone];
@@ -31,6 +34,7 @@ public sealed class UIEraseLevel10 : EraseLevelBase
         After(0.5f, () =>
         {
             bg.Sprite = Sprite("1");
+            hand.Sprite = Sprite("hand1");
             After(1, () => Correct(phone.Transform.Position));
         });
     }
