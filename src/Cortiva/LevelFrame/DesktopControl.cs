@@ -47,6 +47,7 @@ public sealed class DesktopControlNote : Behaviour
     };
 
     CanvasGroup _group = null!;
+    LevelBase? _level;
     float _age;
 
     /// <summary>Puts the note of a marked level on it; nothing for a level without the mark.</summary>
@@ -63,11 +64,18 @@ public sealed class DesktopControlNote : Behaviour
         note._group = pill.GameObject.AddComponent<CanvasGroup>();
         note._group.BlocksRaycasts = false;
         note._group.Interactable = false;
+        note._level = level as LevelBase;
         return note;
     }
 
     protected override void Update()
     {
+        // a solved level's closing picture is the player's reward: the note leaves it at once, never half faded
+        if (_level is { IsSolved: true })
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
         _age += Time.DeltaTime;
         if (_age < ShownSeconds) return;
         var t = (_age - ShownSeconds) / FadeSeconds;

@@ -47,6 +47,8 @@ public sealed class UILevel59 : LevelBase
         hammer.Alpha = 0;
         var dizzy = level.dizzy = LevelKit.Piece("Dizzy", content, atlas.GetSprite("dizzy"));
         dizzy.Alpha = 0;
+        // the stars circle the struck head; the hammer resting on it stays in front of them, its face whole
+        hammer.Transform.SetAsLastSibling();
         return level.GameObject;
     }
 

@@ -12,7 +12,8 @@ namespace Cortiva.Levels.Gestures;
 /// A giant wrestler facing a small one across a ring: pinched down to a fair size, he takes his stance and
 /// both step up to the middle.
 /// </summary>
-[DesktopControl(DesktopGesture.Pinch)]
+// the note goes on the plain dark sky between the lamps
+[DesktopControl(DesktopGesture.Pinch, Y = 330)]
 public sealed class UILevel29 : PinchLevel
 {
     [LevelTemplate]

@@ -10,7 +10,8 @@ namespace Cortiva.Levels.Gestures;
 /// A ship in a bottle, too big for the neck: pinched a little smaller it shrinks right down and sails out
 /// through the neck onto the sea.
 /// </summary>
-[DesktopControl(DesktopGesture.Pinch)]
+// the note goes on the empty sky, clear of the bottle and the sand
+[DesktopControl(DesktopGesture.Pinch, Y = 300)]
 public sealed class UILevel37 : PinchLevel
 {
     [LevelTemplate]

@@ -11,7 +11,7 @@ namespace Cortiva.Levels.Gestures;
 /// frame. The rocket keeps a fifth of the frame's scale as it shrinks.
 /// </summary>
 // the painting fills the band: the note goes on its empty sky
-[DesktopControl(DesktopGesture.Pinch, X = -230, Y = 440)]
+[DesktopControl(DesktopGesture.Pinch, X = -80, Y = 420)]
 public sealed class UILevel44 : PinchLevel
 {
     [LevelTemplate]

@@ -40,6 +40,8 @@ public sealed class UILevel33 : LevelBase
         return level.GameObject;
     }
 
+    const float HeldLift = 80;
+
     public Transform itemList = null!;
     /// <summary>The local position the pressed tile had when it was pressed.</summary>
     public Vector3 lastPostion;
@@ -80,7 +82,8 @@ public sealed class UILevel33 : LevelBase
     {
         if (Pressed(e) == null) return;
         HideTipsImgs();
-        FollowFinger(e);
+        // held a little above the finger, so that the picture it passes over still shows below it
+        FollowFinger(e, HeldLift);
     }
 
     void OnPressUp(PointerEventData e)
