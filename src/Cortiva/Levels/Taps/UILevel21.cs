@@ -17,7 +17,7 @@ public sealed class UILevel21 : LevelBase
     static readonly (string Sprite, Vector2 At)[] Items =
     [
         ("tree", new(-300, -330)),
-        ("mountain", new(150, -135)),
+        ("mountain", new(150, -145)),
         ("moon", new(250, 390)),
     ];
 

@@ -107,6 +107,12 @@ public abstract class SwingDropLevel : LevelBase
         }
     }
 
+    /// <summary>Where the revealed figure settles before the closing zoom.</summary>
+    protected virtual Vector3 RevealAt => Vector3.Zero;
+
+    /// <summary>The content point the closing zoom grows about; none grows about the content's middle.</summary>
+    protected virtual Vector3? ZoomAbout => null;
+
     void Reveal()
     {
         foreach (var item in Items)
@@ -115,9 +121,14 @@ public abstract class SwingDropLevel : LevelBase
         foreach (var g in FadedAtReveal) g.DOFade(0, 0);
         drop?.GameObject.SetActive(false);
         last.DOFade(1, 0).OnComplete(() =>
-            last.Transform.DOLocalMove(Vector3.Zero, 1f).OnComplete(() =>
+            last.Transform.DOLocalMove(RevealAt, 1f).OnComplete(() =>
+            {
+                // growing about a fixed point keeps that point (his feet on the ground) where it stands
+                if (ZoomAbout is { } about)
+                    content.DOLocalMove(content.LocalPosition - (Data.RevealScale - 1) * about, 1f);
                 content.DOScale(new Vector3(Data.RevealScale, Data.RevealScale, 0), 1f).OnComplete(() =>
-                    Report(last.Transform.Position))));
+                    Report(last.Transform.Position));
+            }));
     }
 
     /// <summary>A drop that landed nowhere: counted, and the item swings again from its start, rightwards.</summary>

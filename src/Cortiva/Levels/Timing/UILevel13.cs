@@ -42,5 +42,9 @@ public sealed class UILevel13 : SwingDropLevel
 
     protected override Transform[] Items => [cloth];
     protected override Graphic[] FadedAtReveal => [man.GameObject.GetComponent<Image>()!];
+    // he stays standing in the snow where he was dressed; growing about this point brings him, boots in the
+    // snow, to the middle of the screen
+    protected override Vector3 RevealAt => new(0, -270, 0);
+    protected override Vector3? ZoomAbout => new(0, -810, 0);
     protected override SwingData Data { get; } = new(200, new Vector3(0, -266, 0), 0.5f, 0, 1.5f);
 }
