@@ -20,23 +20,14 @@ public static class PictureCache
     const int HeaderBytes = 4 + 4 * 4;
     /// <summary>The largest entry read; the biggest picture of the game's art is under 2 MB.</summary>
     internal const int MaxEntryBytes = 32 << 20;
-    static readonly object Gate = new();
-    static bool _writeFailed;
+    static readonly CacheFolder Disk = new("art cache", "art is read from its files each start");
 
     // a newer reader or renderer may draw the same file differently: their versions are part of every key
     static readonly byte[] Salt = Encoding.UTF8.GetBytes(string.Join("/", "pictures 1",
         typeof(Svg.Skia.SKSvg).Assembly.GetName().Version, typeof(SKPicture).Assembly.GetName().Version));
 
     /// <summary>Where entries live; null (the default) keeps nothing.</summary>
-    public static string? Folder
-    {
-        get => _folder;
-        set
-        {
-            lock (Gate) { _folder = value; _writeFailed = false; }
-        }
-    }
-    static string? _folder;
+    public static string? Folder { get => Disk.Path; set => Disk.Path = value; }
 
     /// <summary>
     /// Whether the folder holds recorded pictures already (every start but the first after installing): such
@@ -94,31 +85,15 @@ public static class PictureCache
     internal static void Store(string key, SKPicture picture, Vector4 border)
     {
         if (EntryPath(key) is not { } path) return;
-        try
-        {
-            using var data = picture.Serialize();
-            var bytes = new byte[HeaderBytes + data.Size];
-            BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
-            var b = bytes.AsSpan(4);
-            BinaryPrimitives.WriteSingleLittleEndian(b, border.X);
-            BinaryPrimitives.WriteSingleLittleEndian(b[4..], border.Y);
-            BinaryPrimitives.WriteSingleLittleEndian(b[8..], border.Z);
-            BinaryPrimitives.WriteSingleLittleEndian(b[12..], border.W);
-            data.AsSpan().CopyTo(bytes.AsSpan(HeaderBytes));
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            // written beside and moved over, so another copy of the game never reads half an entry
-            var tmp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
-            File.WriteAllBytes(tmp, bytes);
-            File.Move(tmp, path, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            lock (Gate)
-            {
-                if (_writeFailed) return;
-                _writeFailed = true;
-            }
-            Log.Warning($"the art cache in {Folder} cannot be written ({ex.Message}); art is read from its files each start");
-        }
+        using var data = picture.Serialize();
+        var bytes = new byte[HeaderBytes + data.Size];
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
+        var b = bytes.AsSpan(4);
+        BinaryPrimitives.WriteSingleLittleEndian(b, border.X);
+        BinaryPrimitives.WriteSingleLittleEndian(b[4..], border.Y);
+        BinaryPrimitives.WriteSingleLittleEndian(b[8..], border.Z);
+        BinaryPrimitives.WriteSingleLittleEndian(b[12..], border.W);
+        data.AsSpan().CopyTo(bytes.AsSpan(HeaderBytes));
+        Disk.Write(path, bytes);
     }
 }

@@ -17,19 +17,10 @@ public static class SoundCache
     const int HeaderBytes = 4 + 16 + 16 + 4;
     /// <summary>The largest entry read: a few minutes of sound.</summary>
     const int MaxEntryBytes = 64 << 20;
-    static readonly object Gate = new();
-    static bool _writeFailed;
+    static readonly CacheFolder Disk = new("sound cache", "sounds are made again each start");
 
     /// <summary>Where entries live; null (the default) keeps nothing.</summary>
-    public static string? Folder
-    {
-        get => _folder;
-        set
-        {
-            lock (Gate) { _folder = value; _writeFailed = false; }
-        }
-    }
-    static string? _folder;
+    public static string? Folder { get => Disk.Path; set => Disk.Path = value; }
 
     /// <summary>The sound stored under <paramref name="name"/> by this build of <paramref name="make"/>, else <paramref name="make"/>'s, stored.</summary>
     public static Sound GetOrMake(string name, Func<Sound> make)
@@ -39,7 +30,7 @@ public static class SoundCache
         var maker = make.Method.Module.ModuleVersionId;
         if (TryLoad(path, maker) is { } stored) return stored;
         var sound = make();
-        Store(folder, path, maker, sound);
+        Store(path, maker, sound);
         return sound;
     }
 
@@ -70,32 +61,16 @@ public static class SoundCache
         catch (UnauthorizedAccessException) { return null; }
     }
 
-    static void Store(string folder, string path, Guid maker, Sound sound)
+    static void Store(string path, Guid maker, Sound sound)
     {
-        try
-        {
-            var bytes = new byte[HeaderBytes + sound.SampleCount * sizeof(float)];
-            BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
-            maker.TryWriteBytes(bytes.AsSpan(4, 16));
-            Synthesiser.TryWriteBytes(bytes.AsSpan(20, 16));
-            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(36), sound.SampleRate);
-            var body = bytes.AsSpan(HeaderBytes);
-            if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(sound.Samples).CopyTo(body);
-            else for (int i = 0; i < sound.SampleCount; i++) BinaryPrimitives.WriteSingleLittleEndian(body[(i * 4)..], sound.Samples[i]);
-            Directory.CreateDirectory(folder);
-            // written beside and moved over, so another copy of the game never reads half an entry
-            var tmp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
-            File.WriteAllBytes(tmp, bytes);
-            File.Move(tmp, path, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            lock (Gate)
-            {
-                if (_writeFailed) return;
-                _writeFailed = true;
-            }
-            Log.Warning($"the sound cache in {Folder} cannot be written ({ex.Message}); sounds are made again each start");
-        }
+        var bytes = new byte[HeaderBytes + sound.SampleCount * sizeof(float)];
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
+        maker.TryWriteBytes(bytes.AsSpan(4, 16));
+        Synthesiser.TryWriteBytes(bytes.AsSpan(20, 16));
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(36), sound.SampleRate);
+        var body = bytes.AsSpan(HeaderBytes);
+        if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(sound.Samples).CopyTo(body);
+        else for (int i = 0; i < sound.SampleCount; i++) BinaryPrimitives.WriteSingleLittleEndian(body[(i * 4)..], sound.Samples[i]);
+        Disk.Write(path, bytes);
     }
 }
