@@ -22,8 +22,8 @@ public sealed class UIMoraModelUnlock : UIBase
         var bg = ScreenKit.PopupFrame(root, screen, PanelSize);
         ScreenKit.Header(bg.Transform, "bgTitle", Palette.Violet, PanelSize.Y);
         ScreenKit.CloseButton(bg.Transform, PanelSize);
-        ScreenKit.Icon("imgNew", bg.Transform, MoraArt.Pic(atlas, "iconWomen"), new Vector2(220, 220), new Vector2(-110, 110));
-        ScreenKit.Icon("imgNew2", bg.Transform, MoraArt.Pic(atlas, "iconMan"), new Vector2(220, 220), new Vector2(110, 110));
+        // the one newcomer, not the player's own two characters
+        ScreenKit.Icon("imgNew", bg.Transform, MoraArt.Pic(atlas, "iconNew"), new Vector2(190, 190), new Vector2(0, 98));
         UiKit.Label("txtTips", bg.Transform, new Vector2(740, 150), UiKit.BodySize, position: new Vector2(0, -90));
         ScreenKit.Pill("btnOk", bg.Transform, new Vector2(460, 140), new Vector2(0, -255), ButtonLook.Secondary, "txtOk");
         return root;
