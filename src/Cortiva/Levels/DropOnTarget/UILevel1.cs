@@ -29,6 +29,11 @@ public sealed class UILevel1 : LevelBase
 
         var tips = UiKit.Label("txtTips", content, new Vector2(740, 120), UiKit.QuestionSize, Palette.Paper);
         tips.RaycastTarget = false;
+        // the line is seen through the box, inside its rim: half under it, it is cut at the rim rather than
+        // drawn over it
+        var window = LevelKit.Piece("Window", mask.Transform, atlas.GetSprite("window"));
+        window.Color = new Color(1, 1, 1, 0);
+        tips.GameObject.AddComponent<Mask>().Shape = window;
         level.txtTips = tips;
 
         var hand = LevelKit.Piece("imgHand", content, atlas.GetSprite("hand"), new Vector2(0, -340));

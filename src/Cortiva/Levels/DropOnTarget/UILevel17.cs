@@ -33,7 +33,7 @@ public sealed class UILevel17 : LevelBase
 
         var items = level.itemList = LevelKit.Group("itemList", content);
         (string Name, string Sprite, float X)[] people =
-            [("Grandpa", "grandpa", -390), ("Man", "man", -130), ("Girl", "girl", 130), ("Boy", "boy", 390)];
+            [("Grandpa", "grandpa", -390), ("Man", "man", -110), ("Girl", "girl", 130), ("Boy", "boy", 390)];
         foreach (var (name, sprite, x) in people)
             LevelKit.Pressable(LevelKit.Piece(name, items, atlas.GetSprite(sprite), new Vector2(x, -400)).GameObject);
         return level.GameObject;

@@ -19,15 +19,16 @@ public sealed class UILevel99 : DuelLevel
         var level = LevelKit.Root<UILevel99>(out var content, out var atlas);
         BuildStage(level, content);
         BuildHandToggles(level);
-        var hearts = LevelKit.Group("Hearts", content, new Vector2(0, 470));
+        var hearts = LevelKit.Group("Hearts", content, new Vector2(0, 490));
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2((i - 1) * 150, 0);
             LevelKit.Piece("Slot" + (i + 1), hearts, atlas.GetSprite("heart_slot"), at);
             level.imgHearts.Add(LevelKit.Piece("Heart" + (i + 1), hearts, atlas.GetSprite("heart"), at));
         }
-        level.trsHeartEffect = LevelKit.Piece("HeartEffect", content, atlas.GetSprite("heart_effect"), new Vector2(0, 270)).Transform;
-        level.trsHeartEffect.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        // the embrace's heart shines over the couple, between their heads and the row of won hearts
+        level.trsHeartEffect = LevelKit.Piece("HeartEffect", content, atlas.GetSprite("heart_effect"), new Vector2(0, 305)).Transform;
+        level.trsHeartEffect.LocalScale = new Vector3(0.45f, 0.45f, 1);
         level.trsHeartEffect.GameObject.SetActive(false);
         return level.GameObject;
     }

@@ -12,8 +12,7 @@ namespace Cortiva.Levels.Gestures;
 /// A giant wrestler facing a small one across a ring: pinched down to a fair size, he takes his stance and
 /// both step up to the middle.
 /// </summary>
-// the note goes on the plain dark sky between the lamps
-[DesktopControl(DesktopGesture.Pinch, Y = 330)]
+[DesktopControl(DesktopGesture.Pinch)]
 public sealed class UILevel29 : PinchLevel
 {
     [LevelTemplate]
@@ -22,8 +21,8 @@ public sealed class UILevel29 : PinchLevel
         var level = LevelKit.Root<UILevel29>(out var content, out var atlas);
         level.imgMan1 = LevelKit.Piece("imgMan1", content, atlas.GetSprite("1"), new Vector2(-20, -60));
         level.imgMan1.Transform.Pivot = new Vector2(0.5f, 0);
-        level.imgMan1.Transform.LocalPosition = new Vector3(-20, -520, 0);
-        level.imgMan2 = LevelKit.Piece("imgMan2", content, atlas.GetSprite("2"), new Vector2(330, -330));
+        level.imgMan1.Transform.LocalPosition = new Vector3(-20, -250, 0);
+        level.imgMan2 = LevelKit.Piece("imgMan2", content, atlas.GetSprite("2"), new Vector2(330, -60));
         return level.GameObject;
     }
 

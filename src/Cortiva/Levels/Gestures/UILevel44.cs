@@ -11,16 +11,20 @@ namespace Cortiva.Levels.Gestures;
 /// frame. The rocket keeps a fifth of the frame's scale as it shrinks.
 /// </summary>
 // the painting fills the band: the note goes on its empty sky
-[DesktopControl(DesktopGesture.Pinch, X = -80, Y = 420)]
+[DesktopControl(DesktopGesture.Pinch, X = -80, Y = 520)]
 public sealed class UILevel44 : PinchLevel
 {
     [LevelTemplate]
     static GameObject Template()
     {
         var level = LevelKit.Root<UILevel44>(out var content, out var atlas);
-        // the framed picture fills the screen: its sky may run under the HUD
-        level.frame = LevelKit.Backdrop(LevelKit.Piece("Frame", content, atlas.GetSprite("frame"), new Vector2(0, -50)), withChildren: false);
-        level.rocket = LevelKit.Piece("Rocket", content, atlas.GetSprite("rocket"), new Vector2(0, -50));
+        // the framed picture fills the screen: its sky may run under the HUD. Shaped like the screen, its painting
+        // just covers it at first and it is seen whole once it has shrunk a little; it shrinks about a point a
+        // little below its middle, so that it settles between the title card and the HUD's buttons
+        level.frame = LevelKit.Backdrop(LevelKit.Piece("Frame", content, atlas.GetSprite("frame")), withChildren: false);
+        level.frame.Transform.Pivot = new Vector2(0.5f, 914f / 2040);
+        level.frame.Transform.LocalPosition = new Vector3(0, -106, 0);
+        level.rocket = LevelKit.Piece("Rocket", content, atlas.GetSprite("rocket"), new Vector2(0, -37));
         level.rocket.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
         return level.GameObject;
     }
