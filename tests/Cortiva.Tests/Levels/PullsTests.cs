@@ -77,15 +77,14 @@ public sealed class PullsTests : IDisposable
 
     // ---- 31: the good guy off the plank
 
-    // the tick stands level with him, towards the middle, so that it does not hide him
     [Theory]
-    [InlineData(200f, -401f, true, 200f, -572f, -60f)]
-    [InlineData(-300f, -600f, true, -300f, -572f, -40f)]
-    [InlineData(200f, -400f, false, 0f, 0f, 0f)]
-    [InlineData(-280f, 50f, true, -280f, 165f, -20f)]  // over the rooftop: he stands on the roof
-    [InlineData(-280f, 49f, false, 0f, 0f, 0f)]      // over the rooftop, too low
-    [InlineData(300f, 100f, false, 0f, 0f, 0f)]      // high, but in the sky
-    public void Level31_where_the_good_guy_is_let_go(float x, float y, bool solves, float endX, float endY, float markX)
+    [InlineData(200f, -401f, true, 200f, -572f)]
+    [InlineData(-300f, -600f, true, -300f, -572f)]
+    [InlineData(200f, -400f, false, 0f, 0f)]
+    [InlineData(-280f, 50f, true, -280f, 165f)]  // over the rooftop: he stands on the roof
+    [InlineData(-280f, 49f, false, 0f, 0f)]      // over the rooftop, too low
+    [InlineData(300f, 100f, false, 0f, 0f)]      // high, but in the sky
+    public void Level31_where_the_good_guy_is_let_go(float x, float y, bool solves, float endX, float endY)
     {
         var p = Open<UILevel31>(31);
         var home = p.At("Content/itemList/Guy");
@@ -103,7 +102,7 @@ public sealed class PullsTests : IDisposable
         }
         Near(new Vector2(endX, endY), guy.Position);
         _s.Host.AdvanceSeconds(0.6f);
-        Near(new Vector2(markX, endY), Assert.Single(_s.Corrects).Position);
+        Near(new Vector2(endX, endY), Assert.Single(_s.Corrects).Position);
         Assert.Equal(-296f, p.T("Content/Board").Position.Y, 0.01f);
         Assert.Equal(-240f, p.T("Content/itemList/badGuy").Position.Y, 0.01f);
         Assert.Equal(0, _s.M.wrongCount);

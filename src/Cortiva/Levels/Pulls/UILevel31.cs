@@ -107,15 +107,6 @@ public sealed class UILevel31 : LevelBase
         CatchPointer(selected, true);
     }
 
-    /// <summary>
-    /// Where the tick goes: level with the good guy, on the side towards the middle, so that it does not hide the
-    /// one who saved the day.
-    /// </summary>
-    static Vector3 Beside(Vector3 guy) => guy + new Vector3(guy.X <= 0 ? MarkBeside : -MarkBeside, 0, 0);
-
-    /// <summary>Half the tick's width, half his, and a gap between them.</summary>
-    const float MarkBeside = 260;
-
     /// <summary>The good guy is off the plank: it tips, and it and the bad guy drop away and fade.</summary>
     void TakeOff(Transform guy, Vector3 at)
     {
@@ -124,6 +115,6 @@ public sealed class UILevel31 : LevelBase
         badguy.DOFade(0, 0.5f);
         board.DOFade(0, 0.5f);
         badguy.Transform.DOMoveY(-240, 0.5f);
-        board.Transform.DOMoveY(-296, 0.5f).OnComplete(() => Report(Beside(guy.Position)));
+        board.Transform.DOMoveY(-296, 0.5f).OnComplete(() => Report(guy.Position));
     }
 }

@@ -17,8 +17,8 @@ static class PullsSolutions
         p.Host.Release();
     }
 
-    /// <summary>The good guy off the plank onto the rooftop; the plank tips and the bad guy falls. The tick stands beside him.</summary>
-    [Solution(31, Settle = 0.5, AtX = -20, AtY = 165)]
+    /// <summary>The good guy off the plank onto the rooftop; the plank tips and the bad guy falls.</summary>
+    [Solution(31, Settle = 0.5, AtPath = "Content/itemList/Guy")]
     static void Level31(LevelPlayer p) => p.DragOnto("Content/itemList/Guy", "Content/Rooftop");
 
     /// <summary>Three swaps make the order 5, 4, 1, 2, 3.</summary>
