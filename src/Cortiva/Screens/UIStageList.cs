@@ -194,7 +194,7 @@ public sealed class UIStageList : UIBase
 
     /// <summary>The highest open level of the mode; the main story's for Mora and unknown modes.</summary>
     static double HighestOf(GameMode mode, PlayerData r) =>
-        UIManager.KeepsProgress(mode) ? UIManager.UnlockedField(r, mode) : r.UnlockHightestLevel;
+        ModeTable.Of(mode).HighestUnlocked(r);
 
     public void OnPlayerDataChange()
     {
