@@ -47,6 +47,12 @@ public sealed class ModeInfo
     public bool HintByLevel { get; init; }
     /// <summary>What the mode-select screen's start button does for the mode.</summary>
     public ModeEntry Entry { get; init; }
+    /// <summary>Whether the HUD offers the hint button in the mode.</summary>
+    public bool HintButton { get; init; } = true;
+    /// <summary>Whether the mode's levels are judged with the HUD's heaven and hell buttons, which stand in place of its bottom bar.</summary>
+    public bool JudgeButtons { get; init; }
+    /// <summary>Whether organic players see the mode under a picture of its own (the x-ray mode's).</summary>
+    public bool OrganicPicture { get; init; }
     /// <summary>How many stages the mode has now; none for Mora.</summary>
     public Func<int> StageCount { get; init; } = static () => DataManager.Instance.levelConfigs.Count;
     /// <summary>The stage keys the stage list shows, in its order.</summary>
@@ -92,6 +98,10 @@ public sealed class ModeInfo
             return i >= 0 && i < levels.Count ? levels[i] : null;
         }
     }
+
+    /// <summary>The name of the mode's picture in the stage-list atlas: its number, "Organic" after it where organic players see another.</summary>
+    public string PictureName(PlayerData record) =>
+        ((int)Mode).ToString(System.Globalization.CultureInfo.InvariantCulture) + (OrganicPicture && record.isOrganic ? "Organic" : "");
 
     /// <summary>The mode unlock rule: open once the main story's highest unlocked stage has reached <see cref="OpensAt"/>.</summary>
     public bool IsUnlocked(PlayerData record) => OpensAt is double at && at <= record.UnlockHightestLevel;
@@ -192,7 +202,7 @@ public static class ModeTable
         new()
         {
             Mode = GameMode.Perspective, ScreenPrefix = DataPath.UIPerspectiveLevel, TemplateFolder = DataPath.PerspectiveLevelPath,
-            NameId = 32, UnlockTitleId = 498, HintByScreen = true,
+            NameId = 32, UnlockTitleId = 498, HintByScreen = true, OrganicPicture = true,
             EnterEvent = SDKCustomEventName.GamePlayXrayEnter, WinEvent = SDKCustomEventName.XrayAdIntWin, ListEnterAdEvent = SDKCustomEventName.XrayAdIntEnterGame,
             StageCount = static () => DataManager.Instance.perspectiveConfigs.Count,
             ListedStages = static () => DataManager.Instance.perspectiveConfigs.Keys,
@@ -219,7 +229,7 @@ public static class ModeTable
             static r => ref r.UnlockHightestFindItemsLevel, static r => ref r.EnterHightestFindItemsLevel, static r => ref r.IsFirstIntoFindItems, hintEvent: EventName.FindItemsTips),
         Keyed(GameMode.Synthesiz, DataPath.UISynthesizLevel, DataPath.SynthesizLevelPath, 619, 619, SynthesizConfig.list,
             SDKCustomEventName.GamePlaySynthesizEnter, SDKCustomEventName.SynthesizIntWin, SDKCustomEventName.SynthesizAdIntEnterGame,
-            static r => ref r.UnlockHightestSynthesizLevel, static r => ref r.EnterHightestSynthesizLevel, static r => ref r.IsFirstIntoSynthesiz, hintByScreen: true),
+            static r => ref r.UnlockHightestSynthesizLevel, static r => ref r.EnterHightestSynthesizLevel, static r => ref r.IsFirstIntoSynthesiz, hintByScreen: true, hintButton: false),
         Keyed(GameMode.Pairing, DataPath.UIPairingLevel, DataPath.PairingLevelPath, 497, 497, PairConfig.list,
             SDKCustomEventName.GamePlayMatchingEnter, SDKCustomEventName.MatchingAdIntWin, SDKCustomEventName.MatchingAdIntEnterGame,
             static r => ref r.UnlockHightestPairLevel, static r => ref r.EnterHightestPairLevel, static r => ref r.IsFirstIntoPair, hintEvent: EventName.PairingModelTips),
@@ -232,16 +242,18 @@ public static class ModeTable
         Keyed(GameMode.Adjudgement, DataPath.UIAdjudgementLevel, DataPath.AdjudgementLevelPath, 536, 536, AdjudgementConfig.list,
             SDKCustomEventName.GamePlayAdjudgementEnter, SDKCustomEventName.AdjudgementIntWin, SDKCustomEventName.AdjudgementAdIntEnterGame,
             static r => ref r.UnlockHightestAdjudgementLevel, static r => ref r.EnterHightestAdjudgementLevel, static r => ref r.IsFirstIntoAdjudgement,
-            description: 531, entry: ModeEntry.StageList),
+            description: 531, entry: ModeEntry.StageList, judgeButtons: true),
     ];
 
     /// <summary>A mode whose stages are its table's rows by stage number.</summary>
     static ModeInfo Keyed<TRow>(GameMode mode, string prefix, string folder, double nameId, double unlockTitleId, OrderedDictionary<double, TRow> table,
-        string enter, string win, string listEnter, RecordNumber unlocked, RecordNumber entered, RecordFlag firstVisit, double? description = null, string? hintEvent = null, bool hintByScreen = false, ModeEntry entry = ModeEntry.None)
+        string enter, string win, string listEnter, RecordNumber unlocked, RecordNumber entered, RecordFlag firstVisit, double? description = null, string? hintEvent = null, bool hintByScreen = false, ModeEntry entry = ModeEntry.None,
+        bool hintButton = true, bool judgeButtons = false)
         where TRow : IStageRow => new()
     {
         Mode = mode, ScreenPrefix = prefix, TemplateFolder = folder, NameId = nameId, DescriptionId = description, UnlockTitleId = unlockTitleId,
         EnterEvent = enter, WinEvent = win, ListEnterAdEvent = listEnter, HintEvent = hintEvent, HintByScreen = hintByScreen, Entry = entry,
+        HintButton = hintButton, JudgeButtons = judgeButtons,
         StageCount = () => table.Count,
         ListedStages = () => table.Keys,
         Row = n => ByKey(table, n),

@@ -176,8 +176,7 @@ public sealed class UIStageList : UIBase
         if (description is double d && txtDescrition != null) txtDescrition.Value = Tool.GetLanguageStr(d);
         AddKeys(mode, levelConfigIds);
 
-        var name = ((int)mode).ToString(CultureInfo.InvariantCulture);
-        if (mode == GameMode.Perspective && DataManager.Instance.playerData.isOrganic) name += "Organic";
+        var name = ModeTable.Of(mode).PictureName(DataManager.Instance.playerData);
         if (imgCurMode != null && spriteAtlas?.GetSprite(name) is { } picture) imgCurMode.Sprite = picture;
 
         OnPlayerDataChange();

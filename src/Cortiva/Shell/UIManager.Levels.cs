@@ -192,9 +192,6 @@ public sealed partial class UIManager
         else OpenUI(UIName.UIMain, null, false);
     }
 
-    /// <summary>Whether stage <paramref name="n"/> of the mode is a level opened for review on no stage of its own.</summary>
-    internal static bool IsReviewStage(GameMode mode, double n) => ModeTable.Review?.Is(mode, n) == true;
-
     /// <summary>
     /// Every level screen still registered goes: the one of the current stage is named through the current
     /// mode, but the mode can have changed since that level opened (the mode select over a live level, a
