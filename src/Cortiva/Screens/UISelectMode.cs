@@ -112,9 +112,9 @@ public sealed class UISelectMode : UIBase
         veil.RaycastTarget = false;
         var item = card.AddComponent<ItemMode>();
         item.gameMode = mode;
-        if (mode == GameMode.Perspective)
+        if (ModeTable.Of(mode).Entry == ModeEntry.None)
         {
-            // this game has no x-ray stages: the card stays greyed and locked, centred or not
+            // a mode the start button cannot enter (this game has no x-ray stages): the card stays greyed and locked, centred or not
             var shade = UiKit.Node("imgUnavailable", card.Transform, new Vector2(560, 780)).AddComponent<Image>();
             shade.Sprite = UiKit.RoundRect(new Color(0.35f, 0.34f, 0.38f, 0.55f), Palette.Ink, 56, 0);
             shade.Type = ImageType.Sliced;
@@ -277,7 +277,7 @@ public sealed class UISelectMode : UIBase
         var record = data.playerData;
         if (UIManager.Instance is not { } m) return;
         var info = ModeTable.Of(m.curMode);
-        var playable = m.curMode != GameMode.Perspective;
+        var playable = info.Entry != ModeEntry.None;
         if (btnStart != null) btnStart.interactable = playable;
         if (txtStart != null) txtStart.Alpha = playable ? 1 : 0.55f;
         switch (m.curMode)
