@@ -61,11 +61,6 @@ public sealed partial class UIManager
         if (uis.TryGetValue(UIName.UIMain, out var hud) && IsAlive(hud)) hud.OnPause();
     }
 
-    /// <summary>
-    /// Opens stage <paramref name="n"/> of the current mode under the in-level HUD, starting a new run of it.
-    /// A stage the mode does not have (or whose level screen is not in the build) brings the mode-select
-    /// screen back instead.
-    /// </summary>
     /// <summary>The next stage's pictures are read on worker threads while this one is played.</summary>
     static void ReadAheadNextStage(GameMode mode, double n)
     {
@@ -81,13 +76,18 @@ public sealed partial class UIManager
         Cortiva.Engine.Assets.SpriteAtlases.ReadAhead(extra);
     }
 
+    /// <summary>
+    /// Opens stage <paramref name="n"/> of the current mode under the in-level HUD, starting a new run of it (a new opening).
+    /// A stage the mode does not have (or whose level screen is not in the build) brings the mode-select
+    /// screen back instead.
+    /// </summary>
     public void OpenLevel(double n)
     {
         var mode = curMode;
         var info = ModeTable.Of(mode);
         // a level opened on no stage stays one when it opens again, and is none once another stage opens
         if (ModeTable.Review is { } r && r.Is(mode, n)) Open(mode, (int)r.Level, (int)r.Level, r);
-        else if (n == Math.Floor(n) && n >= int.MinValue && n <= int.MaxValue && info.StageLevel(n) is double level && level == Math.Floor(level))
+        else if (n == Math.Floor(n) && n is >= 1 and <= int.MaxValue && info.StageLevel(n) is double level && level == Math.Floor(level))
             Open(mode, (int)n, (int)level, null);
         else
         {
