@@ -45,6 +45,8 @@ public sealed class ModeInfo
     public string? HintEvent { get; init; }
     public bool HintByScreen { get; init; }
     public bool HintByLevel { get; init; }
+    /// <summary>Whether the hint screen shows the hint text of the stage's row in this mode (the main story's hint screen reads its own rows).</summary>
+    public bool HintText { get; init; }
     /// <summary>What the mode-select screen's start button does for the mode.</summary>
     public ModeEntry Entry { get; init; }
     /// <summary>Whether the HUD offers the hint button in the mode.</summary>
@@ -202,7 +204,7 @@ public static class ModeTable
         new()
         {
             Mode = GameMode.Perspective, ScreenPrefix = DataPath.UIPerspectiveLevel, TemplateFolder = DataPath.PerspectiveLevelPath,
-            NameId = 32, UnlockTitleId = 498, HintByScreen = true, OrganicPicture = true,
+            NameId = 32, UnlockTitleId = 498, HintByScreen = true, HintText = true, OrganicPicture = true,
             EnterEvent = SDKCustomEventName.GamePlayXrayEnter, WinEvent = SDKCustomEventName.XrayAdIntWin, ListEnterAdEvent = SDKCustomEventName.XrayAdIntEnterGame,
             StageCount = static () => DataManager.Instance.perspectiveConfigs.Count,
             ListedStages = static () => DataManager.Instance.perspectiveConfigs.Keys,
@@ -214,7 +216,7 @@ public static class ModeTable
         new()
         {
             Mode = GameMode.Erase, ScreenPrefix = DataPath.UIEraseLevel, TemplateFolder = DataPath.EraseLevelPath,
-            NameId = 37, DescriptionId = 530, UnlockTitleId = 37, HintEvent = EventName.EraseTips, Entry = ModeEntry.StageList,
+            NameId = 37, DescriptionId = 530, UnlockTitleId = 37, HintEvent = EventName.EraseTips, HintText = true, Entry = ModeEntry.StageList,
             EnterEvent = SDKCustomEventName.GamePlayEraseEnter, WinEvent = SDKCustomEventName.EraseIntWin, ListEnterAdEvent = SDKCustomEventName.EraseAdIntEnterGame,
             StageCount = static () => DataManager.Instance.eraseConfigs.Count,
             // the list shows the table's stages; the stage played is found through the erase order
@@ -229,7 +231,7 @@ public static class ModeTable
             static r => ref r.UnlockHightestFindItemsLevel, static r => ref r.EnterHightestFindItemsLevel, static r => ref r.IsFirstIntoFindItems, hintEvent: EventName.FindItemsTips),
         Keyed(GameMode.Synthesiz, DataPath.UISynthesizLevel, DataPath.SynthesizLevelPath, 619, 619, SynthesizConfig.list,
             SDKCustomEventName.GamePlaySynthesizEnter, SDKCustomEventName.SynthesizIntWin, SDKCustomEventName.SynthesizAdIntEnterGame,
-            static r => ref r.UnlockHightestSynthesizLevel, static r => ref r.EnterHightestSynthesizLevel, static r => ref r.IsFirstIntoSynthesiz, hintByScreen: true, hintButton: false),
+            static r => ref r.UnlockHightestSynthesizLevel, static r => ref r.EnterHightestSynthesizLevel, static r => ref r.IsFirstIntoSynthesiz, hintByScreen: true, hintButton: false, hintText: true),
         Keyed(GameMode.Pairing, DataPath.UIPairingLevel, DataPath.PairingLevelPath, 497, 497, PairConfig.list,
             SDKCustomEventName.GamePlayMatchingEnter, SDKCustomEventName.MatchingAdIntWin, SDKCustomEventName.MatchingAdIntEnterGame,
             static r => ref r.UnlockHightestPairLevel, static r => ref r.EnterHightestPairLevel, static r => ref r.IsFirstIntoPair, hintEvent: EventName.PairingModelTips),
@@ -238,7 +240,7 @@ public static class ModeTable
             static r => ref r.UnlockHightestParkingLevel, static r => ref r.EnterHightestParkingLevel, static r => ref r.IsFirstIntoParking, hintEvent: EventName.ParkingModelTips),
         Keyed(GameMode.Jigsaw, DataPath.UIJigsawLevel, DataPath.JigsawLevelPath, 499, 499, JigsawConfig.list,
             SDKCustomEventName.GamePlayJigsawEnter, SDKCustomEventName.JigsawAdIntWin, SDKCustomEventName.JigsawAdIntEnterGame,
-            static r => ref r.UnlockHightestJigsawLevel, static r => ref r.EnterHightestJigsawLevel, static r => ref r.IsFirstIntoJigsaw, hintByScreen: true),
+            static r => ref r.UnlockHightestJigsawLevel, static r => ref r.EnterHightestJigsawLevel, static r => ref r.IsFirstIntoJigsaw, hintByScreen: true, hintText: true),
         Keyed(GameMode.Adjudgement, DataPath.UIAdjudgementLevel, DataPath.AdjudgementLevelPath, 536, 536, AdjudgementConfig.list,
             SDKCustomEventName.GamePlayAdjudgementEnter, SDKCustomEventName.AdjudgementIntWin, SDKCustomEventName.AdjudgementAdIntEnterGame,
             static r => ref r.UnlockHightestAdjudgementLevel, static r => ref r.EnterHightestAdjudgementLevel, static r => ref r.IsFirstIntoAdjudgement,
@@ -248,12 +250,12 @@ public static class ModeTable
     /// <summary>A mode whose stages are its table's rows by stage number.</summary>
     static ModeInfo Keyed<TRow>(GameMode mode, string prefix, string folder, double nameId, double unlockTitleId, OrderedDictionary<double, TRow> table,
         string enter, string win, string listEnter, RecordNumber unlocked, RecordNumber entered, RecordFlag firstVisit, double? description = null, string? hintEvent = null, bool hintByScreen = false, ModeEntry entry = ModeEntry.None,
-        bool hintButton = true, bool judgeButtons = false)
+        bool hintButton = true, bool judgeButtons = false, bool hintText = false)
         where TRow : IStageRow => new()
     {
         Mode = mode, ScreenPrefix = prefix, TemplateFolder = folder, NameId = nameId, DescriptionId = description, UnlockTitleId = unlockTitleId,
         EnterEvent = enter, WinEvent = win, ListEnterAdEvent = listEnter, HintEvent = hintEvent, HintByScreen = hintByScreen, Entry = entry,
-        HintButton = hintButton, JudgeButtons = judgeButtons,
+        HintButton = hintButton, JudgeButtons = judgeButtons, HintText = hintText,
         StageCount = () => table.Count,
         ListedStages = () => table.Keys,
         Row = n => ByKey(table, n),
