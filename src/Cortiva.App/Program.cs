@@ -17,7 +17,7 @@ static class Program
             return 4;
         }
         if (args.Contains("--network-test")) return WindowHost.Run(options, _ => NetworkTestScene.Build());
-        if (!ReviewLevel.TryParse(args, out var review, out var error))
+        if (!LevelSwitch.TryParse(args, out var review, out var error))
         {
             Console.Error.WriteLine(error);
             return 2;
@@ -66,7 +66,7 @@ static class Program
 }
 
 /// <summary>"--level N" and "--mode erase|adjudgement": open one level screen straight after start-up.</summary>
-static class ReviewLevel
+static class LevelSwitch
 {
     public static bool TryParse(string[] args, out (Cortiva.Data.GameMode Mode, int Number)? review, out string error)
     {

@@ -82,9 +82,9 @@ public static class GameScene
     public static bool OpenForReview(UIManager manager, GameMode mode, int number)
     {
         if (LevelScreens.Find(mode, number) == null) return false;
-        var review = manager.GameObject.AddComponent<ReviewLevel>();
-        review.mode = mode;
-        review.number = number;
+        var open = manager.GameObject.AddComponent<OpenLevelAtStart>();
+        open.mode = mode;
+        open.number = number;
         if (manager.GetComponent<ShowTitle>() is { } title) GameObject.Destroy(title);
         return true;
     }
@@ -100,7 +100,7 @@ public static class GameScene
     /// story's order is rebuilt when the SDK's report comes, so the level waits for that report (or a few
     /// seconds without one).
     /// </summary>
-    sealed class ReviewLevel : Behaviour
+    sealed class OpenLevelAtStart : Behaviour
     {
         public GameMode mode;
         public int number;
@@ -122,7 +122,7 @@ public static class GameScene
 
         void Open()
         {
-            if (UIManager.Instance is not { } m || m.OpenLevelForReview(mode, number)) return;
+            if (UIManager.Instance is not { } m || m.OpenLevelNumber(mode, number)) return;
             Log.Error($"there is no {mode} level {number} in this build; the title opens instead");
             m.OpenUI(UIName.UIHome, null, false);
         }

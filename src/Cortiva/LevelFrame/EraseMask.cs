@@ -232,7 +232,7 @@ public class EraseMask : Behaviour
         {
             // rubbing what must stay is the wrong move, told when the finger lifts
             InitWrongImage();
-            UIManager.Instance?.GetImgWrong(e.WorldPosition);
+            GameObject.GetComponentInParent<LevelBase>()?.Opening?.Wrong(e.WorldPosition);
         }
         pointerHeld = false;
         hasLastPoint = false;

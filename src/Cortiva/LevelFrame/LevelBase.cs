@@ -25,6 +25,12 @@ public abstract partial class LevelBase : UIBase
     /// <summary>Home positions (world) of the level's pieces by object name, taken when they are bound.</summary>
     public Dictionary<string, Vector3> startPropPos = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// This opening of the level, through which it reports; none before the screen manager opened it (a
+    /// template looked at on its own).
+    /// </summary>
+    public LevelOpening? Opening { get; internal set; }
+
     /// <summary>What this screen's class name says: mode, number, screen name, template and atlas.</summary>
     public LevelScreenInfo Info => LevelScreens.Of(GetType());
 
@@ -91,15 +97,22 @@ public abstract partial class LevelBase : UIBase
     protected void Report(Vector3 at)
     {
         if (GameObject.IsDestroyed) return;
-        UIManager.Instance?.GetImgCorrect(at, 2);
+        Opening?.Solve(at, 2);
     }
 
     /// <summary>A wrong move at <paramref name="at"/>: marked and counted, unless the level is already solved.</summary>
     protected bool Wrong(Vector3 at)
     {
         if (IsSolved) return false;
-        UIManager.Instance?.GetImgWrong(at);
+        Opening?.Wrong(at);
         return true;
+    }
+
+    /// <summary>The adjudgement verdict (1 heaven, 2 hell) is given: it solves the level.</summary>
+    internal void Judged(int verdict)
+    {
+        if (GameObject.IsDestroyed) return;
+        Opening?.Judge(verdict);
     }
 
     // ---- the level's own hint
@@ -108,7 +121,10 @@ public abstract partial class LevelBase : UIBase
     /// The bus event by which the HUD hands a bought hint to this level, for levels that show their hint in
     /// the picture itself; none for the others, whose hint is a hint screen.
     /// </summary>
-    public virtual string? OwnHintEvent => null;
+    public virtual string? OwnHintEvent => ShowsOwnHint ? EventName.OwnHintOf(Info.Number) : null;
+
+    /// <summary>Whether the level shows its hint in its own picture (its event follows from its number).</summary>
+    protected virtual bool ShowsOwnHint => false;
 
     /// <summary>Shows the level's own hint; called on the HUD's event.</summary>
     protected virtual void OnOwnHint() { }

@@ -52,26 +52,8 @@ public sealed partial class UIMain
     {
         var m = UIManager.Instance;
         if (m == null) return;
-        switch (m.curMode)
-        {
-            case GameMode.Main:
-                double? id = UIManager.StageLevel(GameMode.Main, m.curLevel);
-                // a level that shows its hint in its own picture says so itself
-                string? own = (m.CurrentLevelScreen as LevelBase)?.OwnHintEvent;
-                if (boughtNow && own != null)
-                {
-                    EventManager.DispatchEvent(own);
-                    return;
-                }
-                bool twoTiers = id is double level && AllLevelConfig.list.TryGetValue(level, out var row) && row.tipID2 != 0;
-                m.OpenUI(twoTiers ? UIName.UILevelSelectTips : UIName.UILevelTips, true);
-                return;
-            default:
-                var info = ModeTable.Of(m.curMode);
-                if (info.HintByScreen) m.OpenUI(UIName.UILevelTips, true);
-                else if (info.HintEvent is string hint) EventManager.DispatchEvent(hint);
-                return;
-        }
+        // a level that shows its hint in its own picture says so itself
+        ModeTable.Of(m.curMode).GiveHint(m, m.curLevel, (m.CurrentLevelScreen as LevelBase)?.OwnHintEvent, boughtNow);
     }
 
     void OnClickSkip()
@@ -100,7 +82,7 @@ public sealed partial class UIMain
         var data = DataManager.Instance;
         var record = data.playerData;
         TevrinApp.CustomEvent(SDKCustomEventName.StageUseSkip + LevelSuffix(), data.GetVer());
-        m.UnlockNext(m.curMode, m.curLevel);
+        m.Opening?.UnlockNext(record);
         if (m.curMode == GameMode.Main && data.GrandPrizeStage > record.GrandPrizePassStage) record.GrandPrizePassStage += 1;
         m.OpenLevel(m.curLevel + 1);
         OnPlayerDataChange();

@@ -168,9 +168,10 @@ public sealed partial class UIMain : UIBase
         int count = m?.GetCurLevelConfigCount() ?? 0;
         txtLevelName?.GameObject.SetActive(true);
         txtLevel?.GameObject.SetActive(true);
-        goBottom?.SetActive(mode != GameMode.Adjudgement);
-        trsAdjudgementbuttom?.GameObject.SetActive(mode == GameMode.Adjudgement);
-        btnTips?.GameObject.SetActive(mode != GameMode.Synthesiz);
+        var info = ModeTable.Of(mode);
+        goBottom?.SetActive(!info.JudgeButtons);
+        trsAdjudgementbuttom?.GameObject.SetActive(info.JudgeButtons);
+        btnTips?.GameObject.SetActive(info.HintButton);
         ShowTitle();
 
         if (mode == GameMode.Main)

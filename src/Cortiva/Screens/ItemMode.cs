@@ -14,14 +14,12 @@ public sealed class ItemMode : Behaviour
     public GameMode gameMode;
     public Text? txtModeUnlockLevel;
 
-    /// <summary>Shows "reached/needed" on a locked Erase or Adjudgement card and hides it once the mode is open.</summary>
+    /// <summary>Shows "reached/needed" on the locked card of a mode entered through its stage list (Erase, Adjudgement) and hides it once the mode is open.</summary>
     public void OnPlayerDataChange()
     {
-        if (gameMode != GameMode.Erase && gameMode != GameMode.Adjudgement) return;
-        if (txtModeUnlockLevel == null) return;
-        var data = DataManager.Instance;
-        var need = data.unlockModeLevels[(int)gameMode];
-        var reached = data.playerData.UnlockHightestLevel;
+        var info = ModeTable.Of(gameMode);
+        if (info.Entry != ModeEntry.StageList || txtModeUnlockLevel == null || info.OpensAt is not double need) return;
+        var reached = DataManager.Instance.playerData.UnlockHightestLevel;
         txtModeUnlockLevel.GameObject.SetActive(reached < need);
         txtModeUnlockLevel.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", reached, need);
     }

@@ -127,7 +127,7 @@ public sealed class UILevelTips : UIBase
 
     /// <summary>The hint text id of a level of the modes that show this popup; null for other modes and unknown levels.</summary>
     static double? ModeHintId(GameMode mode, double level) =>
-        mode is GameMode.Perspective or GameMode.Erase or GameMode.Synthesiz or GameMode.Jigsaw ? StageRows.Find(mode, level)?.StageTipId : null;
+        ModeTable.Of(mode).HintText ? StageRows.Find(mode, level)?.StageTipId : null;
 
     void AddPicture(Sprite sprite)
     {

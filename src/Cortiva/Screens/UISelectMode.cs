@@ -112,9 +112,9 @@ public sealed class UISelectMode : UIBase
         veil.RaycastTarget = false;
         var item = card.AddComponent<ItemMode>();
         item.gameMode = mode;
-        if (mode == GameMode.Perspective)
+        if (ModeTable.Of(mode).Entry == ModeEntry.None)
         {
-            // this game has no x-ray stages: the card stays greyed and locked, centred or not
+            // a mode the start button cannot enter (this game has no x-ray stages): the card stays greyed and locked, centred or not
             var shade = UiKit.Node("imgUnavailable", card.Transform, new Vector2(560, 780)).AddComponent<Image>();
             shade.Sprite = UiKit.RoundRect(new Color(0.35f, 0.34f, 0.38f, 0.55f), Palette.Ink, 56, 0);
             shade.Type = ImageType.Sliced;
@@ -122,7 +122,8 @@ public sealed class UISelectMode : UIBase
             var padlock = SpriteAtlases.Load(DataPath.AtlasPath + "StageList").GetSprite("lock");
             UiKit.Picture("imgLock", shade.Transform, padlock, new Vector2(189, 210), Vector2.Zero).RaycastTarget = false;
         }
-        if (mode == GameMode.Erase || mode == GameMode.Adjudgement)
+        // the modes entered through their stage list show how far the main story is from opening them
+        if (ModeTable.Of(mode).Entry == ModeEntry.StageList)
         {
             var counter = UiKit.Node("txtModeUnlockLevel", card.Transform, new Vector2(300, 92), new Vector2(0, -300));
             var pill = counter.AddComponent<Image>();
@@ -276,7 +277,7 @@ public sealed class UISelectMode : UIBase
         var record = data.playerData;
         if (UIManager.Instance is not { } m) return;
         var info = ModeTable.Of(m.curMode);
-        var playable = m.curMode != GameMode.Perspective;
+        var playable = info.Entry != ModeEntry.None;
         if (btnStart != null) btnStart.interactable = playable;
         if (txtStart != null) txtStart.Alpha = playable ? 1 : 0.55f;
         switch (m.curMode)
@@ -318,22 +319,17 @@ public sealed class UISelectMode : UIBase
     public void OnClickStart()
     {
         scrollRectModes?.Settle();
-        switch (UIManager.Instance?.curMode)
+        if (UIManager.Instance is not { } m) return;
+        switch (ModeTable.Of(m.curMode).Entry)
         {
-            case GameMode.Main: OnEnterMainMode(); break;
-            case GameMode.Erase: OnEnterEraseMode(); break;
-            case GameMode.Adjudgement: OnEnterAdjudgementMode(); break;
-            case GameMode.Mora: OnEnterMoraMode(); break;
+            case ModeEntry.HighestStage: OnEnterMainMode(); break;
+            case ModeEntry.StageList: EnterListedMode(m.curMode); break;
+            case ModeEntry.GenderChoice: OnEnterMoraMode(); break;
         }
     }
 
     /// <summary>True once the main story has reached the level that opens <paramref name="mode"/>.</summary>
-    public static bool IsModeUnlocked(GameMode mode)
-    {
-        var data = DataManager.Instance;
-        int i = (int)mode;
-        return i >= 0 && i < data.unlockModeLevels.Count && data.unlockModeLevels[i] <= data.playerData.UnlockHightestLevel;
-    }
+    public static bool IsModeUnlocked(GameMode mode) => ModeTable.Of(mode).IsUnlocked(DataManager.Instance.playerData);
 
     public void OnEnterEraseMode() => EnterListedMode(GameMode.Erase);
 

@@ -176,8 +176,7 @@ public sealed class UIStageList : UIBase
         if (description is double d && txtDescrition != null) txtDescrition.Value = Tool.GetLanguageStr(d);
         AddKeys(mode, levelConfigIds);
 
-        var name = ((int)mode).ToString(CultureInfo.InvariantCulture);
-        if (mode == GameMode.Perspective && DataManager.Instance.playerData.isOrganic) name += "Organic";
+        var name = ModeTable.Of(mode).PictureName(DataManager.Instance.playerData);
         if (imgCurMode != null && spriteAtlas?.GetSprite(name) is { } picture) imgCurMode.Sprite = picture;
 
         OnPlayerDataChange();
@@ -194,7 +193,7 @@ public sealed class UIStageList : UIBase
 
     /// <summary>The highest open level of the mode; the main story's for Mora and unknown modes.</summary>
     static double HighestOf(GameMode mode, PlayerData r) =>
-        UIManager.KeepsProgress(mode) ? UIManager.UnlockedField(r, mode) : r.UnlockHightestLevel;
+        ModeTable.Of(mode).HighestUnlocked(r);
 
     public void OnPlayerDataChange()
     {

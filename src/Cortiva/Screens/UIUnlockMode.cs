@@ -90,8 +90,7 @@ public sealed class UIUnlockMode : UIBase
     {
         var data = DataManager.Instance;
         var mode = UIManager.Instance?.curMode ?? GameMode.Main;
-        int m = (int)mode;
-        double target = m >= 0 && m < data.unlockModeLevels.Count ? data.unlockModeLevels[m] : 0;
+        double target = ModeTable.Of(mode).OpensAt ?? 0;
         double reached = data.playerData.UnlockHightestLevel;
 
         if (TitleOf(mode) is double title && txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(title);
@@ -99,8 +98,7 @@ public sealed class UIUnlockMode : UIBase
             txtTips.Value = Tool.GetLanguageStr(540).Replace("$a", string.Format(CultureInfo.InvariantCulture, TargetTag, target), StringComparison.Ordinal);
         if (txtGo != null) txtGo.Value = Tool.GetLanguageStr(541);
 
-        var name = m.ToString(CultureInfo.InvariantCulture);
-        if (mode == GameMode.Perspective && data.playerData.isOrganic) name += "Organic";
+        var name = ModeTable.Of(mode).PictureName(data.playerData);
         if (imgModeIcon != null && spriteAtlas?.GetSprite(name) is { } picture) imgModeIcon.Sprite = picture;
 
         if (txtProgress != null) txtProgress.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", reached, target);

@@ -105,6 +105,19 @@ public static class EventName
     public const string Lv98Tips = "Lv98Tips";
     public const string Lv99Tips = "Lv99Tips";
     public const string Lv100Tips = "Lv100Tips";
+
+    /// <summary>The hint event of a main-story level that shows its hint in its own picture, by its level number; none for the others.</summary>
+    public static string? OwnHintOf(int level) => level switch
+    {
+        33 => Lv33Tips,
+        39 => Lv39Tips,
+        50 => Lv50Tips,
+        97 => Lv97Tips,
+        98 => Lv98Tips,
+        99 => Lv99Tips,
+        100 => Lv100Tips,
+        _ => null,
+    };
     public const string FindItemsTips = "FindItemsTips";
     public const string MoraResurrection = "MoraResurrection";
     public const string StopTipAni = "StopTipAni";

@@ -10,28 +10,29 @@ public sealed partial class UIManager
     /// event, an interstitial (or the remove-ads plea) when one is ready, and the mode-select screen.
     /// VIP players are treated like everyone else here.
     /// </summary>
-    void ContinueAfterPass()
+    void ContinueAfterPass(LevelOpening opening)
     {
         if (IsAlive(correctMark)) correctMark!.GameObject.SetActive(false);
-        if (curLevel < GetCurLevelConfigCount())
+        if (opening.Stage < opening.Info.StageCount())
         {
             OpenUI(UIName.UILevelPass, null, true);
             return;
         }
 
         bool pleaShown = false;
-        if (TevrinApp.InterstitialIsReady() && curMode != GameMode.Mora)
+        if (TevrinApp.InterstitialIsReady() && opening.Mode != GameMode.Mora)
         {
-            AdPacing.SendModeWinEvent(curMode, curLevel);
-            if (TevrinApp.InterstitialIsReady()) pleaShown = AdPacing.ShowPleaOrInterstitial(AfterInterstitial);
+            AdPacing.SendModeWinEvent(opening.Mode, opening.Stage);
+            var reference = opening.Stage;
+            if (TevrinApp.InterstitialIsReady()) pleaShown = AdPacing.ShowPleaOrInterstitial(() => AfterInterstitial(reference));
         }
 
         OpenUI(UIName.UISelectMode, null, true);
         // the plea asks for an answer, so it stays in front of the mode-select screen
         if (pleaShown && uis.TryGetValue(UIName.UINoAdsTips, out var plea) && IsAlive(plea)) plea.Transform.SetAsLastSibling();
-        DestroyUI(GetUILevelName(curLevel));
+        if (IsAlive(opening.Screen)) DestroyUI(opening.Screen);
         CloseUI(UIName.UIMain, false);
     }
 
-    void AfterInterstitial() => AdPacing.AfterInterstitial(levelExtras: true, referenceLevel: curLevel);
+    static void AfterInterstitial(double reference) => AdPacing.AfterInterstitial(levelExtras: true, referenceLevel: reference);
 }

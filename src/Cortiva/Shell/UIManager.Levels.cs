@@ -33,10 +33,6 @@ public sealed partial class UIManager
     static ref double EnteredField(PlayerData r, GameMode mode) =>
         ref (ModeTable.Of(mode).Entered ?? throw new ArgumentOutOfRangeException(nameof(mode), mode, "the mode keeps no progress"))(r);
 
-    /// <summary>The highest unlocked stage position of the mode; none in Mora and unknown modes.</summary>
-    internal static ref double UnlockedField(PlayerData r, GameMode mode) =>
-        ref (ModeTable.Of(mode).Unlocked ?? throw new ArgumentOutOfRangeException(nameof(mode), mode, "the mode keeps no progress"))(r);
-
     /// <summary>Whether a mode keeps stage progress in the save record (the main story and the table modes; not Mora).</summary>
     internal static bool KeepsProgress(GameMode mode) => ModeTable.Of(mode).KeepsProgress;
 
@@ -47,9 +43,11 @@ public sealed partial class UIManager
         return StageLevel(curMode, n) is double level ? ModeTable.Of(curMode).ScreenPrefix + Invariant(level) : "";
     }
 
-    /// <summary>The open level screen of the current stage, when there is one.</summary>
-    public UIBase? CurrentLevelScreen =>
-        curLevel != 0 && uis.TryGetValue(GetUILevelName(curLevel), out var s) && IsAlive(s) ? s : null;
+    /// <summary>The level opened last, until it is left (its screen destroyed or another level opened).</summary>
+    public LevelOpening? Opening { get; private set; }
+
+    /// <summary>The open level screen of the current opening, when there is one.</summary>
+    public UIBase? CurrentLevelScreen => Opening is { IsOpen: true } o && IsAlive(o.Screen) ? o.Screen : null;
 
     /// <summary>Destroys the level screen of stage <paramref name="n"/> of the current mode, when there is one.</summary>
     public void DestroyLevelUI(double n) => DestroyUI(GetUILevelName(n));
@@ -63,11 +61,6 @@ public sealed partial class UIManager
         if (uis.TryGetValue(UIName.UIMain, out var hud) && IsAlive(hud)) hud.OnPause();
     }
 
-    /// <summary>
-    /// Opens stage <paramref name="n"/> of the current mode under the in-level HUD, starting a new run of it.
-    /// A stage the mode does not have (or whose level screen is not in the build) brings the mode-select
-    /// screen back instead.
-    /// </summary>
     /// <summary>The next stage's pictures are read on worker threads while this one is played.</summary>
     static void ReadAheadNextStage(GameMode mode, double n)
     {
@@ -83,49 +76,109 @@ public sealed partial class UIManager
         Cortiva.Engine.Assets.SpriteAtlases.ReadAhead(extra);
     }
 
+    /// <summary>
+    /// Opens stage <paramref name="n"/> of the current mode under the in-level HUD, starting a new run of it (a new opening).
+    /// A stage the mode does not have (or whose level screen is not in the build) brings the mode-select
+    /// screen back instead.
+    /// </summary>
     public void OpenLevel(double n)
     {
-        // a level reviewed on no stage stays one when it opens again, and is none once another stage opens
-        var review = ModeTable.Review is { } r && r.Is(curMode, n) ? r : null;
-        if (curLevel != 0) DestroyUI(GetUILevelName(curLevel));
+        var mode = curMode;
+        var info = ModeTable.Of(mode);
+        // a level opened on no stage stays one when it opens again, and is none once another stage opens
+        if (ModeTable.Review is { } r && r.Is(mode, n)) Open(mode, (int)r.Level, (int)r.Level, r);
+        else if (n == Math.Floor(n) && n is >= 1 and <= int.MaxValue && info.StageLevel(n) is double level && level == Math.Floor(level))
+            Open(mode, (int)n, (int)level, null);
+        else
+        {
+            if (info.StageLevel(n) is double odd) Log.Error($"stage {Invariant(n)} of {mode} has no level screen \"{info.TemplateFolder + info.ScreenPrefix + Invariant(odd)}\"");
+            DestroyLevels();
+            ModeTable.Review = null;
+            CloseAllUI();
+            OpenUI(UIName.UISelectMode, null, true);
+        }
+    }
+
+    /// <summary>
+    /// Opens level number <paramref name="level"/> of <paramref name="mode"/> under the HUD, at the first stage
+    /// that shows it, or, when no stage does, as a stage of its own number that keeps no progress. False (nothing
+    /// changes) when the build has no such level screen.
+    /// </summary>
+    public bool OpenLevelNumber(GameMode mode, int level)
+    {
+        var info = ModeTable.Of(mode);
+        if (!Resources.HasTemplate(info.TemplateFolder + info.ScreenPrefix + Invariant(level))) return false;
+        curMode = mode;
+        if (info.StageOf(level) is int stage) Open(mode, stage, level, null);
+        else Open(mode, level, level, ReviewStage.For(mode, level));
+        return true;
+    }
+
+    /// <summary>The level played goes, and with it every other level screen still registered.</summary>
+    void DestroyLevels()
+    {
+        if (IsAlive(Opening?.Screen)) DestroyUI(Opening!.Screen);
+        LeaveLevel();
         DestroyLevelScreens();
-        ModeTable.Review = review;
+    }
+
+    /// <summary>Closes the current opening, when there is one: its level's later reports go nowhere.</summary>
+    void LeaveLevel()
+    {
+        if (Opening is not { } left) return;
+        Opening = null;
+        if (left.OnNoStage && ModeTable.Review is { } r && r.Is(left.Mode, left.Stage)) ModeTable.Review = null;
+        left.Close();
+    }
+
+    /// <summary>
+    /// One opening of stage <paramref name="stage"/> of <paramref name="mode"/>, which shows level
+    /// <paramref name="level"/>; <paramref name="onNoStage"/> when the level is on no stage of its mode.
+    /// </summary>
+    void Open(GameMode mode, int stage, int level, ReviewStage? onNoStage)
+    {
+        DestroyLevels();
+        ModeTable.Review = onNoStage;
         if (IsAlive(correctMark)) correctMark!.GameObject.SetActive(false);
         pendingContinueTween?.Kill();
 
-        var mode = curMode;
-        var level = StageLevel(mode, n);
         var info = ModeTable.Of(mode);
-        var (prefix, folder) = (info.ScreenPrefix, info.TemplateFolder);
-        var name = level is double l ? prefix + Invariant(l) : "";
-        if (level == null || !Resources.HasTemplate(folder + name))
+        var name = info.ScreenPrefix + level.ToString(CultureInfo.InvariantCulture);
+        var path = info.TemplateFolder + name;
+        if (!Resources.HasTemplate(path))
         {
-            if (level != null) Log.Error($"stage {Invariant(n)} of {mode} has no level screen \"{folder + name}\"");
+            Log.Error($"stage {stage} of {mode} has no level screen \"{path}\"");
+            ModeTable.Review = null;
             CloseAllUI();
             OpenUI(UIName.UISelectMode, null, true);
             return;
         }
 
-        curLevel = n;
+        curLevel = stage;
         wrongCount = 0;
         levelStartTime = Tool.GetDateTimeNow();
-        ReadAheadNextStage(mode, n);
+        ReadAheadNextStage(mode, stage);
 
-        if (KeepsProgress(mode) && !IsReviewStage(mode, n)) RecordEntry(mode, n, level.Value);
+        if (info.KeepsProgress && onNoStage == null) RecordEntry(mode, stage, level);
 
         if (!uis.TryGetValue(name, out var screen) || !IsAlive(screen))
         {
-            var go = Resources.Instantiate(folder + name, Transform);
+            var go = Resources.Instantiate(path, Transform);
             screen = go?.GetComponent<UIBase>();
             if (go == null || screen == null)
             {
-                Log.Error($"level screen \"{folder + name}\" has no screen component");
+                Log.Error($"level screen \"{path}\" has no screen component");
                 if (go != null) GameObject.Destroy(go);
                 return;
             }
             go.Name = name;
             uis[name] = screen;
         }
+
+        var opening = new LevelOpening(mode, stage, level, onNoStage != null, screen);
+        Listen(opening);
+        Opening = opening;
+        if (screen is LevelFrame.LevelBase played) played.Opening = opening;
 
         EventManager.DispatchEvent(EventName.OnPlayerDataChange);
         Raise(screen);
@@ -138,32 +191,6 @@ public sealed partial class UIManager
         }
         else OpenUI(UIName.UIMain, null, false);
     }
-
-    /// <summary>
-    /// For review: opens level <paramref name="level"/> of <paramref name="mode"/> under the HUD, at the stage
-    /// that shows it, or, when no stage does, as a stage of its own number that keeps no progress. False when
-    /// the build has no such level screen.
-    /// </summary>
-    public bool OpenLevelForReview(GameMode mode, int level)
-    {
-        var info = ModeTable.Of(mode);
-        if (!Resources.HasTemplate(info.TemplateFolder + info.ScreenPrefix + Invariant(level))) return false;
-        curMode = mode;
-        var count = GetCurLevelConfigCount();
-        for (int n = 1; n <= count; n++)
-        {
-            if (StageLevel(mode, n) != level) continue;
-            OpenLevel(n);
-            return true;
-        }
-        if (curLevel != 0) DestroyUI(GetUILevelName(curLevel));
-        ModeTable.Review = ReviewStage.For(mode, level);
-        OpenLevel(level);
-        return true;
-    }
-
-    /// <summary>Whether stage <paramref name="n"/> of the mode is a level opened for review on no stage of its own.</summary>
-    internal static bool IsReviewStage(GameMode mode, double n) => ModeTable.Review?.Is(mode, n) == true;
 
     /// <summary>
     /// Every level screen still registered goes: the one of the current stage is named through the current

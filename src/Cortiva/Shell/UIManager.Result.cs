@@ -73,20 +73,42 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// The level screen reports its solution at <paramref name="position"/> (world): the mark shows, the mode's
-    /// progress advances, the level screen and the HUD freeze, and <paramref name="delay"/> seconds later the
-    /// player moves on.
+    /// The level screen reports its solution at <paramref name="position"/> (world), through the current
+    /// opening: see <see cref="OnLevelSolved"/>. Nothing happens while no level is open.
     /// </summary>
-    public void GetImgCorrect(Vector3 position, float delay)
+    public void GetImgCorrect(Vector3 position, float delay) => Opening?.Solve(position, delay);
+
+    /// <summary>A wrong move at <paramref name="position"/> (world), through the current opening: see <see cref="OnWrongMove"/>.</summary>
+    public void GetImgWrong(Vector3 position) => Opening?.Wrong(position);
+
+    /// <summary>
+    /// A level has been solved (its correct mark shown or, in the adjudgement mode, its verdict given) and its
+    /// progress is advanced and saved. Raised once per report, after the manager has taken it.
+    /// </summary>
+    public event Action<LevelOpening>? LevelSolved;
+
+    void Listen(LevelOpening opening)
+    {
+        opening.Solved += OnLevelSolved;
+        opening.WrongMove += OnWrongMove;
+        opening.Judged += OnLevelJudged;
+    }
+
+    /// <summary>
+    /// The solution of <paramref name="opening"/> at <paramref name="position"/> (world): the mark shows, the
+    /// mode's progress advances, the level screen and the HUD freeze, and <paramref name="delay"/> seconds later
+    /// the player moves on.
+    /// </summary>
+    void OnLevelSolved(LevelOpening opening, Vector3 position, float delay)
     {
         AudioManager.Instance?.PlayAudio(SoundsEffect.CorrectOperation);
         if (!IsAlive(correctMark)) correctMark = MakeMark(DataPath.imgCorrect);
 
-        AdvanceProgress();
+        AdvanceProgress(opening);
         // the unlock must outlive a crash or a closed window right after the solution
         Tool.UniversalSaveDataByBF(DataPath.PlayerDataFilePath, DataManager.Instance.playerData);
 
-        if (uis.TryGetValue(GetUILevelName(curLevel), out var level) && IsAlive(level)) level.OnPause();
+        if (IsAlive(opening.Screen)) opening.Screen.OnPause();
         pendingContinueTween?.Kill();
         if (DataManager.Instance.playerData.isVibrate) Device.Vibrate();
 
@@ -100,55 +122,50 @@ public sealed partial class UIManager
         PauseUIMain();
         EventManager.DispatchEvent(EventName.StopTipAni);
 
-        pendingContinueTween = mark != null
-            ? mark.Transform.DoDelay(delay).OnComplete(ContinueAfterPass)
-            : Transform.DoDelay(delay).OnComplete(ContinueAfterPass);
-    }
-
-    void AdvanceProgress()
-    {
-        var mode = curMode;
-        if (IsReviewStage(mode, curLevel)) return;
-        if (mode == GameMode.Main)
-        {
-            var record = DataManager.Instance.playerData;
-            if (curLevel != record.UnlockHightestLevel) return;
-            if (record.PassHighestLevel < curLevel)
-            {
-                record.PassHighestLevel = curLevel;
-                levelPassTime = Tool.GetDateTimeNow();
-                SendFirstPass();
-            }
-        }
-        UnlockNext(mode, curLevel);
+        pendingContinueTween = (mark != null ? mark.Transform : Transform).DoDelay(delay).OnComplete(() => ContinueAfterPass(opening));
+        LevelSolved?.Invoke(opening);
     }
 
     /// <summary>
-    /// The unlock rule, for a pass and a skip alike: leaving the mode's highest unlocked stage unlocks the next
-    /// one, when the mode has it. Nothing in modes that keep no progress. True when it unlocked one.
+    /// The adjudgement verdict of <paramref name="opening"/>: either verdict solves the level and unlocks the next
+    /// one by the mode's rule; the result screen, which the judged character has opened, takes the mark's place
+    /// and its next button moves on. The record reaches the disk with the next level's opening.
     /// </summary>
-    internal bool UnlockNext(GameMode mode, double stage)
+    void OnLevelJudged(LevelOpening opening, int verdict)
     {
-        if (!KeepsProgress(mode) || IsReviewStage(mode, stage)) return false;
-        ref var unlocked = ref UnlockedField(DataManager.Instance.playerData, mode);
-        if (stage != unlocked || unlocked + 1 > GetCurLevelConfigCount()) return false;
-        unlocked += 1;
-        return true;
+        opening.UnlockNext(DataManager.Instance.playerData);
+        LevelSolved?.Invoke(opening);
     }
 
-    void SendFirstPass()
+    void AdvanceProgress(LevelOpening opening)
     {
-        var level = DataManager.Instance.levelConfigs.TryGetValue(curLevel, out var l) ? l : 0;
-        var stage = StagePart(curLevel, level);
+        if (opening.OnNoStage) return;
+        var record = DataManager.Instance.playerData;
+        if (opening.Mode == GameMode.Main)
+        {
+            if (opening.Stage != record.UnlockHightestLevel) return;
+            if (record.PassHighestLevel < opening.Stage)
+            {
+                record.PassHighestLevel = opening.Stage;
+                levelPassTime = Tool.GetDateTimeNow();
+                SendFirstPass(opening);
+            }
+        }
+        opening.UnlockNext(record);
+    }
+
+    void SendFirstPass(LevelOpening opening)
+    {
+        var stage = StagePart(opening.Stage, opening.Level);
         var useTime = (levelPassTime - levelStartTime).ToString(CultureInfo.InvariantCulture);
         TevrinApp.CustomEvent(SDKCustomEventName.LevelPassUseTime.Replace("%b", OrganicMark).Replace("%c", stage), useTime);
         TevrinApp.CustomEvent(SDKCustomEventName.FaultsLevel + stage, wrongCount.ToString(CultureInfo.InvariantCulture));
-        TevrinApp.LevelEvent(Invariant(curLevel), EventValue.PASS);
-        TevrinApp.LevelEvent(LevelTag(level), EventValue.PASS);
+        TevrinApp.LevelEvent(Invariant(opening.Stage), EventValue.PASS);
+        TevrinApp.LevelEvent(LevelTag(opening.Level), EventValue.PASS);
     }
 
-    /// <summary>A wrong move at <paramref name="position"/> (world): marked and counted; the level goes on.</summary>
-    public void GetImgWrong(Vector3 position)
+    /// <summary>A wrong move of the open level at <paramref name="position"/> (world): marked and counted; the level goes on.</summary>
+    void OnWrongMove(LevelOpening opening, Vector3 position)
     {
         AudioManager.Instance?.PlayAudio(SoundsEffect.OperationFailed);
         if (!IsAlive(wrongMark)) wrongMark = MakeMark(DataPath.imgWrong);

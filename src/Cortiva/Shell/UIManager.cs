@@ -124,6 +124,7 @@ public sealed partial class UIManager : Behaviour
         if (!uis.TryGetValue(name, out var screen)) return;
         if (destroy)
         {
+            Forget(screen);
             uis.Remove(name);
             GameObject.Destroy(screen.GameObject);
         }
@@ -132,17 +133,23 @@ public sealed partial class UIManager : Behaviour
 
     public void DestroyUI(string name)
     {
-        // a level reviewed on no stage is a stage only while its screen lives
-        if (ModeTable.Review is { } review && name == ModeTable.Of(review.Mode).ScreenPrefix + review.Level.ToString(System.Globalization.CultureInfo.InvariantCulture)) ModeTable.Review = null;
         if (!uis.Remove(name, out var screen)) return;
+        Forget(screen);
         GameObject.Destroy(screen.GameObject);
     }
 
     public void DestroyUI(UIBase screen)
     {
+        Forget(screen);
         var name = screen.GameObject.Name;
         if (uis.Remove(name, out var registered)) GameObject.Destroy(registered.GameObject);
         else GameObject.Destroy(screen.GameObject);
+    }
+
+    /// <summary>A level screen that goes ends its opening (and a level on no stage is a stage no more).</summary>
+    void Forget(UIBase screen)
+    {
+        if (Opening?.Screen == screen) LeaveLevel();
     }
 
     public void CloseAllUI()

@@ -34,7 +34,7 @@ public sealed class ReviewSwitchTests : IDisposable
     {
         var record = FlowScene.Record;
         var before = (record.UnlockHightestLevel, record.EnterHightestLevel, record.UnlockHightestEraseLevel, record.UnlockHightestAdjudgementLevel);
-        Assert.True(_scene.M.OpenLevelForReview(mode, level));
+        Assert.True(_scene.M.OpenLevelNumber(mode, level));
         _scene.Host.Frames(1);
 
         var name = ModeTable.Of(mode).ScreenPrefix + level;
@@ -52,13 +52,13 @@ public sealed class ReviewSwitchTests : IDisposable
     [Fact]
     public void Leaving_a_reviewed_level_gives_its_number_back_to_the_modes_own_stage()
     {
-        _scene.M.OpenLevelForReview(GameMode.Main, 21);
+        _scene.M.OpenLevelNumber(GameMode.Main, 21);
         _scene.Host.Frames(1);
         _scene.M.DestroyLevelUI(_scene.M.curLevel);
         Assert.Null(UIManager.StageLevel(GameMode.Main, 21));
 
         // opening another stage ends the review as well
-        _scene.M.OpenLevelForReview(GameMode.Adjudgement, 2);
+        _scene.M.OpenLevelNumber(GameMode.Adjudgement, 2);
         Assert.Equal(2, UIManager.StageLevel(GameMode.Adjudgement, 2));
         _scene.M.OpenLevel(1);
         Assert.Equal(4, UIManager.StageLevel(GameMode.Adjudgement, 2));
@@ -67,9 +67,9 @@ public sealed class ReviewSwitchTests : IDisposable
     [Fact]
     public void A_level_on_a_stage_opens_at_that_stage_and_a_missing_level_opens_nothing()
     {
-        Assert.True(_scene.M.OpenLevelForReview(GameMode.Main, 9));
+        Assert.True(_scene.M.OpenLevelNumber(GameMode.Main, 9));
         Assert.Equal(3, _scene.M.curLevel);
-        Assert.False(_scene.M.OpenLevelForReview(GameMode.Main, 40));
+        Assert.False(_scene.M.OpenLevelNumber(GameMode.Main, 40));
         Assert.Equal(3, _scene.M.curLevel);
     }
 }

@@ -12,8 +12,8 @@ namespace Cortiva.Tests.Levels;
 
 /// <summary>
 /// The game's own scene, headless, on a data folder of the test run: a later start with a main story of the
-/// given levels, so a level opens under the real HUD and reports to the real screen manager. The correct
-/// reports are counted on the bus (every one raises <c>StopTipAni</c>) with the time and place of each.
+/// given levels, so a level opens under the real HUD and reports to the real screen manager. The solutions
+/// are counted as the manager takes them (its <c>LevelSolved</c>) with the time and place of each.
 /// </summary>
 public sealed class LevelScene : IDisposable
 {
@@ -54,7 +54,8 @@ public sealed class LevelScene : IDisposable
 
         M = GameScene.Build(Bridge);
         Host.Frames(1);
-        EventManager.AddEvent(EventName.StopTipAni, () => Corrects.Add((Now, M.correctAt)));
+        // an adjudgement verdict shows no mark: it counts at the centre
+        M.LevelSolved += o => Corrects.Add((Now, o.Mode == GameMode.Adjudgement ? Vector3.Zero : M.correctAt));
     }
 
     /// <summary>
@@ -80,7 +81,7 @@ public sealed class LevelScene : IDisposable
             case GameMode.Adjudgement:
                 var rows = new List<double>();
                 if (!AdjudgementConfig.list.Values.Any(r => r.Level == level)) rows.Add(AddAdjudgementRow(level));
-                try { return new LevelScene(window, 1, 3) { _addedAdjudgementRows = rows }.WatchAdjudgementVerdicts(); }
+                try { return new LevelScene(window, 1, 3) { _addedAdjudgementRows = rows }; }
                 catch { RemoveAdjudgementRows(rows); throw; }
             default:
                 throw new NotSupportedException($"no level scene is written for {mode} yet");
@@ -101,30 +102,6 @@ public sealed class LevelScene : IDisposable
     static void RemoveAdjudgementRows(List<double> ids)
     {
         foreach (var id in ids) AdjudgementConfig.list.Remove(id);
-    }
-
-    /// <summary>
-    /// The adjudgement mode reports through its result screen, not the correct mark: each time the result
-    /// screen comes up counts as one correct report, at the centre.
-    /// </summary>
-    LevelScene WatchAdjudgementVerdicts()
-    {
-        var watch = new GameObject("VerdictWatch").AddComponent<VerdictWatch>();
-        watch.Shown = () => Corrects.Add((Now, Vector3.Zero));
-        return this;
-    }
-
-    sealed class VerdictWatch : Behaviour
-    {
-        public Action? Shown;
-        bool _was;
-
-        protected override void Update()
-        {
-            bool now = UIManager.Instance?.GetUIActive(UIName.UIAdjudgementPass) == true;
-            if (now && !_was) Shown?.Invoke();
-            _was = now;
-        }
     }
 
     // the text ids follow the table's pattern: two per level, question then explanation

@@ -172,7 +172,7 @@ public sealed class MonkeyGame : IDisposable
         _host.Frames(1);
         if (!_bridge.WaitForAnswers(TimeSpan.FromSeconds(5))) Break("the desktop SDK never answered its init");
         _host.Frames(2);
-        EventManager.AddEvent(EventName.StopTipAni, OnSolved);
+        _m.LevelSolved += OnSolved;
         if (Trace != null) EventManager.AddEvent(EventName.OnPlayerDataChange, () => Trace($"event {Events}: {_m.curMode} stage {_m.curLevel}\n{Environment.StackTrace}"));
         _zindleKnown = false;
         _solvedLevel = null;
@@ -198,10 +198,9 @@ public sealed class MonkeyGame : IDisposable
             Break($"a restart changed the zindle power from {before.zindlePower} to {DataManager.Instance.playerData.zindlePower}");
     }
 
-    void OnSolved()
+    void OnSolved(LevelOpening opening)
     {
-        var level = _m.CurrentLevelScreen;
-        if (level == null) return;
+        var level = opening.Screen;
         if (ReferenceEquals(level, _solvedLevel)) Break($"{level.GameObject.Name} reported solved twice in one opening");
         _solvedLevel = level;
     }

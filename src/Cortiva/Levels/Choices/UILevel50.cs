@@ -62,7 +62,7 @@ public sealed class UILevel50 : LevelBase
     public Transform itemList = null!;
     public List<string> checkList = new();
 
-    public override string? OwnHintEvent => EventName.Lv50Tips;
+    protected override bool ShowsOwnHint => true;
 
     protected override void OnOwnHint() => ShowTipsImgs();
 

@@ -52,7 +52,7 @@ public sealed class UILevel33 : LevelBase
     /// <summary>Which place ("pos1" to "pos5") each tile stands on.</summary>
     public Dictionary<string, string> stautsCheck = new(StringComparer.Ordinal);
 
-    public override string? OwnHintEvent => EventName.Lv33Tips;
+    protected override bool ShowsOwnHint => true;
 
     protected override void OnOwnHint() => ShowTipsImgs();
 

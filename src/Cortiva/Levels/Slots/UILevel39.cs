@@ -43,7 +43,7 @@ public sealed class UILevel39 : SlotLevel
 
     protected override bool AimsByHover => false;
     protected override bool KeepsTargetOnTakenSlot => true;
-    public override string? OwnHintEvent => EventName.Lv39Tips;
+    protected override bool ShowsOwnHint => true;
 
     protected override Vector3 RestingPoint(Transform slot) => slot.Position;
 

@@ -4,6 +4,7 @@ using Cortiva.Engine.Assets;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Tweening;
 using Cortiva.Engine.UI;
+using Cortiva.LevelFrame;
 using Cortiva.Shell;
 
 namespace Cortiva.Modes.Adjudgement;
@@ -110,7 +111,7 @@ public sealed class AdjudgementContent : Behaviour
 
     void OnHeavenFadeDone()
     {
-        ResultScreen()?.SetData(1);
+        ShowVerdict(1);
         trsResult.GameObject.SetActive(false);
     }
 
@@ -127,7 +128,14 @@ public sealed class AdjudgementContent : Behaviour
 
     void OnHellFadeDone() => Transform.DoDelay(HellPause).OnComplete(ShowHellVerdict);
 
-    void ShowHellVerdict() => ResultScreen()?.SetData(2);
+    void ShowHellVerdict() => ShowVerdict(2);
+
+    /// <summary>The result screen shows the verdict, and the level reports it: either verdict solves it.</summary>
+    void ShowVerdict(int verdict)
+    {
+        ResultScreen()?.SetData(verdict);
+        GameObject.GetComponentInParent<LevelBase>()?.Judged(verdict);
+    }
 
     static UIAdjudgementPass? ResultScreen() =>
         UIManager.Instance?.GetUIComponent(UIName.UIAdjudgementPass, true) as UIAdjudgementPass;

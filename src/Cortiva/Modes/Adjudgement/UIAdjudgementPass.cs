@@ -77,18 +77,15 @@ public sealed class UIAdjudgementPass : UIBase
 
     public override void OnCloseUI() { }
 
-    /// <summary>Shows the verdict (1 heaven, 2 hell) and unlocks the next level when this was the highest.</summary>
+    /// <summary>
+    /// Shows the verdict (1 heaven, 2 hell). The judged level reports the verdict to the screen manager right
+    /// after, which unlocks the next level by the mode's rule.
+    /// </summary>
     public void SetData(int verdict)
     {
-        if (imgType != null)
-        {
-            imgType.Sprite = spriteAtlas?.GetSprite(verdict.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            imgType.SetNativeSize();
-        }
-        var record = DataManager.Instance.playerData;
-        var level = UIManager.Instance?.curLevel ?? lvId;
-        if (level == record.UnlockHightestAdjudgementLevel && record.UnlockHightestAdjudgementLevel + 1 <= AdjudgementConfig.list.Count)
-            record.UnlockHightestAdjudgementLevel += 1;
+        if (imgType == null) return;
+        imgType.Sprite = spriteAtlas?.GetSprite(verdict.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        imgType.SetNativeSize();
     }
 
     // ---- the next button and its ad pacing
