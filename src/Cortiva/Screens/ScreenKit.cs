@@ -77,8 +77,14 @@ public static class ScreenKit
 
     /// <summary>A pill button that clicks, with a label child named <paramref name="labelName"/> (none when empty).</summary>
     public static Button Pill(string name, Transform parent, Vector2 size, Vector2 position, ButtonLook look = ButtonLook.Primary,
+        string labelName = "txt", string text = "", Vector2? labelSize = null, Vector2 labelOffset = default) =>
+        Pill(name, parent, size, position, out _, look, labelName, text, labelSize, labelOffset);
+
+    /// <summary>The same pill button, handing back its label child (made unless <paramref name="labelName"/> is empty).</summary>
+    public static Button Pill(string name, Transform parent, Vector2 size, Vector2 position, out Text label, ButtonLook look = ButtonLook.Primary,
         string labelName = "txt", string text = "", Vector2? labelSize = null, Vector2 labelOffset = default)
     {
+        label = null!;
         var go = UiKit.Node(name, parent, size, position);
         var img = go.AddComponent<Image>();
         var (fill, edge) = look switch
@@ -94,7 +100,7 @@ public static class ScreenKit
         b.TargetGraphic = img;
         if (labelName.Length > 0)
         {
-            var label = UiKit.Label(labelName, go.Transform, labelSize ?? size - new Vector2(48, 30), UiKit.ButtonSize,
+            label = UiKit.Label(labelName, go.Transform, labelSize ?? size - new Vector2(48, 30), UiKit.ButtonSize,
                 look == ButtonLook.Plain ? Palette.Ink : Palette.Paper, text: text);
             label.Transform.LocalPosition = new Vector3(labelOffset.X, labelOffset.Y + 5, 0);
             if (look != ButtonLook.Plain) { label.OutlineColor = Palette.Ink; label.OutlineWidth = 4; }
@@ -115,7 +121,11 @@ public static class ScreenKit
     /// A choice card of a pick-one popup (a gender, a side): a paper card <paramref name="width"/> wide that turns
     /// sun-yellow when on, a tinted disc with the picture, and the label beneath; the toggle is on the card.
     /// </summary>
-    public static Toggle ChoiceCard(Transform parent, string name, string labelName, Sprite? picture, Color tint, Vector2 position, float width)
+    public static Toggle ChoiceCard(Transform parent, string name, string labelName, Sprite? picture, Color tint, Vector2 position, float width) =>
+        ChoiceCard(parent, name, labelName, picture, tint, position, width, out _);
+
+    /// <summary>The same choice card, handing back its label.</summary>
+    public static Toggle ChoiceCard(Transform parent, string name, string labelName, Sprite? picture, Color tint, Vector2 position, float width, out Text label)
     {
         var size = new Vector2(width, width + 90);
         var go = UiKit.Node(name, parent, size, position);
@@ -139,7 +149,7 @@ public static class ScreenKit
         rim.Sprite = UiKit.Icon("rim", "<svg xmlns='http://www.w3.org/2000/svg' width='120' height='120'><circle cx='60' cy='60' r='56' " +
             "fill='none' stroke='" + Palette.Hex(Palette.Ink) + "' stroke-width='6'/></svg>");
         rim.RaycastTarget = false;
-        UiKit.Label(labelName, go.Transform, new Vector2(width - 40, 90), UiKit.ButtonSize, position: new Vector2(0, -(width / 2 - 20)));
+        label = UiKit.Label(labelName, go.Transform, new Vector2(width - 40, 90), UiKit.ButtonSize, position: new Vector2(0, -(width / 2 - 20)));
         return toggle;
     }
 
