@@ -72,18 +72,12 @@ public abstract class BoxTextCounterLevel : LevelBase
     public Text clearText = null!;
     public int inum;
 
-    /// <summary>Builds the box-style counter and binds its buttons to this level's handlers.</summary>
+    /// <summary>Builds the box-style counter, binds its number and captions and wires its buttons to this level's handlers.</summary>
     protected static void BuildCounter(BoxTextCounterLevel level, Transform content, string start)
     {
         var c = CounterWidget.Build(content, CounterNames.BoxStyle, start);
+        (level.boxNum, level.submitText, level.clearText) = (c.Number, c.OkLabel, c.ClearLabel);
         CounterWidget.Bind(c.Add, c.Reduce, c.Clear, c.Ok, level.add, level.reduce, level.clear, level.submit);
-    }
-
-    public override void OnCreateUI()
-    {
-        boxNum = FindPath<Text>("Content/Box/Text")!;
-        submitText = FindPath<Text>("Content/OK/txtTIps")!;
-        clearText = FindPath<Text>("Content/Clear/txtTIps")!;
     }
 
     public override void OnOpenUI() => CounterWidget.SetLabels(submitText, clearText);

@@ -23,8 +23,7 @@ public sealed class UILevel70 : BobShootLevel
     {
         var level = LevelKit.Root<UILevel70>(out var content, out var atlas);
         // the thread bobs as far above the needle's eye as below it
-        LevelKit.Group("upPoint", content, new Vector2(-300, 320));
-        LevelKit.Group("downPoint", content, new Vector2(-300, 0));
+        Markers(level, content, new Vector2(-300, 320), new Vector2(-300, 0));
 
         var needle = LevelKit.Piece("Neddle", content, atlas.GetSprite("needle"), new Vector2(260, -40), raycast: true);
         level.item1 = needle.Transform;
