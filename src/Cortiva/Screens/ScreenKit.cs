@@ -16,9 +16,6 @@ public static class ScreenKit
 {
     public const float CloseSize = 110;
 
-    /// <summary>A component found by a child path below the screen, or null.</summary>
-    public static T? Find<T>(Transform root, string path) where T : class => root.Find(path)?.GameObject.GetComponent<T>();
-
     /// <summary>The dimmed backdrop and the panel "BG" of a pop-up, centred; the panel pops in and out.</summary>
     public static Image PopupFrame(GameObject root, UIBase screen, Vector2 size)
     {
@@ -191,7 +188,7 @@ public static class ScreenKit
     }
 
     /// <summary>A horizontal bar filled from the left, with a label over it (the grand prize's progress).</summary>
-    public static ProgressBar Bar(string name, Transform parent, Vector2 size, Vector2 position, string labelName)
+    public static ProgressBar Bar(string name, Transform parent, Vector2 size, Vector2 position, string labelName, out Text label)
     {
         var track = UiKit.Panel(name, parent, size, position, Palette.PaperShade, size.Y / 2, 6);
         track.RaycastTarget = false;
@@ -202,7 +199,7 @@ public static class ScreenKit
         fill.Type = ImageType.Sliced;
         fill.RaycastTarget = false;
         bar.fillImage = fill;
-        var label = UiKit.Label(labelName, track.Transform, size - new Vector2(40, 10), UiKit.BodySize, Palette.Paper);
+        label = UiKit.Label(labelName, track.Transform, size - new Vector2(40, 10), UiKit.BodySize, Palette.Paper);
         label.OutlineColor = Palette.Ink;
         label.OutlineWidth = 4;
         return bar;
