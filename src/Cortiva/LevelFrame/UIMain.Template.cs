@@ -60,7 +60,7 @@ public sealed partial class UIMain
     static void BuildTop(UIMain hud, Transform bg, SpriteAtlas atlas, Sprite? coin)
     {
         // children are placed from the screen's top edge, y down
-        var top = Edge("Top", bg, TopEdge, new Vector2(1080, 400), Vector2.Zero, pivotOnEdge: true).Transform;
+        var top = hud.topBar = Edge("Top", bg, TopEdge, new Vector2(1080, 400), Vector2.Zero, pivotOnEdge: true).Transform;
         Deco(UiKit.Panel("imgBar", top, new Vector2(1048, 140), new Vector2(0, -92), radius: 56));
 
         hud.btnHome = UiKit.RoundButton("btnHome", top, 112, atlas.GetSprite("home")!, new Vector2(-452, -92), Palette.Orange);

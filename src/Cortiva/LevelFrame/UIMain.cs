@@ -45,6 +45,8 @@ public sealed partial class UIMain : UIBase
     public Button btnHell = null!;
     public Text txtHell = null!;
     public GameObject goBottom = null!;
+    /// <summary>The top bar (home, stage list, level number, counter and the title card); the play band starts below it.</summary>
+    internal Transform topBar = null!;
     /// <summary>Zindle power the token video grants.</summary>
     public double tokenZindle = 50;
     /// <summary>The hint price; set by every refresh.</summary>

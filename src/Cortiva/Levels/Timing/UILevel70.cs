@@ -39,9 +39,8 @@ public sealed class UILevel70 : BobShootLevel
         // the thread's end
         level.collider = TimingKit.Carrier(thread, new Vector2(24, TimingKit.Middle), new Vector2(200, 0));
 
-        var start = UiKit.Button("Start", content, new Vector2(320, 140), new Vector2(-250, -500), labelName: "Text");
+        var start = UiKit.Button("Start", content, new Vector2(320, 140), new Vector2(-250, -500), ButtonLook.Primary, "Text", out level.start);
         start.onClick.AddListener(level.Thread);
-        level.start = start.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
         return level.GameObject;
     }
 

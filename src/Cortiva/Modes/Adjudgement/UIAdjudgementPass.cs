@@ -39,8 +39,8 @@ public sealed class UIAdjudgementPass : UIBase
         screen.imgType = UiKit.Picture("imgType", bg.Transform, null, new Vector2(760, 580), new Vector2(0, 80));
         screen.imgType.RaycastTarget = false;
 
-        screen.btnNext = UiKit.Button("btnNext", bg.Transform, new Vector2(390, 150), new Vector2(-215, -420), ButtonLook.Primary, "txtNext");
-        screen.txtNext = screen.btnNext.Transform.Find("txtNext")?.GameObject.GetComponent<Text>();
+        screen.btnNext = UiKit.Button("btnNext", bg.Transform, new Vector2(390, 150), new Vector2(-215, -420), ButtonLook.Primary, "txtNext", out var next);
+        screen.txtNext = next;
         screen.btnAd = UiKit.Button("btnAd", bg.Transform, new Vector2(390, 150), new Vector2(215, -420), ButtonLook.Secondary, "");
         UiKit.Picture("imgZindle", screen.btnAd.Transform, SpriteAtlases.Load("Atlas/Common").GetSprite("coin"), new Vector2(96, 96), new Vector2(-100, 4)).RaycastTarget = false;
         screen.txtZindle = UiKit.Label("txtZindle", screen.btnAd.Transform, new Vector2(190, 110), 64, Palette.Paper, position: new Vector2(50, 4), text: "+50");
