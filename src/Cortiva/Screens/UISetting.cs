@@ -134,7 +134,7 @@ public sealed class UISetting : UIBase
 
     void ShowZindlePower()
     {
-        if (!IsAlive(this) || txtZindlePower == null) return;
+        if (!IsAlive(this)) return;
         txtZindlePower.Value = DataManager.Instance.playerData.zindlePower.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -50,12 +50,12 @@ public sealed class UIAdjudgementPass : UIBase
         return root;
     }
 
-    public Text? txtTitle;
-    public Image? imgType;
-    public Button? btnNext;
-    public Text? txtNext;
-    public Button? btnAd;
-    public Text? txtZindle;
+    public Text txtTitle = null!;
+    public Image imgType = null!;
+    public Button btnNext = null!;
+    public Text txtNext = null!;
+    public Button btnAd = null!;
+    public Text txtZindle = null!;
     /// <summary>The adjudgement level just judged.</summary>
     public double lvId;
     public int zindlePower = (int)AdBonus;
@@ -64,14 +64,14 @@ public sealed class UIAdjudgementPass : UIBase
 
     protected override void Start()
     {
-        btnNext?.onClick.AddListener(OnClickNext);
-        btnAd?.onClick.AddListener(OnClickAd);
+        btnNext.onClick.AddListener(OnClickNext);
+        btnAd.onClick.AddListener(OnClickAd);
     }
 
     public override void OnOpenUI()
     {
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(29);
-        if (txtNext != null) txtNext.Value = Tool.GetLanguageStr(6);
+        txtTitle.Value = Tool.GetLanguageStr(29);
+        txtNext.Value = Tool.GetLanguageStr(6);
         lvId = UIManager.Instance?.curLevel ?? 0;
     }
 
