@@ -34,9 +34,11 @@ public abstract class IntCounterLevel : LevelBase
         return c;
     }
 
-    public override void OnCreateUI() => CounterWidget.SetLabels(submitText, clearText);
-
-    public override void OnOpenUI() => Show(num);
+    public override void OnOpenUI()
+    {
+        CounterWidget.SetLabels(submitText, clearText);
+        Show(num);
+    }
 
     public void add() => Show(num + 1);
     public void reduce() => Show(Math.Max(0, num - 1));
