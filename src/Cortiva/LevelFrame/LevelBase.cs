@@ -129,29 +129,6 @@ public abstract partial class LevelBase : UIBase
     /// <summary>Shows the level's own hint; called on the HUD's event.</summary>
     protected virtual void OnOwnHint() { }
 
-    // ---- objects
-
-    /// <summary>
-    /// The object at a path below the screen. A missing one is a fault of the template: it is logged with the
-    /// level and the path, and null comes back.
-    /// </summary>
-    protected Transform? FindPath(string path)
-    {
-        var t = Transform.Find(path);
-        if (t == null) Log.Error($"{GameObject.Name}: no object at \"{path}\"");
-        return t;
-    }
-
-    /// <summary>A component of the object at a path below the screen, logged as a template fault when missing.</summary>
-    protected T? FindPath<T>(string path) where T : class
-    {
-        var t = FindPath(path);
-        if (t == null) return null;
-        var c = t.GameObject.GetComponent<T>();
-        if (c == null) Log.Error($"{GameObject.Name}: \"{path}\" has no {typeof(T).Name}");
-        return c;
-    }
-
     /// <summary>One pointer-trigger entry calling <paramref name="handler"/> for one event kind.</summary>
     protected static EventTrigger.Entry TriggerEntry(EventTriggerType kind, Action<PointerEventData> handler) =>
         new(kind, e => { if (e is PointerEventData p) handler(p); });

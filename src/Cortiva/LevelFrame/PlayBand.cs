@@ -77,14 +77,20 @@ public static class PlayBand
         var hud = Hud();
         if (hud != null)
         {
-            var bg = hud.Transform.Find("BG");
-            if (bg?.Find("Top") is { } topBar && topBar.GameObject.ActiveInHierarchy)
-                foreach (var g in Drawn(topBar)) top = MathF.Min(top, g.Area.Y);
-            foreach (var row in new[] { bg?.Find("Bottom"), bg?.Find("trsAdjudgementbuttom") })
-                if (row != null && row.GameObject.ActiveInHierarchy)
-                    foreach (var g in Drawn(row)) bottom = MathF.Max(bottom, g.Area.YMax);
+            if (hud.topBar.GameObject.ActiveInHierarchy)
+                foreach (var g in Drawn(hud.topBar)) top = MathF.Min(top, g.Area.Y);
+            bottom = RowTop(hud.goBottom.Transform, bottom);
+            bottom = RowTop(hud.trsAdjudgementbuttom, bottom);
         }
         return Rect.MinMax(s.X, bottom, s.XMax, MathF.Max(bottom, top));
+    }
+
+    // the higher of a bottom edge and the top of a HUD row, when the row shows
+    static float RowTop(Transform row, float bottom)
+    {
+        if (row.GameObject.ActiveInHierarchy)
+            foreach (var g in Drawn(row)) bottom = MathF.Max(bottom, g.Area.YMax);
+        return bottom;
     }
 
     /// <summary>Every HUD widget shown now, the title card included, and the banner strip.</summary>
@@ -102,14 +108,16 @@ public static class PlayBand
     {
         into.Clear();
         if (Hud() is not { } hud) return;
-        var bg = hud.Transform.Find("BG");
-        foreach (var name in new[] { "btnGrandPrize", "btnAddZindle" })
-        {
-            if (bg?.Find(name) is not { } widget || !widget.GameObject.ActiveInHierarchy) continue;
-            Rect? all = null;
-            foreach (var g in Drawn(widget)) all = all is { } a ? Union(a, g.Area) : g.Area;
-            if (all is { } r && Overlaps(r, band)) into.Add(r);
-        }
+        Obstacle(hud.btnGrandPrize.Transform, band, into);
+        Obstacle(hud.btnAddZindle.Transform, band, into);
+    }
+
+    static void Obstacle(Transform widget, Rect band, List<Rect> into)
+    {
+        if (!widget.GameObject.ActiveInHierarchy) return;
+        Rect? all = null;
+        foreach (var g in Drawn(widget)) all = all is { } a ? Union(a, g.Area) : g.Area;
+        if (all is { } r && Overlaps(r, band)) into.Add(r);
     }
 
     [ThreadStatic] static List<Rect>? _obstacles;

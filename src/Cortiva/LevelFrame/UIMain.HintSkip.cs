@@ -13,7 +13,7 @@ public sealed partial class UIMain
     void StopTipPulseForHint()
     {
         tipAni?.Kill();
-        if (btnTips != null) btnTips.Transform.LocalScale = Vector3.One;
+        btnTips.Transform.LocalScale = Vector3.One;
         isCanStarTipAni = false;
     }
 

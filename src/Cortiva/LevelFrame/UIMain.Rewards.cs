@@ -113,8 +113,8 @@ public sealed partial class UIMain
         DataManager.Instance.playerData.zindlePower += AddZindle;
         EventManager.DispatchEvent(EventName.OnPlayerDataChange);
         showAddZindleTip?.Kill();
-        btnAddZindle?.GameObject.SetActive(false);
-        if (imgCdBg != null) imgCdBg.FillAmount = 1;
+        btnAddZindle.GameObject.SetActive(false);
+        imgCdBg.FillAmount = 1;
     }
 
     // ---- hint and skip by video

@@ -29,14 +29,14 @@ public sealed partial class UIMain
         var coin = SpriteAtlases.Load("Atlas/Common").GetSprite("coin");
 
         var root = UiKit.ScreenRoot("UIMain");
-        root.AddComponent<UIMain>();
+        var hud = root.AddComponent<UIMain>();
         var bg = UiKit.Fill("BG", root.Transform);
 
-        BuildTop(bg.Transform, atlas, coin);
-        BuildGrandPrize(bg.Transform, atlas);
-        BuildAddZindle(bg.Transform, atlas, coin);
-        BuildJudges(bg.Transform);
-        BuildBottom(bg.Transform, atlas, coin);
+        BuildTop(hud, bg.Transform, atlas, coin);
+        BuildGrandPrize(hud, bg.Transform, atlas);
+        BuildAddZindle(hud, bg.Transform, atlas, coin);
+        BuildJudges(hud, bg.Transform);
+        BuildBottom(hud, bg.Transform, atlas, coin);
         return root;
     }
 
@@ -57,42 +57,42 @@ public sealed partial class UIMain
         return image;
     }
 
-    static void BuildTop(Transform bg, SpriteAtlas atlas, Sprite? coin)
+    static void BuildTop(UIMain hud, Transform bg, SpriteAtlas atlas, Sprite? coin)
     {
         // children are placed from the screen's top edge, y down
-        var top = Edge("Top", bg, TopEdge, new Vector2(1080, 400), Vector2.Zero, pivotOnEdge: true).Transform;
+        var top = hud.topBar = Edge("Top", bg, TopEdge, new Vector2(1080, 400), Vector2.Zero, pivotOnEdge: true).Transform;
         Deco(UiKit.Panel("imgBar", top, new Vector2(1048, 140), new Vector2(0, -92), radius: 56));
 
-        UiKit.RoundButton("btnHome", top, 112, atlas.GetSprite("home")!, new Vector2(-452, -92), Palette.Orange);
-        UiKit.RoundButton("btnStageChoose", top, 112, atlas.GetSprite("stages")!, new Vector2(-326, -92), Palette.Mint);
-        UiKit.Label("txtLevel", top, new Vector2(330, 100), UiKit.QuestionSize, position: new Vector2(-50, -92));
+        hud.btnHome = UiKit.RoundButton("btnHome", top, 112, atlas.GetSprite("home")!, new Vector2(-452, -92), Palette.Orange);
+        hud.btnStageChoose = UiKit.RoundButton("btnStageChoose", top, 112, atlas.GetSprite("stages")!, new Vector2(-326, -92), Palette.Mint);
+        hud.txtLevel = UiKit.Label("txtLevel", top, new Vector2(330, 100), UiKit.QuestionSize, position: new Vector2(-50, -92));
 
         var counter = UiKit.Rounded("btnZindlepower", top, new Vector2(300, 100), Palette.Sun, 50, new Vector2(352, -92));
         counter.Sprite = UiKit.RoundRect(Palette.Sun, Palette.Ink, 44, 6);
         counter.Color = Color.White;
-        var counterButton = counter.GameObject.AddComponent<Button>();
+        var counterButton = hud.btnZindlepower = counter.GameObject.AddComponent<Button>();
         counterButton.TargetGraphic = counter;
         Deco(UiKit.Picture("imgCoin", counter.Transform, coin, new Vector2(84, 84), new Vector2(-104, 0)));
-        UiKit.Label("txtZindlepower", counter.Transform, new Vector2(160, 80), UiKit.BodySize, position: new Vector2(8, 0));
+        hud.txtZindlepower = UiKit.Label("txtZindlepower", counter.Transform, new Vector2(160, 80), UiKit.BodySize, position: new Vector2(8, 0));
         var plus = Deco(UiKit.Picture("imgPlus", counter.Transform, UiKit.Circle(Palette.Mint, Palette.Ink, 6), new Vector2(52, 52), new Vector2(118, 0)));
         Deco(UiKit.Picture("icon", plus.Transform, PlusIcon, new Vector2(30, 30)));
 
         // narrow enough to leave the ring and the bubble their places at its ends
         Deco(UiKit.Panel("imgTitle", top, new Vector2(TitleWidth, 196), new Vector2(0, TitleRow), radius: 40));
         // a margin inside the card keeps a three-line title off its border
-        var title = UiKit.Label("txtLevelName", top, new Vector2(TitleWidth - 48, 160), UiKit.QuestionSize, position: new Vector2(0, TitleRow));
+        var title = hud.txtLevelName = UiKit.Label("txtLevelName", top, new Vector2(TitleWidth - 48, 160), UiKit.QuestionSize, position: new Vector2(0, TitleRow));
         title.MinFontSize = 36;
     }
 
-    static void BuildGrandPrize(Transform bg, SpriteAtlas atlas)
+    static void BuildGrandPrize(UIMain hud, Transform bg, SpriteAtlas atlas)
     {
         // held beside the title card, so on a wide screen it does not drift off to the corner
         var prize = Edge("btnGrandPrize", bg, TopEdge, new Vector2(150, 150), new Vector2(-BesideTitle, TitleRow));
         var face = prize.AddComponent<Image>();
         face.Sprite = UiKit.Circle(Palette.Violet, Palette.Ink, 6);
-        prize.AddComponent<Button>().TargetGraphic = face;
+        (hud.btnGrandPrize = prize.AddComponent<Button>()).TargetGraphic = face;
         Deco(UiKit.Picture("imgTrack", prize.Transform, atlas.GetSprite("ring-track"), new Vector2(176, 176)));
-        var ring = Deco(UiKit.Picture("imgRing", prize.Transform, atlas.GetSprite("ring-prize"), new Vector2(176, 176)));
+        var ring = hud.imgPrizeRing = Deco(UiKit.Picture("imgRing", prize.Transform, atlas.GetSprite("ring-prize"), new Vector2(176, 176)));
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
@@ -100,83 +100,90 @@ public sealed partial class UIMain
         Deco(UiKit.Picture("imgIcon", prize.Transform, atlas.GetSprite("prize"), new Vector2(92, 92), new Vector2(0, 4)));
         // the countdown lies over the ring's foot, so it ends with the title card
         var plate = Deco(UiKit.Panel("bgCd", prize.Transform, new Vector2(176, 58), new Vector2(0, -66), Palette.Ink, radius: 29, outline: 4, stroke: Palette.Paper));
-        UiKit.Label("txtCD", plate.Transform, new Vector2(164, 50), UiKit.SmallSize, Palette.Paper);
+        hud.txtCD = UiKit.Label("txtCD", plate.Transform, new Vector2(164, 50), UiKit.SmallSize, Palette.Paper);
         prize.SetActive(false);
     }
 
-    static void BuildAddZindle(Transform bg, SpriteAtlas atlas, Sprite? coin)
+    static void BuildAddZindle(UIMain hud, Transform bg, SpriteAtlas atlas, Sprite? coin)
     {
         var bubble = Edge("btnAddZindle", bg, TopEdge, new Vector2(176, 176), new Vector2(BesideTitle, TitleRow));
         // drawn smaller, ring included, to stand beside the title card
         bubble.Transform.LocalScale = new Vector3(0.82f, 0.82f, 1);
         var face = bubble.AddComponent<Image>();
         face.Sprite = UiKit.Circle(Palette.Sun, Palette.Ink, 6);
-        bubble.AddComponent<Button>().TargetGraphic = face;
-        var ring = Deco(UiKit.Picture("imgCdBg", bubble.Transform, atlas.GetSprite("ring-bubble"), new Vector2(214, 214)));
+        (hud.btnAddZindle = bubble.AddComponent<Button>()).TargetGraphic = face;
+        var ring = hud.imgCdBg = Deco(UiKit.Picture("imgCdBg", bubble.Transform, atlas.GetSprite("ring-bubble"), new Vector2(214, 214)));
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
         Deco(UiKit.Picture("imgCoin", bubble.Transform, coin, new Vector2(62, 62), new Vector2(0, 40)));
-        UiKit.Label("txtAddZindle", bubble.Transform, new Vector2(150, 56), UiKit.BodySize, position: new Vector2(0, -14));
+        hud.txtAddZindle = UiKit.Label("txtAddZindle", bubble.Transform, new Vector2(150, 56), UiKit.BodySize, position: new Vector2(0, -14));
         Deco(UiKit.Picture("imgAd", bubble.Transform, atlas.GetSprite("video"), new Vector2(64, 46), new Vector2(0, -66)));
         bubble.SetActive(false);
     }
 
-    static void BuildJudges(Transform bg)
+    static void BuildJudges(UIMain hud, Transform bg)
     {
         var judges = Edge("trsAdjudgementbuttom", bg, BottomEdge, new Vector2(1000, 160), new Vector2(0, 170));
-        UiKit.Button("btnHeaven", judges.Transform, new Vector2(440, 140), new Vector2(-250, 0), ButtonLook.Secondary, "txtHeaven");
-        UiKit.Button("btnHell", judges.Transform, new Vector2(440, 140), new Vector2(250, 0), ButtonLook.Danger, "txtHell");
+        hud.trsAdjudgementbuttom = judges.Transform;
+        hud.btnHeaven = UiKit.Button("btnHeaven", judges.Transform, new Vector2(440, 140), new Vector2(-250, 0), ButtonLook.Secondary, "txtHeaven", out hud.txtHeaven);
+        hud.btnHell = UiKit.Button("btnHell", judges.Transform, new Vector2(440, 140), new Vector2(250, 0), ButtonLook.Danger, "txtHell", out hud.txtHell);
         ClearOfBanner.On(judges, new Vector2(0, 40));
         judges.SetActive(false);
     }
 
-    static void BuildBottom(Transform bg, SpriteAtlas atlas, Sprite? coin)
+    static void BuildBottom(UIMain hud, Transform bg, SpriteAtlas atlas, Sprite? coin)
     {
         // children are placed from the screen's bottom edge, y up
         var bottom = Edge("Bottom", bg, BottomEdge, new Vector2(1080, 320), Vector2.Zero, pivotOnEdge: true).Transform;
+        hud.goBottom = bottom.GameObject;
         // over the banner the bar is made smaller and lifted, so its captions clear the strip while its buttons
         // stay below the level's space (y -680 and up)
         ClearOfBanner.On(bottom.GameObject, new Vector2(0, 111), 0.64f);
 
-        var token = RoundBarButton("btnToken", bottom, atlas.GetSprite("token"), new Vector2(-330, 176), Palette.Violet, "txtToken");
+        hud.btnToken = RoundBarButton("btnToken", bottom, atlas.GetSprite("token"), new Vector2(-330, 176), Palette.Violet, "txtToken", out hud.txtToken);
+        var token = hud.btnToken.Transform;
         // the token always pays by video: its badge shows what it grants, and nothing rewrites it
-        Price("txtTokenZindlePower", token, coin, "+50");
+        hud.txtTokenZindlePower = Price("txtTokenZindlePower", token, coin, "+50");
 
-        var tips = RoundBarButton("btnTips", bottom, atlas.GetSprite("hint"), new Vector2(0, 176), Palette.Orange, "txtTips");
-        Price("txtTipsZindlePower", tips, coin, "-50");
-        VideoBadge("imgTipsAd", tips, atlas);
+        hud.btnTips = RoundBarButton("btnTips", bottom, atlas.GetSprite("hint"), new Vector2(0, 176), Palette.Orange, "txtTips", out hud.txtTips);
+        var tips = hud.btnTips.Transform;
+        hud.txtTipsZindlePower = Price("txtTipsZindlePower", tips, coin, "-50");
+        hud.imgTipsAd = VideoBadge("imgTipsAd", tips, atlas);
 
-        var skip = RoundBarButton("btnSkip", bottom, atlas.GetSprite("skip"), new Vector2(330, 176), Palette.Mint, "txtSkip");
-        Price("txtSkipZindlePower", skip, coin, "-100");
-        VideoBadge("imgSkipAd", skip, atlas);
+        hud.btnSkip = RoundBarButton("btnSkip", bottom, atlas.GetSprite("skip"), new Vector2(330, 176), Palette.Mint, "txtSkip", out hud.txtSkip);
+        var skip = hud.btnSkip.Transform;
+        hud.txtSkipZindlePower = Price("txtSkipZindlePower", skip, coin, "-100");
+        hud.imgSkipAd = VideoBadge("imgSkipAd", skip, atlas);
     }
 
-    static Transform RoundBarButton(string name, Transform parent, Sprite? icon, Vector2 position, Color fill, string captionName)
+    static Button RoundBarButton(string name, Transform parent, Sprite? icon, Vector2 position, Color fill, string captionName, out Text caption)
     {
         var button = UiKit.RoundButton(name, parent, 176, icon!, position, fill);
         var t = button.Transform;
-        var caption = UiKit.Label(captionName, t, new Vector2(260, 62), UiKit.BodySize, Palette.Paper, position: new Vector2(0, -122));
+        caption = UiKit.Label(captionName, t, new Vector2(260, 62), UiKit.BodySize, Palette.Paper, position: new Vector2(0, -122));
         caption.OutlineColor = Palette.Ink;
         caption.OutlineWidth = 4;
-        return t;
+        return button;
     }
 
     /// <summary>A price at the button's upper right: a coin and the amount, in the button-label look.</summary>
-    static void Price(string name, Transform button, Sprite? coin, string text)
+    static Text Price(string name, Transform button, Sprite? coin, string text)
     {
         var price = UiKit.Label(name, button, new Vector2(96, 56), UiKit.SmallSize + 4, Palette.Paper, TextAnchor.MiddleLeft, new Vector2(104, 66), text: text);
         price.OutlineColor = Palette.Ink;
         price.OutlineWidth = 4;
         price.HorizontalOverflow = HorizontalWrapMode.Overflow;
         Deco(UiKit.Picture("imgCoin", price.Transform, coin, new Vector2(48, 48), new Vector2(-76, 0)));
+        return price;
     }
 
     /// <summary>What shows in place of the price when the player cannot pay: a video to watch.</summary>
-    static void VideoBadge(string name, Transform button, SpriteAtlas atlas)
+    static Image VideoBadge(string name, Transform button, SpriteAtlas atlas)
     {
         var badge = Deco(UiKit.Picture(name, button, atlas.GetSprite("video"), new Vector2(84, 60), new Vector2(70, 66)));
         badge.GameObject.SetActive(false);
+        return badge;
     }
 
     static Sprite PlusIcon => UiKit.Icon("hud-plus",

@@ -32,7 +32,7 @@ public sealed partial class UIMain
             isStopTipAni = false;
             tipAni?.Kill();
             // only when it differs: a write re-lays the canvas out, and this runs every frame
-            if (btnTips != null && btnTips.Transform.LocalScale != Vector3.One) btnTips.Transform.LocalScale = Vector3.One;
+            if (btnTips.Transform.LocalScale != Vector3.One) btnTips.Transform.LocalScale = Vector3.One;
         }
         else if (isCanStarTipAni)
         {
@@ -46,7 +46,6 @@ public sealed partial class UIMain
     public void StartTipPulse()
     {
         tipAni?.Kill();
-        if (btnTips == null) return;
         if (isStopTipAni)
         {
             btnTips.Transform.LocalScale = Vector3.One;
@@ -58,7 +57,6 @@ public sealed partial class UIMain
     /// <summary>The shrink half; it is kept nowhere, so it always runs to its end and hands back to the grow half.</summary>
     public void ShrinkTipPulse()
     {
-        if (btnTips == null) return;
         btnTips.Transform.DOScale(PulseSmall, 0.5f).OnComplete(StartTipPulse);
     }
 
@@ -74,9 +72,9 @@ public sealed partial class UIMain
         {
             // the run ran out short of its target; the next refresh saves the reset
             GrandPrize.Expire(record);
-            btnGrandPrize?.GameObject.SetActive(false);
+            btnGrandPrize.GameObject.SetActive(false);
         }
-        if (record.GrandPrizeEndTime != 0 && txtCD != null) txtCD.Value = GrandPrizeLabel(record);
+        if (record.GrandPrizeEndTime != 0) txtCD.Value = GrandPrizeLabel(record);
         ShowPrizeProgress(record);
     }
 
@@ -88,7 +86,6 @@ public sealed partial class UIMain
 
     void ShowPrizeProgress(PlayerData record)
     {
-        if (imgPrizeRing == null) return;
         float target = DataManager.Instance.GrandPrizeStage;
         imgPrizeRing.FillAmount = target > 0 ? record.GrandPrizePassStage / target : 1;
     }
@@ -100,10 +97,10 @@ public sealed partial class UIMain
         tipAni?.Kill();
         isCanStarTipAni = false;
         isStopTipAni = true;
-        if (btnTips != null) btnTips.Transform.LocalScale = Vector3.One;
+        btnTips.Transform.LocalScale = Vector3.One;
         showAddZindleTip?.Kill();
-        btnAddZindle?.GameObject.SetActive(false);
-        if (imgCdBg != null) imgCdBg.FillAmount = 1;
+        btnAddZindle.GameObject.SetActive(false);
+        imgCdBg.FillAmount = 1;
     }
 
     /// <summary>The second wrong move of a level: the bubble offers +50 or +100 for ten seconds.</summary>
@@ -111,17 +108,16 @@ public sealed partial class UIMain
     {
         if (Gone) return;
         AddZindle = Rand.Range(0, 2) == 1 ? 50 : 100;
-        if (txtAddZindle != null) txtAddZindle.Value = "+" + Number(AddZindle);
-        btnAddZindle?.GameObject.SetActive(true);
-        if (imgCdBg != null) imgCdBg.FillAmount = 1;
+        txtAddZindle.Value = "+" + Number(AddZindle);
+        btnAddZindle.GameObject.SetActive(true);
+        imgCdBg.FillAmount = 1;
         showAddZindleTip?.Kill();
-        if (imgCdBg == null) return;
         showAddZindleTip = imgCdBg.DOFillAmount(0, 10f).OnComplete(HideAddZindleTips);
     }
 
     public void HideAddZindleTips()
     {
-        btnAddZindle?.GameObject.SetActive(false);
-        if (imgCdBg != null) imgCdBg.FillAmount = 1;
+        btnAddZindle.GameObject.SetActive(false);
+        imgCdBg.FillAmount = 1;
     }
 }

@@ -17,34 +17,36 @@ namespace Cortiva.LevelFrame;
 /// </summary>
 public sealed partial class UIMain : UIBase
 {
-    public Button? btnHome;
-    public Button? btnStageChoose;
-    public Text? txtZindlepower;
-    public Button? btnZindlepower;
-    public Text? txtLevel;
-    public Text? txtLevelName;
-    public Button? btnToken;
-    public Text? txtTokenZindlePower;
-    public Text? txtToken;
-    public Button? btnTips;
-    public Text? txtTipsZindlePower;
-    public Text? txtTips;
-    public Image? imgTipsAd;
-    public Button? btnSkip;
-    public Text? txtSkipZindlePower;
-    public Text? txtSkip;
-    public Image? imgSkipAd;
-    public Button? btnAddZindle;
-    public Image? imgCdBg;
-    public Text? txtAddZindle;
-    public Button? btnGrandPrize;
-    public Text? txtCD;
-    public Transform? trsAdjudgementbuttom;
-    public Button? btnHeaven;
-    public Text? txtHeaven;
-    public Button? btnHell;
-    public Text? txtHell;
-    public GameObject? goBottom;
+    public Button btnHome = null!;
+    public Button btnStageChoose = null!;
+    public Text txtZindlepower = null!;
+    public Button btnZindlepower = null!;
+    public Text txtLevel = null!;
+    public Text txtLevelName = null!;
+    public Button btnToken = null!;
+    public Text txtTokenZindlePower = null!;
+    public Text txtToken = null!;
+    public Button btnTips = null!;
+    public Text txtTipsZindlePower = null!;
+    public Text txtTips = null!;
+    public Image imgTipsAd = null!;
+    public Button btnSkip = null!;
+    public Text txtSkipZindlePower = null!;
+    public Text txtSkip = null!;
+    public Image imgSkipAd = null!;
+    public Button btnAddZindle = null!;
+    public Image imgCdBg = null!;
+    public Text txtAddZindle = null!;
+    public Button btnGrandPrize = null!;
+    public Text txtCD = null!;
+    public Transform trsAdjudgementbuttom = null!;
+    public Button btnHeaven = null!;
+    public Text txtHeaven = null!;
+    public Button btnHell = null!;
+    public Text txtHell = null!;
+    public GameObject goBottom = null!;
+    /// <summary>The top bar (home, stage list, level number, counter and the title card); the play band starts below it.</summary>
+    internal Transform topBar = null!;
     /// <summary>Zindle power the token video grants.</summary>
     public double tokenZindle = 50;
     /// <summary>The hint price; set by every refresh.</summary>
@@ -62,50 +64,16 @@ public sealed partial class UIMain : UIBase
     /// <summary>The add-zindle bubble's ring countdown.</summary>
     public Tween? showAddZindleTip;
     /// <summary>The grand-prize button's ring: the share of the target reached so far.</summary>
-    public Image? imgPrizeRing;
+    public Image imgPrizeRing = null!;
 
     World? home;
 
-    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
-
-    public override void OnCreateUI()
-    {
-        home = World.Current;
-        btnHome = Find<Button>("BG/Top/btnHome");
-        btnStageChoose = Find<Button>("BG/Top/btnStageChoose");
-        txtZindlepower = Find<Text>("BG/Top/btnZindlepower/txtZindlepower");
-        btnZindlepower = Find<Button>("BG/Top/btnZindlepower");
-        txtLevel = Find<Text>("BG/Top/txtLevel");
-        txtLevelName = Find<Text>("BG/Top/txtLevelName");
-        btnToken = Find<Button>("BG/Bottom/btnToken");
-        txtTokenZindlePower = Find<Text>("BG/Bottom/btnToken/txtTokenZindlePower");
-        txtToken = Find<Text>("BG/Bottom/btnToken/txtToken");
-        btnTips = Find<Button>("BG/Bottom/btnTips");
-        txtTipsZindlePower = Find<Text>("BG/Bottom/btnTips/txtTipsZindlePower");
-        txtTips = Find<Text>("BG/Bottom/btnTips/txtTips");
-        imgTipsAd = Find<Image>("BG/Bottom/btnTips/imgTipsAd");
-        btnSkip = Find<Button>("BG/Bottom/btnSkip");
-        txtSkipZindlePower = Find<Text>("BG/Bottom/btnSkip/txtSkipZindlePower");
-        txtSkip = Find<Text>("BG/Bottom/btnSkip/txtSkip");
-        imgSkipAd = Find<Image>("BG/Bottom/btnSkip/imgSkipAd");
-        btnAddZindle = Find<Button>("BG/btnAddZindle");
-        imgCdBg = Find<Image>("BG/btnAddZindle/imgCdBg");
-        txtAddZindle = Find<Text>("BG/btnAddZindle/txtAddZindle");
-        btnGrandPrize = Find<Button>("BG/btnGrandPrize");
-        txtCD = Find<Text>("BG/btnGrandPrize/bgCd/txtCD");
-        imgPrizeRing = Find<Image>("BG/btnGrandPrize/imgRing");
-        trsAdjudgementbuttom = Transform.Find("BG/trsAdjudgementbuttom");
-        btnHeaven = Find<Button>("BG/trsAdjudgementbuttom/btnHeaven");
-        txtHeaven = Find<Text>("BG/trsAdjudgementbuttom/btnHeaven/txtHeaven");
-        btnHell = Find<Button>("BG/trsAdjudgementbuttom/btnHell");
-        txtHell = Find<Text>("BG/trsAdjudgementbuttom/btnHell/txtHell");
-        goBottom = Transform.Find("BG/Bottom")?.GameObject;
-    }
+    public override void OnCreateUI() => home = World.Current;
 
     public override void OnOpenUI()
     {
         var m = UIManager.Instance;
-        if (m != null && m.curLevel == 0 && txtLevelName != null) txtLevelName.Value = Tool.GetLanguageStr(337);
+        if (m != null && m.curLevel == 0) txtLevelName.Value = Tool.GetLanguageStr(337);
         dt = m?.timeCD ?? 0;
         RefreshTexts();
         OnPlayerDataChange();
@@ -128,16 +96,16 @@ public sealed partial class UIMain : UIBase
         EventManager.AddEvent(EventName.IsOrganic, OnOrganicKnown);
         EventManager.AddEvent(EventName.ShowAddZindleTips, ShowAddZindleTips);
 
-        btnHome?.onClick.AddListener(OnClickHome);
-        btnStageChoose?.onClick.AddListener(OnClickStageChoose);
-        btnZindlepower?.onClick.AddListener(OnClickZindlepower);
-        btnGrandPrize?.onClick.AddListener(OnClickGrandPrize);
-        btnToken?.onClick.AddListener(OnClickToken);
-        btnAddZindle?.onClick.AddListener(OnClickAddZindle);
-        btnTips?.onClick.AddListener(OnClickTips);
-        btnSkip?.onClick.AddListener(OnClickSkip);
-        btnHeaven?.onClick.AddListener(OnClickHeaven);
-        btnHell?.onClick.AddListener(OnClickHell);
+        btnHome.onClick.AddListener(OnClickHome);
+        btnStageChoose.onClick.AddListener(OnClickStageChoose);
+        btnZindlepower.onClick.AddListener(OnClickZindlepower);
+        btnGrandPrize.onClick.AddListener(OnClickGrandPrize);
+        btnToken.onClick.AddListener(OnClickToken);
+        btnAddZindle.onClick.AddListener(OnClickAddZindle);
+        btnTips.onClick.AddListener(OnClickTips);
+        btnSkip.onClick.AddListener(OnClickSkip);
+        btnHeaven.onClick.AddListener(OnClickHeaven);
+        btnHell.onClick.AddListener(OnClickHell);
 
         OnPlayerDataChange();
     }
@@ -163,35 +131,35 @@ public sealed partial class UIMain : UIBase
         var mode = m?.curMode ?? GameMode.Main;
         var level = m?.curLevel ?? 0;
 
-        if (txtZindlepower != null) txtZindlepower.Value = Number(record.zindlePower);
-        btnGrandPrize?.GameObject.SetActive(false);
+        txtZindlepower.Value = Number(record.zindlePower);
+        btnGrandPrize.GameObject.SetActive(false);
         int count = m?.GetCurLevelConfigCount() ?? 0;
-        txtLevelName?.GameObject.SetActive(true);
-        txtLevel?.GameObject.SetActive(true);
+        txtLevelName.GameObject.SetActive(true);
+        txtLevel.GameObject.SetActive(true);
         var info = ModeTable.Of(mode);
-        goBottom?.SetActive(!info.JudgeButtons);
-        trsAdjudgementbuttom?.GameObject.SetActive(info.JudgeButtons);
-        btnTips?.GameObject.SetActive(info.HintButton);
+        goBottom.SetActive(!info.JudgeButtons);
+        trsAdjudgementbuttom.GameObject.SetActive(info.JudgeButtons);
+        btnTips.GameObject.SetActive(info.HintButton);
         ShowTitle();
 
         if (mode == GameMode.Main)
         {
-            btnGrandPrize?.GameObject.SetActive(!record.IsGotGrandPrize && record.GrandPrizeEndTime > 0);
-            if (txtCD != null) txtCD.Value = GrandPrizeLabel(record);
+            btnGrandPrize.GameObject.SetActive(!record.IsGotGrandPrize && record.GrandPrizeEndTime > 0);
+            txtCD.Value = GrandPrizeLabel(record);
             ShowPrizeProgress(record);
         }
 
         tipsZindle = record.isVip ? 25 : 50;
         skipZindle = record.isVip ? 50 : 100;
-        if (txtTipsZindlePower != null) txtTipsZindlePower.Value = "-" + Number(tipsZindle);
-        if (txtSkipZindlePower != null) txtSkipZindlePower.Value = "-" + Number(skipZindle);
+        txtTipsZindlePower.Value = "-" + Number(tipsZindle);
+        txtSkipZindlePower.Value = "-" + Number(skipZindle);
         bool tipsByVideo = record.zindlePower < tipsZindle, skipByVideo = record.zindlePower < skipZindle;
-        imgTipsAd?.GameObject.SetActive(tipsByVideo);
-        txtTipsZindlePower?.GameObject.SetActive(!tipsByVideo);
-        imgSkipAd?.GameObject.SetActive(skipByVideo);
-        txtSkipZindlePower?.GameObject.SetActive(!skipByVideo);
+        imgTipsAd.GameObject.SetActive(tipsByVideo);
+        txtTipsZindlePower.GameObject.SetActive(!tipsByVideo);
+        imgSkipAd.GameObject.SetActive(skipByVideo);
+        txtSkipZindlePower.GameObject.SetActive(!skipByVideo);
 
-        if (btnSkip != null) btnSkip.interactable = level < count;
+        btnSkip.interactable = level < count;
 
         Tool.UniversalSaveDataByBF(DataPath.PlayerDataFilePath, record);
     }
@@ -201,11 +169,11 @@ public sealed partial class UIMain : UIBase
     {
         if (Gone) return;
         ShowTitle();
-        if (txtTips != null) txtTips.Value = Tool.GetLanguageStr(3);
-        if (txtToken != null) txtToken.Value = Tool.GetLanguageStr(4);
-        if (txtSkip != null) txtSkip.Value = Tool.GetLanguageStr(5);
-        if (txtHeaven != null) txtHeaven.Value = Tool.GetLanguageStr(554);
-        if (txtHell != null) txtHell.Value = Tool.GetLanguageStr(555);
+        txtTips.Value = Tool.GetLanguageStr(3);
+        txtToken.Value = Tool.GetLanguageStr(4);
+        txtSkip.Value = Tool.GetLanguageStr(5);
+        txtHeaven.Value = Tool.GetLanguageStr(554);
+        txtHell.Value = Tool.GetLanguageStr(555);
     }
 
     /// <summary>"Level" and the stage's number, and the title of the stage's row; both stay as they were for a stage without a row.</summary>
@@ -214,8 +182,8 @@ public sealed partial class UIMain : UIBase
         var m = UIManager.Instance;
         if (m == null) return;
         if (TitleOf(m.curMode, m.curLevel) is not double title) return;
-        if (txtLevel != null) txtLevel.Value = string.Format(CultureInfo.InvariantCulture, "{0}{1}", Tool.GetLanguageStr(1), m.curLevel);
-        if (txtLevelName != null) txtLevelName.Value = Tool.GetLanguageStr(title);
+        txtLevel.Value = string.Format(CultureInfo.InvariantCulture, "{0}{1}", Tool.GetLanguageStr(1), m.curLevel);
+        txtLevelName.Value = Tool.GetLanguageStr(title);
     }
 
     /// <summary>The title's text id of stage <paramref name="n"/> of the mode; none in Mora and for a stage without a row.</summary>
@@ -247,8 +215,8 @@ public sealed partial class UIMain : UIBase
 
     public void SetJudgeButtonsInteractable(bool on)
     {
-        if (btnHeaven != null) btnHeaven.interactable = on;
-        if (btnHell != null) btnHell.interactable = on;
+        btnHeaven.interactable = on;
+        btnHell.interactable = on;
     }
 
     void OnClickHeaven()

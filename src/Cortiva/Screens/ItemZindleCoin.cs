@@ -19,33 +19,26 @@ public sealed class ItemZindleCoin : Behaviour
         row.Sprite = UiKit.RoundRect(Palette.Paper, Palette.Ink, 48, 8);
         row.Type = ImageType.Sliced;
         row.RaycastTarget = false;
-        row.GameObject.AddComponent<ItemZindleCoin>();
+        var item = row.GameObject.AddComponent<ItemZindleCoin>();
         var glow = ScreenKit.Icon("glow", row.Transform, ScreenArt.Glow, new Vector2(200, 200), new Vector2(-360, 0));
         glow.Color = new Color(1, 1, 1, 0.8f);
         ScreenKit.Icon("imgCoins", row.Transform, ScreenArt.CoinStack, new Vector2(180, 153), new Vector2(-360, 0));
-        UiKit.Label("txtNum", row.Transform, new Vector2(330, 120), UiKit.TitleSize, align: TextAnchor.MiddleLeft, position: new Vector2(-85, 0));
-        ScreenKit.Pill("btnBuy", row.Transform, new Vector2(300, 140), new Vector2(290, 0), labelName: "txtCost");
+        item.txtNum = UiKit.Label("txtNum", row.Transform, new Vector2(330, 120), UiKit.TitleSize, align: TextAnchor.MiddleLeft, position: new Vector2(-85, 0));
+        item.btnBuy = ScreenKit.Pill("btnBuy", row.Transform, new Vector2(300, 140), new Vector2(290, 0), out item.txtCost, labelName: "txtCost");
         return row.GameObject;
     }
 
-    public Text? txtNum, txtCost;
-    public Button? btnBuy;
+    public Text txtNum = null!, txtCost = null!;
+    public Button btnBuy = null!;
     public Class_PricingTable? pricingRow;
 
-    protected override void Awake()
-    {
-        txtNum = ScreenKit.Find<Text>(Transform, "txtNum");
-        btnBuy = ScreenKit.Find<Button>(Transform, "btnBuy");
-        txtCost = ScreenKit.Find<Text>(Transform, "btnBuy/txtCost");
-    }
-
-    protected override void Start() => btnBuy?.onClick.AddListener(OnClickBuy);
+    protected override void Start() => btnBuy.onClick.AddListener(OnClickBuy);
 
     public void SetData(Class_PricingTable row)
     {
         pricingRow = row;
-        if (txtNum != null) txtNum.Value = "X" + row.Rewards.ToString(CultureInfo.InvariantCulture);
-        if (txtCost != null) txtCost.Value = "$" + row.Price.ToString(CultureInfo.InvariantCulture);
+        txtNum.Value = "X" + row.Rewards.ToString(CultureInfo.InvariantCulture);
+        txtCost.Value = "$" + row.Price.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnClickBuy()

@@ -28,7 +28,7 @@ public sealed class MainScrollView : ScrollRect
     public List<Transform> itemRects = new();
     public Transform? rectOrganicFade;
     public Vector3 initContentPos;
-    public Button? btnLeft, btnRight;
+    public Button btnLeft = null!, btnRight = null!;
     public float cellWidth = 621;
     public Vector3 initMiddlePos;
     public int middle = 3;
@@ -46,8 +46,6 @@ public sealed class MainScrollView : ScrollRect
         itemRects.Clear();
         if (contentRect != null)
             foreach (var card in contentRect.Children) itemRects.Add(card);
-        btnLeft = Transform.Find("Viewport/btnLeft")?.GameObject.GetComponent<Button>();
-        btnRight = Transform.Find("Viewport/btnRight")?.GameObject.GetComponent<Button>();
         // the content moves only where this carousel puts it: no springs, no coasting
         MovementType = MovementType.Unrestricted;
         Inertia = false;
@@ -80,8 +78,8 @@ public sealed class MainScrollView : ScrollRect
             SetCurrentMode(centre);
         }
 
-        btnLeft?.onClick.AddListener(OnClickLeft);
-        btnRight?.onClick.AddListener(OnClickRight);
+        btnLeft.onClick.AddListener(OnClickLeft);
+        btnRight.onClick.AddListener(OnClickRight);
         onValueChanged.AddListener(OnScrollValueChanged);
         EventManager.AddEvent(EventName.IsOrganic, OnPlayerDataChange);
         EventManager.AddEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);

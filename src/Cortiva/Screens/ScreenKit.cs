@@ -16,9 +16,6 @@ public static class ScreenKit
 {
     public const float CloseSize = 110;
 
-    /// <summary>A component found by a child path below the screen, or null.</summary>
-    public static T? Find<T>(Transform root, string path) where T : class => root.Find(path)?.GameObject.GetComponent<T>();
-
     /// <summary>The dimmed backdrop and the panel "BG" of a pop-up, centred; the panel pops in and out.</summary>
     public static Image PopupFrame(GameObject root, UIBase screen, Vector2 size)
     {
@@ -77,8 +74,14 @@ public static class ScreenKit
 
     /// <summary>A pill button that clicks, with a label child named <paramref name="labelName"/> (none when empty).</summary>
     public static Button Pill(string name, Transform parent, Vector2 size, Vector2 position, ButtonLook look = ButtonLook.Primary,
+        string labelName = "txt", string text = "", Vector2? labelSize = null, Vector2 labelOffset = default) =>
+        Pill(name, parent, size, position, out _, look, labelName, text, labelSize, labelOffset);
+
+    /// <summary>The same pill button, handing back its label child (made unless <paramref name="labelName"/> is empty).</summary>
+    public static Button Pill(string name, Transform parent, Vector2 size, Vector2 position, out Text label, ButtonLook look = ButtonLook.Primary,
         string labelName = "txt", string text = "", Vector2? labelSize = null, Vector2 labelOffset = default)
     {
+        label = null!;
         var go = UiKit.Node(name, parent, size, position);
         var img = go.AddComponent<Image>();
         var (fill, edge) = look switch
@@ -94,7 +97,7 @@ public static class ScreenKit
         b.TargetGraphic = img;
         if (labelName.Length > 0)
         {
-            var label = UiKit.Label(labelName, go.Transform, labelSize ?? size - new Vector2(48, 30), UiKit.ButtonSize,
+            label = UiKit.Label(labelName, go.Transform, labelSize ?? size - new Vector2(48, 30), UiKit.ButtonSize,
                 look == ButtonLook.Plain ? Palette.Ink : Palette.Paper, text: text);
             label.Transform.LocalPosition = new Vector3(labelOffset.X, labelOffset.Y + 5, 0);
             if (look != ButtonLook.Plain) { label.OutlineColor = Palette.Ink; label.OutlineWidth = 4; }
@@ -115,7 +118,11 @@ public static class ScreenKit
     /// A choice card of a pick-one popup (a gender, a side): a paper card <paramref name="width"/> wide that turns
     /// sun-yellow when on, a tinted disc with the picture, and the label beneath; the toggle is on the card.
     /// </summary>
-    public static Toggle ChoiceCard(Transform parent, string name, string labelName, Sprite? picture, Color tint, Vector2 position, float width)
+    public static Toggle ChoiceCard(Transform parent, string name, string labelName, Sprite? picture, Color tint, Vector2 position, float width) =>
+        ChoiceCard(parent, name, labelName, picture, tint, position, width, out _);
+
+    /// <summary>The same choice card, handing back its label.</summary>
+    public static Toggle ChoiceCard(Transform parent, string name, string labelName, Sprite? picture, Color tint, Vector2 position, float width, out Text label)
     {
         var size = new Vector2(width, width + 90);
         var go = UiKit.Node(name, parent, size, position);
@@ -139,7 +146,7 @@ public static class ScreenKit
         rim.Sprite = UiKit.Icon("rim", "<svg xmlns='http://www.w3.org/2000/svg' width='120' height='120'><circle cx='60' cy='60' r='56' " +
             "fill='none' stroke='" + Palette.Hex(Palette.Ink) + "' stroke-width='6'/></svg>");
         rim.RaycastTarget = false;
-        UiKit.Label(labelName, go.Transform, new Vector2(width - 40, 90), UiKit.ButtonSize, position: new Vector2(0, -(width / 2 - 20)));
+        label = UiKit.Label(labelName, go.Transform, new Vector2(width - 40, 90), UiKit.ButtonSize, position: new Vector2(0, -(width / 2 - 20)));
         return toggle;
     }
 
@@ -181,7 +188,7 @@ public static class ScreenKit
     }
 
     /// <summary>A horizontal bar filled from the left, with a label over it (the grand prize's progress).</summary>
-    public static ProgressBar Bar(string name, Transform parent, Vector2 size, Vector2 position, string labelName)
+    public static ProgressBar Bar(string name, Transform parent, Vector2 size, Vector2 position, string labelName, out Text label)
     {
         var track = UiKit.Panel(name, parent, size, position, Palette.PaperShade, size.Y / 2, 6);
         track.RaycastTarget = false;
@@ -192,7 +199,7 @@ public static class ScreenKit
         fill.Type = ImageType.Sliced;
         fill.RaycastTarget = false;
         bar.fillImage = fill;
-        var label = UiKit.Label(labelName, track.Transform, size - new Vector2(40, 10), UiKit.BodySize, Palette.Paper);
+        label = UiKit.Label(labelName, track.Transform, size - new Vector2(40, 10), UiKit.BodySize, Palette.Paper);
         label.OutlineColor = Palette.Ink;
         label.OutlineWidth = 4;
         return bar;

@@ -23,11 +23,11 @@ public sealed class UIFeedback : UIBase
         var root = UiKit.ScreenRoot(UIName.UIFeedback);
         var s = root.AddComponent<UIFeedback>();
         var bg = ScreenKit.PopupFrame(root, s, PanelSize).Transform;
-        ScreenKit.HeaderOnPanel(bg, Palette.Mint, PanelSize.Y);
-        ScreenKit.CloseButton(bg, PanelSize);
+        s.txtTitle = ScreenKit.HeaderOnPanel(bg, Palette.Mint, PanelSize.Y);
+        s.btnClose = ScreenKit.CloseButton(bg, PanelSize);
 
         var well = UiKit.Panel("inputComment", bg, InputSize, new Vector2(0, 40), Palette.PaperShade, 32, 5);
-        var input = well.GameObject.AddComponent<InputField>();
+        var input = s.inputComment = well.GameObject.AddComponent<InputField>();
         input.TargetGraphic = well;
         input.characterLimit = MaxCommentLength;
         var placeholder = ScreenKit.Icon("Placeholder", well.Transform, ScreenArt.Chat, new Vector2(180, 165));
@@ -44,27 +44,20 @@ public sealed class UIFeedback : UIBase
         input.FocusGraphic = focus;
         input.CaretColor = Palette.Ink;
 
-        ScreenKit.Pill("btnSubmit", bg, new Vector2(440, 150), new Vector2(0, -370), labelName: "txtSubmit");
+        s.btnSubmit = ScreenKit.Pill("btnSubmit", bg, new Vector2(440, 150), new Vector2(0, -370), out s.txtSubmit, labelName: "txtSubmit");
         return root;
     }
 
-    public Text? txtTitle, txtSubmit;
-    public Button? btnClose, btnSubmit;
-    public InputField? inputComment;
+    public Text txtTitle = null!, txtSubmit = null!;
+    public Button btnClose = null!, btnSubmit = null!;
+    public InputField inputComment = null!;
 
-    public override void OnCreateUI()
-    {
-        txtTitle = ScreenKit.Find<Text>(Transform, "BG/txtTitle");
-        btnClose = ScreenKit.Find<Button>(Transform, "BG/btnClose");
-        inputComment = ScreenKit.Find<InputField>(Transform, "BG/inputComment");
-        btnSubmit = ScreenKit.Find<Button>(Transform, "BG/btnSubmit");
-        txtSubmit = ScreenKit.Find<Text>(Transform, "BG/btnSubmit/txtSubmit");
-    }
+    public override void OnCreateUI() { }
 
     protected override void Start()
     {
-        btnClose?.onClick.AddListener(OnClickClose);
-        btnSubmit?.onClick.AddListener(OnClickSubmit);
+        btnClose.onClick.AddListener(OnClickClose);
+        btnSubmit.onClick.AddListener(OnClickSubmit);
         EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
     }
 
@@ -77,15 +70,15 @@ public sealed class UIFeedback : UIBase
     public override void OnOpenUI()
     {
         SetTexts();
-        inputComment?.SetTextWithoutNotify("");
+        inputComment.SetTextWithoutNotify("");
     }
 
     public override void OnCloseUI() { }
 
     void SetTexts()
     {
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(41);
-        if (txtSubmit != null) txtSubmit.Value = Tool.GetLanguageStr(42);
+        txtTitle.Value = Tool.GetLanguageStr(41);
+        txtSubmit.Value = Tool.GetLanguageStr(42);
     }
 
     public void OnLanguageChange()
@@ -98,7 +91,7 @@ public sealed class UIFeedback : UIBase
 
     public void OnClickSubmit()
     {
-        TevrinApp.CustomEvent("Feedback", CleanComment(inputComment?.text));
+        TevrinApp.CustomEvent("Feedback", CleanComment(inputComment.text));
         DoCloseUI();
     }
 

@@ -29,9 +29,9 @@ public sealed class UIGender : UIBase
         sky.Sprite = SpriteAtlases.Load("Atlas/Home").GetSprite("backdrop");
         UiKit.Panel("BG", root.Transform, new Vector2(960, 1300), new Vector2(0, 20));
 
-        UiKit.Label("txtTitle", root.Transform, new Vector2(860, 130), UiKit.TitleSize, position: new Vector2(0, 520));
-        ScreenKit.ChoiceCard(root.Transform, "toggleFemale", "txtFemale", atlas.GetSprite("female"), Color.FromHex("#FFC9D6"), new Vector2(-220, 130), 380);
-        ScreenKit.ChoiceCard(root.Transform, "toggleMale", "txtMale", atlas.GetSprite("male"), Palette.Sky, new Vector2(220, 130), 380);
+        screen.txtTitle = UiKit.Label("txtTitle", root.Transform, new Vector2(860, 130), UiKit.TitleSize, position: new Vector2(0, 520));
+        screen.toggleFemale = ScreenKit.ChoiceCard(root.Transform, "toggleFemale", "txtFemale", atlas.GetSprite("female"), Color.FromHex("#FFC9D6"), new Vector2(-220, 130), 380, out screen.txtFemale);
+        screen.toggleMale = ScreenKit.ChoiceCard(root.Transform, "toggleMale", "txtMale", atlas.GetSprite("male"), Palette.Sky, new Vector2(220, 130), 380, out screen.txtMale);
 
         var unknown = UiKit.Node("toggleUnknow", root.Transform, new Vector2(150, 150), new Vector2(0, -250));
         var face = unknown.AddComponent<Image>();
@@ -42,45 +42,33 @@ public sealed class UIGender : UIBase
         on.Sprite = UiKit.Circle(Palette.Sun, Palette.Ink, 6);
         on.RaycastTarget = false;
         toggle.Graphic = on;
-        UiKit.Label("txtUnknow", unknown.Transform, new Vector2(120, 120), 80, Palette.Violet);
+        screen.toggleUnknow = toggle;
+        screen.txtUnknow = UiKit.Label("txtUnknow", unknown.Transform, new Vector2(120, 120), 80, Palette.Violet);
 
-        UiKit.Button("btnConfirm", root.Transform, new Vector2(560, 150), new Vector2(0, -470), ButtonLook.Secondary, "txtConfirm");
+        screen.btnConfirm = UiKit.Button("btnConfirm", root.Transform, new Vector2(560, 150), new Vector2(0, -470), ButtonLook.Secondary, "txtConfirm", out screen.txtConfirm);
         return root;
     }
 
-    public Text? txtTitle;
-    public Toggle? toggleFemale;
-    public Text? txtFemale;
-    public Toggle? toggleUnknow;
-    public Text? txtUnknow;
-    public Toggle? toggleMale;
-    public Text? txtMale;
-    public Button? btnConfirm;
-    public Text? txtConfirm;
+    public Text txtTitle = null!;
+    public Toggle toggleFemale = null!;
+    public Text txtFemale = null!;
+    public Toggle toggleUnknow = null!;
+    public Text txtUnknow = null!;
+    public Toggle toggleMale = null!;
+    public Text txtMale = null!;
+    public Button btnConfirm = null!;
+    public Text txtConfirm = null!;
     /// <summary>The answer chosen so far: 1 male, 2 female, 3 not told; 0 before any choice.</summary>
     public int gender;
 
-    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
-
-    public override void OnCreateUI()
-    {
-        txtTitle = Find<Text>("txtTitle");
-        toggleFemale = Find<Toggle>("toggleFemale");
-        txtFemale = Find<Text>("toggleFemale/txtFemale");
-        toggleUnknow = Find<Toggle>("toggleUnknow");
-        txtUnknow = Find<Text>("toggleUnknow/txtUnknow");
-        toggleMale = Find<Toggle>("toggleMale");
-        txtMale = Find<Text>("toggleMale/txtMale");
-        btnConfirm = Find<Button>("btnConfirm");
-        txtConfirm = Find<Text>("btnConfirm/txtConfirm");
-    }
+    public override void OnCreateUI() { }
 
     protected override void Start()
     {
-        toggleFemale?.onValueChanged.AddListener(OnFemaleToggled);
-        toggleUnknow?.onValueChanged.AddListener(OnUnknowToggled);
-        toggleMale?.onValueChanged.AddListener(OnMaleToggled);
-        btnConfirm?.onClick.AddListener(OnClickConfirm);
+        toggleFemale.onValueChanged.AddListener(OnFemaleToggled);
+        toggleUnknow.onValueChanged.AddListener(OnUnknowToggled);
+        toggleMale.onValueChanged.AddListener(OnMaleToggled);
+        btnConfirm.onClick.AddListener(OnClickConfirm);
         // the server's order should be at hand by the time the player has answered
         if (!DataManager.Instance.playerData.isOrganic) UIManager.Instance?.GetLevelConfig(OnLevelConfigLoaded);
     }
@@ -88,14 +76,14 @@ public sealed class UIGender : UIBase
     public override void OnOpenUI()
     {
         // rows 15 to 18 hold this question's own wording
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(15);
-        if (txtConfirm != null) txtConfirm.Value = Tool.GetLanguageStr(18);
-        if (txtFemale != null) txtFemale.Value = Tool.GetLanguageStr(17);
-        if (txtMale != null) txtMale.Value = Tool.GetLanguageStr(16);
-        if (txtUnknow != null) txtUnknow.Value = "?";
-        if (toggleFemale != null) toggleFemale.isOn = false;
-        if (toggleMale != null) toggleMale.isOn = false;
-        if (btnConfirm != null) btnConfirm.interactable = false;
+        txtTitle.Value = Tool.GetLanguageStr(15);
+        txtConfirm.Value = Tool.GetLanguageStr(18);
+        txtFemale.Value = Tool.GetLanguageStr(17);
+        txtMale.Value = Tool.GetLanguageStr(16);
+        txtUnknow.Value = "?";
+        toggleFemale.isOn = false;
+        toggleMale.isOn = false;
+        btnConfirm.interactable = false;
     }
 
     public override void OnCloseUI() { }
@@ -103,31 +91,31 @@ public sealed class UIGender : UIBase
     public void OnFemaleToggled(bool on)
     {
         if (!on) return;
-        if (toggleMale != null) toggleMale.isOn = false;
-        if (toggleUnknow != null) toggleUnknow.isOn = false;
+        toggleMale.isOn = false;
+        toggleUnknow.isOn = false;
         Choose(2);
     }
 
     public void OnUnknowToggled(bool on)
     {
         if (!on) return;
-        if (toggleFemale != null) toggleFemale.isOn = false;
-        if (toggleMale != null) toggleMale.isOn = false;
+        toggleFemale.isOn = false;
+        toggleMale.isOn = false;
         Choose(3);
     }
 
     public void OnMaleToggled(bool on)
     {
         if (!on) return;
-        if (toggleFemale != null) toggleFemale.isOn = false;
-        if (toggleUnknow != null) toggleUnknow.isOn = false;
+        toggleFemale.isOn = false;
+        toggleUnknow.isOn = false;
         Choose(1);
     }
 
     void Choose(int answer)
     {
         gender = answer;
-        if (btnConfirm != null) btnConfirm.interactable = true;
+        btnConfirm.interactable = true;
     }
 
     /// <summary>Stores the answer, fixes the main story's level order and opens the player's highest unlocked level.</summary>

@@ -25,54 +25,41 @@ public sealed class UIGrandPrize : UIBase
         var root = UiKit.ScreenRoot(UIName.UIGrandPrize);
         var s = root.AddComponent<UIGrandPrize>();
         var bg = ScreenKit.PopupFrame(root, s, PanelSize).Transform;
-        ScreenKit.Header(bg, "bgTitle", Palette.Sun, PanelSize.Y);
-        ScreenKit.CloseButton(bg, PanelSize);
+        s.txtTitle = ScreenKit.Header(bg, "bgTitle", Palette.Sun, PanelSize.Y);
+        s.btnClose = ScreenKit.CloseButton(bg, PanelSize);
         var glow = ScreenKit.Icon("glow", bg, ScreenArt.Glow, new Vector2(380, 380), new Vector2(0, 230));
         glow.Color = new Color(1, 1, 1, 0.9f);
         ScreenKit.Icon("imgTrophy", bg, ScreenArt.Trophy, new Vector2(240, 240), new Vector2(0, 230));
         // the prize's amount, the same in every language
-        var rewards = ScreenKit.CoinLabel("txtRewards", bg, new Vector2(300, 100), new Vector2(0, 45), UiKit.TitleSize, coinName: "imgRewardCoin");
+        var rewards = s.txtRewards = ScreenKit.CoinLabel("txtRewards", bg, new Vector2(300, 100), new Vector2(0, 45), UiKit.TitleSize, coinName: "imgRewardCoin");
         rewards.Value = "300";
-        UiKit.Label("txtTips", bg, new Vector2(780, 170), UiKit.BodySize, position: new Vector2(0, -95));
-        var cd = UiKit.Label("txtCd", bg, new Vector2(300, 100), UiKit.QuestionSize, align: TextAnchor.MiddleLeft, position: new Vector2(40, -250));
+        s.txtTips = UiKit.Label("txtTips", bg, new Vector2(780, 170), UiKit.BodySize, position: new Vector2(0, -95));
+        var cd = s.txtCd = UiKit.Label("txtCd", bg, new Vector2(300, 100), UiKit.QuestionSize, align: TextAnchor.MiddleLeft, position: new Vector2(40, -250));
         ScreenKit.Icon("imgClock", cd.Transform, ScreenArt.Clock, new Vector2(80, 80), new Vector2(-210, 2));
-        ScreenKit.Bar("sldPrograss", bg, new Vector2(700, 90), new Vector2(0, -385), "txtPrograss");
-        ScreenKit.Pill("btnReceive", bg, new Vector2(480, 150), new Vector2(0, -320), ButtonLook.Secondary, "txtReceive");
+        s.sldPrograss = ScreenKit.Bar("sldPrograss", bg, new Vector2(700, 90), new Vector2(0, -385), "txtPrograss", out s.txtPrograss);
+        s.btnReceive = ScreenKit.Pill("btnReceive", bg, new Vector2(480, 150), new Vector2(0, -320), out s.txtReceive, ButtonLook.Secondary, "txtReceive");
 
-        var coin = ScreenKit.Icon("imgZindle", root.Transform, ScreenArt.Coin, new Vector2(110, 110), new Vector2(0, -320));
+        var coin = s.imgZindle = ScreenKit.Icon("imgZindle", root.Transform, ScreenArt.Coin, new Vector2(110, 110), new Vector2(0, -320));
         coin.GameObject.SetActive(false);
         // where the HUD shows the player's zindle power
-        UiKit.Node("trsTarget", root.Transform, new Vector2(10, 10), new Vector2(-400, 880));
+        s.trsTarget = UiKit.Node("trsTarget", root.Transform, new Vector2(10, 10), new Vector2(-400, 880)).Transform;
         return root;
     }
 
-    public Text? txtTitle, txtRewards, txtCd, txtPrograss, txtReceive, txtTips;
-    public Button? btnClose, btnReceive;
-    public ProgressBar? sldPrograss;
-    public Image? imgZindle;
-    public Transform? trsTarget;
+    public Text txtTitle = null!, txtRewards = null!, txtCd = null!, txtPrograss = null!, txtReceive = null!, txtTips = null!;
+    public Button btnClose = null!, btnReceive = null!;
+    public ProgressBar sldPrograss = null!;
+    public Image imgZindle = null!;
+    public Transform trsTarget = null!;
     public double rewardZindle = 300;
     public float dt;
 
-    public override void OnCreateUI()
-    {
-        txtTitle = ScreenKit.Find<Text>(Transform, "BG/bgTitle/txtTitle");
-        btnClose = ScreenKit.Find<Button>(Transform, "BG/btnClose");
-        txtRewards = ScreenKit.Find<Text>(Transform, "BG/txtRewardsGroup/txtRewards");
-        txtCd = ScreenKit.Find<Text>(Transform, "BG/txtCd");
-        sldPrograss = ScreenKit.Find<ProgressBar>(Transform, "BG/sldPrograss");
-        txtPrograss = ScreenKit.Find<Text>(Transform, "BG/sldPrograss/txtPrograss");
-        btnReceive = ScreenKit.Find<Button>(Transform, "BG/btnReceive");
-        txtReceive = ScreenKit.Find<Text>(Transform, "BG/btnReceive/txtReceive");
-        txtTips = ScreenKit.Find<Text>(Transform, "BG/txtTips");
-        imgZindle = ScreenKit.Find<Image>(Transform, "imgZindle");
-        trsTarget = Transform.Find("trsTarget");
-    }
+    public override void OnCreateUI() { }
 
     protected override void Start()
     {
-        btnClose?.onClick.AddListener(OnClickClose);
-        btnReceive?.onClick.AddListener(OnClickReceive);
+        btnClose.onClick.AddListener(OnClickClose);
+        btnReceive.onClick.AddListener(OnClickReceive);
         EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
     }
 
@@ -95,9 +82,9 @@ public sealed class UIGrandPrize : UIBase
         SetShown(txtCd, running);
         SetShown(sldPrograss, running);
         SetShown(btnReceive, !running);
-        if (sldPrograss != null) sldPrograss.value = target > 0 ? pass / target : 1;
-        if (txtPrograss != null) txtPrograss.Value = string.Create(CultureInfo.InvariantCulture, $"{pass}/{target}");
-        if (txtCd != null) txtCd.Value = Tool.GetTimeFormat(record.GrandPrizeEndTime - now);
+        sldPrograss.value = target > 0 ? pass / target : 1;
+        txtPrograss.Value = string.Create(CultureInfo.InvariantCulture, $"{pass}/{target}");
+        txtCd.Value = Tool.GetTimeFormat(record.GrandPrizeEndTime - now);
         SetShown(imgZindle, false);
     }
 
@@ -105,9 +92,9 @@ public sealed class UIGrandPrize : UIBase
 
     void SetTexts()
     {
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(573);
-        if (txtTips != null) txtTips.Value = Tool.GetLanguageStr(574);
-        if (txtReceive != null) txtReceive.Value = Tool.GetLanguageStr(575);
+        txtTitle.Value = Tool.GetLanguageStr(573);
+        txtTips.Value = Tool.GetLanguageStr(574);
+        txtReceive.Value = Tool.GetLanguageStr(575);
     }
 
     static void SetShown(Component? c, bool shown) => c?.GameObject.SetActive(shown);
@@ -131,7 +118,7 @@ public sealed class UIGrandPrize : UIBase
         var data = DataManager.Instance;
         var record = data.playerData;
         long now = Tool.GetDateTimeNow();
-        if (record.GrandPrizeEndTime != 0 && now < record.GrandPrizeEndTime && txtCd != null)
+        if (record.GrandPrizeEndTime != 0 && now < record.GrandPrizeEndTime)
             txtCd.Value = Tool.GetTimeFormat(record.GrandPrizeEndTime - now);
         if (!GrandPrize.HasExpired(record, now)) return;
         GrandPrize.Expire(record);
@@ -148,14 +135,10 @@ public sealed class UIGrandPrize : UIBase
         record.GrandPrizePassStage = 0;
         record.IsGotGrandPrize = true;
         PlayerRecord.Save();
-        if (imgZindle != null)
-        {
-            imgZindle.GameObject.SetActive(true);
-            if (btnReceive != null) imgZindle.Transform.Position = btnReceive.Transform.Position;
-        }
+        imgZindle.GameObject.SetActive(true);
+        imgZindle.Transform.Position = btnReceive.Transform.Position;
         TevrinApp.CustomEvent(SDKCustomEventName.GrandPrizeComplete, "1");
-        if (imgZindle != null && trsTarget != null) imgZindle.Transform.DOMove(trsTarget.Position, 0.3f).OnComplete(OnCoinArrived);
-        else OnCoinArrived();
+        imgZindle.Transform.DOMove(trsTarget.Position, 0.3f).OnComplete(OnCoinArrived);
         DoCloseUI();
     }
 

@@ -59,18 +59,19 @@ public sealed class UIHome : UIBase
         var button = start.AddComponent<Button>();
         button.TargetGraphic = pill;
 
-        UiKit.RoundButton("btnSetting", bg.Transform, 120, atlas.GetSprite("gear")!, new Vector2(430, 840), Palette.Violet);
+        screen.btnSetting = UiKit.RoundButton("btnSetting", bg.Transform, 120, atlas.GetSprite("gear")!, new Vector2(430, 840), Palette.Violet);
 
-        UiKit.Label("txtVersion", bg.Transform, new Vector2(500, 60), UiKit.SmallSize, Palette.Ink, position: new Vector2(0, -900), bold: false);
+        screen.txtVersion = UiKit.Label("txtVersion", bg.Transform, new Vector2(500, 60), UiKit.SmallSize, Palette.Ink, position: new Vector2(0, -900), bold: false);
+        (screen.imgZindle, screen.txtLogo, screen.btnStart, screen.txtStart) = (coin, logoLine, button, label);
         return root;
     }
 
-    public Button? btnSetting;
-    public Image? imgZindle;
-    public Text? txtLogo;
-    public Text? txtVersion;
-    public Button? btnStart;
-    public Text? txtStart;
+    public Button btnSetting = null!;
+    public Image imgZindle = null!;
+    public Text txtLogo = null!;
+    public Text txtVersion = null!;
+    public Button btnStart = null!;
+    public Text txtStart = null!;
     /// <summary>Set once the SDK login has handed over a user id; later hand-overs are ignored.</summary>
     public bool isLogined;
 
@@ -79,22 +80,12 @@ public sealed class UIHome : UIBase
     Tween? bob;
     const float CoinY = -40;
 
-    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
-
-    public override void OnCreateUI()
-    {
-        btnSetting = Find<Button>("Bg/btnSetting");
-        imgZindle = Find<Image>("Bg/imgZindle");
-        txtLogo = Find<Text>("Bg/txtLogo");
-        txtVersion = Find<Text>("Bg/txtVersion");
-        btnStart = Find<Button>("Bg/btnStart");
-        txtStart = Find<Text>("Bg/btnStart");
-    }
+    public override void OnCreateUI() { }
 
     protected override void Start()
     {
-        btnSetting?.onClick.AddListener(OnClickSetting);
-        btnStart?.onClick.AddListener(OnClickStart);
+        btnSetting.onClick.AddListener(OnClickSetting);
+        btnStart.onClick.AddListener(OnClickStart);
         EventManager.AddEvent(EventName.IsOrganic, OnIsOrganic);
         EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
         OnLanguageChange();
@@ -105,9 +96,9 @@ public sealed class UIHome : UIBase
     public override void OnOpenUI()
     {
         leaving = false;
-        if (txtVersion != null) txtVersion.Value = Device.AppVersion;
+        txtVersion.Value = Device.AppVersion;
         OnLanguageChange();
-        if (imgZindle != null && bob is not { IsActive: true })
+        if (bob is not { IsActive: true })
             bob = imgZindle.Transform.DOLocalMoveY(CoinY + 30, 1.2f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
     }
 
@@ -116,7 +107,7 @@ public sealed class UIHome : UIBase
     {
         bob?.Kill();
         bob = null;
-        if (imgZindle != null) imgZindle.Transform.LocalPosition = new Vector3(0, CoinY, 0);
+        imgZindle.Transform.LocalPosition = new Vector3(0, CoinY, 0);
     }
 
     protected override void OnDestroy()
@@ -128,8 +119,8 @@ public sealed class UIHome : UIBase
 
     public void OnLanguageChange()
     {
-        if (txtLogo != null) txtLogo.Value = Tool.GetLanguageStr(331);
-        if (txtStart != null) txtStart.Value = Tool.GetLanguageStr(2);
+        txtLogo.Value = Tool.GetLanguageStr(331);
+        txtStart.Value = Tool.GetLanguageStr(2);
     }
 
     public void OnClickSetting() => UIManager.Instance?.OpenUI(UIName.UISetting, true);
@@ -213,6 +204,6 @@ public sealed class UIHome : UIBase
         if (!ok || IsDestroyed) return;
         Log.Info("Sucessfully Logined");
         OnLanguageChange();
-        if (btnStart != null) btnStart.interactable = true;
+        btnStart.interactable = true;
     }
 }

@@ -28,8 +28,8 @@ public sealed class UIImgTxtTips : UIBase
         return root;
     }
 
-    public Transform? bg;
-    public Text? txtTips;
+    public Transform bg = null!;
+    public Text txtTips = null!;
     public float stayTime = 1;
     public float posY;
 
@@ -41,19 +41,16 @@ public sealed class UIImgTxtTips : UIBase
     public void SetTips(float amount, Vector3 position, float stay)
     {
         stayTime = stay;
-        if (txtTips != null) txtTips.Value = "X " + amount.ToString(CultureInfo.InvariantCulture);
-        if (bg != null)
-        {
-            bg.Position = position;
-            posY = position.Y;
-        }
+        txtTips.Value = "X " + amount.ToString(CultureInfo.InvariantCulture);
+        bg.Position = position;
+        posY = position.Y;
         StartRise();
     }
 
     void StartRise()
     {
         // the rise is in the label's own units, from where it was placed
-        bg?.DOLocalMoveY(bg.LocalPosition.Y + 50, stayTime);
+        bg.DOLocalMoveY(bg.LocalPosition.Y + 50, stayTime);
         Transform.DoDelay(stayTime).OnComplete(() => GameObject.Destroy(GameObject));
     }
 }

@@ -20,18 +20,18 @@ public sealed class UIInterstitialAdsTip : UIBase
         var screen = root.AddComponent<UIInterstitialAdsTip>();
         screen.uiCloseUIAniType = UICloseUIAniType.FadeOut;
         var mask = UiKit.Rounded("mask", root.Transform, new Vector2(900, 150), Palette.Ink, 50);
-        UiKit.Label("txtTips", mask.Transform, new Vector2(840, 120), UiKit.BodySize, Palette.Paper);
+        screen.txtTips = UiKit.Label("txtTips", mask.Transform, new Vector2(840, 120), UiKit.BodySize, Palette.Paper);
         return root;
     }
 
-    public Text? txtTips;
+    public Text txtTips = null!;
     /// <summary>Seconds left.</summary>
     public int cd = 2;
     /// <summary>Time gathered towards the next second.</summary>
     public float deltaTime;
     bool done;
 
-    public override void OnCreateUI() => txtTips = Transform.Find("mask/txtTips")?.GameObject.GetComponent<Text>();
+    public override void OnCreateUI() { }
 
     public override void OnOpenUI()
     {
@@ -47,7 +47,7 @@ public sealed class UIInterstitialAdsTip : UIBase
 
     void ShowCount()
     {
-        if (txtTips != null) txtTips.Value = string.Format(CultureInfo.InvariantCulture, Notice, cd);
+        txtTips.Value = string.Format(CultureInfo.InvariantCulture, Notice, cd);
     }
 
     protected override void Update()

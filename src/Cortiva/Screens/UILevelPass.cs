@@ -36,34 +36,34 @@ public sealed class UILevelPass : UIBase
         var bg = UiKit.Panel("BG", content.Transform, new Vector2(900, 1200));
         UiKit.Picture("imgRibbon", bg.Transform, atlas.GetSprite("ribbon"), new Vector2(900, 190), new Vector2(0, 420)).RaycastTarget = false;
         UiKit.Picture("imgStars", bg.Transform, atlas.GetSprite("stars"), new Vector2(700, 260), new Vector2(0, 610)).RaycastTarget = false;
-        var title = UiKit.Label("txtTitle", bg.Transform, new Vector2(640, 110), UiKit.TitleSize, Palette.Paper, position: new Vector2(0, 426));
+        var title = screen.txtTitle = UiKit.Label("txtTitle", bg.Transform, new Vector2(640, 110), UiKit.TitleSize, Palette.Paper, position: new Vector2(0, 426));
         title.OutlineColor = Palette.Ink;
         title.OutlineWidth = 5;
         UiKit.Rounded("tipsWell", bg.Transform, new Vector2(800, 300), Palette.PaperShade, 36, new Vector2(0, 140)).RaycastTarget = false;
-        var tips = UiKit.Label("txtTips", bg.Transform, new Vector2(740, 260), UiKit.QuestionSize, position: new Vector2(0, 140));
+        var tips = screen.txtTips = UiKit.Label("txtTips", bg.Transform, new Vector2(740, 260), UiKit.QuestionSize, position: new Vector2(0, 140));
         tips.MinFontSize = 28;
 
-        Toggle(bg.Transform, "toggleLike", atlas.GetSprite("thumb-up"), Palette.Leaf, new Vector2(-120, -110));
-        Toggle(bg.Transform, "toggleStepOn", atlas.GetSprite("thumb-down"), Palette.Berry, new Vector2(120, -110));
+        screen.toggleLike = Toggle(bg.Transform, "toggleLike", atlas.GetSprite("thumb-up"), Palette.Leaf, new Vector2(-120, -110));
+        screen.toggleStepOn = Toggle(bg.Transform, "toggleStepOn", atlas.GetSprite("thumb-down"), Palette.Berry, new Vector2(120, -110));
 
-        UiKit.Node("trsLeft", bg.Transform, new Vector2(390, 150), new Vector2(-215, -370));
-        UiKit.Node("trsRight", bg.Transform, new Vector2(390, 150), new Vector2(215, -370));
-        UiKit.Button("btnNext", bg.Transform, new Vector2(390, 150), new Vector2(-215, -370), ButtonLook.Primary, "txtNext");
-        var ad = UiKit.Button("btnAd", bg.Transform, new Vector2(390, 150), new Vector2(215, -370), ButtonLook.Secondary, "");
-        UiKit.Picture("imgZindle", ad.Transform, SpriteAtlases.Load("Atlas/Common").GetSprite("coin"), new Vector2(96, 96), new Vector2(-100, 4)).RaycastTarget = false;
-        var bonus = UiKit.Label("txtAd", ad.Transform, new Vector2(190, 110), 64, Palette.Paper, position: new Vector2(50, 4), text: "+75");
+        screen.trsLeft = UiKit.Node("trsLeft", bg.Transform, new Vector2(390, 150), new Vector2(-215, -370)).Transform;
+        screen.trsRight = UiKit.Node("trsRight", bg.Transform, new Vector2(390, 150), new Vector2(215, -370)).Transform;
+        screen.btnNext = UiKit.Button("btnNext", bg.Transform, new Vector2(390, 150), new Vector2(-215, -370), ButtonLook.Primary, "txtNext", out screen.txtNext);
+        var ad = screen.btnAd = UiKit.Button("btnAd", bg.Transform, new Vector2(390, 150), new Vector2(215, -370), ButtonLook.Secondary, "");
+        (screen.imgZindle = UiKit.Picture("imgZindle", ad.Transform, SpriteAtlases.Load("Atlas/Common").GetSprite("coin"), new Vector2(96, 96), new Vector2(-100, 4))).RaycastTarget = false;
+        var bonus = screen.txtAd = UiKit.Label("txtAd", ad.Transform, new Vector2(190, 110), 64, Palette.Paper, position: new Vector2(50, 4), text: "+75");
         bonus.OutlineColor = Palette.Ink;
         bonus.OutlineWidth = 4;
         UiKit.Picture("imgVideo", ad.Transform, atlas.GetSprite("video"), new Vector2(80, 64), new Vector2(-170, 70)).RaycastTarget = false;
 
         // the remove-ads offer sits at the foot of the card, with a bar that runs down over five seconds
-        var noAds = UiKit.Button("btnNoAds", root.Transform, new Vector2(480, 104), new Vector2(0, -522), ButtonLook.Plain, "");
+        var noAds = screen.btnNoAds = UiKit.Button("btnNoAds", root.Transform, new Vector2(480, 104), new Vector2(0, -522), ButtonLook.Plain, "");
         UiKit.Picture("imgNoAds", noAds.Transform, atlas.GetSprite("noads"), new Vector2(76, 76), new Vector2(-180, 4)).RaycastTarget = false;
-        var noAdsLabel = UiKit.Label("txtZindlePower", noAds.Transform, new Vector2(330, 70), UiKit.SmallSize, Palette.Ink, position: new Vector2(40, 8));
+        var noAdsLabel = screen.txtZindlePower = UiKit.Label("txtZindlePower", noAds.Transform, new Vector2(330, 70), UiKit.SmallSize, Palette.Ink, position: new Vector2(40, 8));
         noAdsLabel.AddComponent<LanguageLabel>().textId = 544;
         // beside the icon, clear of the button's lower edge; a visible track under the countdown, so the emptying bar reads as time running out and not as a stray stripe
         UiKit.Rounded("imgCDTrack", noAds.Transform, new Vector2(300, 12), Palette.Ink.WithAlpha(0.18f), 6, new Vector2(40, -26)).RaycastTarget = false;
-        var bar = UiKit.Rounded("imgCD", noAds.Transform, new Vector2(300, 12), Palette.Orange, 6, new Vector2(40, -26));
+        var bar = screen.imgCD = UiKit.Rounded("imgCD", noAds.Transform, new Vector2(300, 12), Palette.Orange, 6, new Vector2(40, -26));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.RaycastTarget = false;
@@ -71,7 +71,7 @@ public sealed class UILevelPass : UIBase
         return root;
     }
 
-    static void Toggle(Transform parent, string name, Sprite? icon, Color onColor, Vector2 position)
+    static Toggle Toggle(Transform parent, string name, Sprite? icon, Color onColor, Vector2 position)
     {
         var go = UiKit.Node(name, parent, new Vector2(150, 150), position);
         var face = go.AddComponent<Image>();
@@ -83,74 +83,57 @@ public sealed class UILevelPass : UIBase
         on.RaycastTarget = false;
         toggle.Graphic = on;
         UiKit.Picture("icon", go.Transform, icon, new Vector2(96, 96)).RaycastTarget = false;
+        return toggle;
     }
 
-    public Button? btnNoAds;
-    public Image? imgCD;
-    public Text? txtZindlePower;
-    public Text? txtTitle;
-    public Text? txtTips;
-    public Toggle? toggleStepOn;
-    public Toggle? toggleLike;
-    public Button? btnNext;
-    public Text? txtNext;
-    public Button? btnAd;
-    public Image? imgZindle;
-    public Text? txtAd;
-    public Transform? trsLeft;
-    public Transform? trsRight;
+    public Button btnNoAds = null!;
+    public Image imgCD = null!;
+    public Text txtZindlePower = null!;
+    public Text txtTitle = null!;
+    public Text txtTips = null!;
+    public Toggle toggleStepOn = null!;
+    public Toggle toggleLike = null!;
+    public Button btnNext = null!;
+    public Text txtNext = null!;
+    public Button btnAd = null!;
+    public Image imgZindle = null!;
+    public Text txtAd = null!;
+    public Transform trsLeft = null!;
+    public Transform trsRight = null!;
     /// <summary>The level just solved.</summary>
     public double lvId;
 
-    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
-
-    public override void OnCreateUI()
-    {
-        btnNoAds = Find<Button>("btnNoAds");
-        imgCD = Find<Image>("btnNoAds/imgCD");
-        txtZindlePower = Find<Text>("btnNoAds/txtZindlePower");
-        txtTitle = Find<Text>("Content/BG/txtTitle");
-        txtTips = Find<Text>("Content/BG/txtTips");
-        toggleStepOn = Find<Toggle>("Content/BG/toggleStepOn");
-        toggleLike = Find<Toggle>("Content/BG/toggleLike");
-        btnNext = Find<Button>("Content/BG/btnNext");
-        txtNext = Find<Text>("Content/BG/btnNext/txtNext");
-        btnAd = Find<Button>("Content/BG/btnAd");
-        imgZindle = Find<Image>("Content/BG/btnAd/imgZindle");
-        txtAd = Find<Text>("Content/BG/btnAd/txtAd");
-        trsLeft = Transform.Find("Content/BG/trsLeft");
-        trsRight = Transform.Find("Content/BG/trsRight");
-    }
+    public override void OnCreateUI() { }
 
     protected override void Start()
     {
-        toggleStepOn?.onValueChanged.AddListener(OnStepOnToggled);
-        toggleLike?.onValueChanged.AddListener(OnLikeToggled);
-        btnNext?.onClick.AddListener(OnClickNext);
-        btnAd?.onClick.AddListener(OnClickAd);
-        btnNoAds?.onClick.AddListener(OnClickNoAds);
+        toggleStepOn.onValueChanged.AddListener(OnStepOnToggled);
+        toggleLike.onValueChanged.AddListener(OnLikeToggled);
+        btnNext.onClick.AddListener(OnClickNext);
+        btnAd.onClick.AddListener(OnClickAd);
+        btnNoAds.onClick.AddListener(OnClickNoAds);
     }
 
     public override void OnOpenUI()
     {
-        if (toggleStepOn != null) toggleStepOn.isOn = false;
-        if (toggleLike != null) toggleLike.isOn = false;
+        toggleStepOn.isOn = false;
+        toggleLike.isOn = false;
 
         bool nextOnRight = Rand.Range(0, 2) == 1;
         var nextSlot = nextOnRight ? trsRight : trsLeft;
         var adSlot = nextOnRight ? trsLeft : trsRight;
-        if (btnNext != null && nextSlot != null) btnNext.Transform.LocalPosition = nextSlot.LocalPosition;
-        if (btnAd != null && adSlot != null) btnAd.Transform.LocalPosition = adSlot.LocalPosition;
+        if (nextSlot != null) btnNext.Transform.LocalPosition = nextSlot.LocalPosition;
+        if (adSlot != null) btnAd.Transform.LocalPosition = adSlot.LocalPosition;
 
         var m = UIManager.Instance;
         lvId = m?.curLevel ?? 0;
         // the first pass of main-story level 10 starts the grand-prize challenge
         GrandPrize.StartIfDue(DataManager.Instance.playerData, m?.curMode ?? GameMode.Main, lvId, Tool.GetDateTimeNow());
-        btnNoAds?.GameObject.SetActive(!DataManager.Instance.playerData.isVip);
+        btnNoAds.GameObject.SetActive(!DataManager.Instance.playerData.isVip);
 
-        if (txtNext != null) txtNext.Value = Tool.GetLanguageStr(6);
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(29);
-        if (txtTips != null && PassTextId(m?.curMode ?? GameMode.Main, lvId) is double passId) txtTips.Value = Tool.GetLanguageStr(passId);
+        txtNext.Value = Tool.GetLanguageStr(6);
+        txtTitle.Value = Tool.GetLanguageStr(29);
+        if (PassTextId(m?.curMode ?? GameMode.Main, lvId) is double passId) txtTips.Value = Tool.GetLanguageStr(passId);
     }
 
     public override void OnCloseUI() { }
@@ -179,8 +162,8 @@ public sealed class UILevelPass : UIBase
         if (m.curMode == GameMode.Main)
         {
             var value = DataManager.Instance.GetVer();
-            if (toggleStepOn is { isOn: true }) TevrinApp.CustomEvent(SDKCustomEventName.StagePassStepOn + AdPacing.MainStageTag(lvId), value);
-            if (toggleLike is { isOn: true }) TevrinApp.CustomEvent(SDKCustomEventName.StagePassBelaud + AdPacing.MainStageTag(lvId), value);
+            if (toggleStepOn.isOn) TevrinApp.CustomEvent(SDKCustomEventName.StagePassStepOn + AdPacing.MainStageTag(lvId), value);
+            if (toggleLike.isOn) TevrinApp.CustomEvent(SDKCustomEventName.StagePassBelaud + AdPacing.MainStageTag(lvId), value);
         }
 
         if (lvId < count)
@@ -203,12 +186,12 @@ public sealed class UILevelPass : UIBase
 
     public void OnStepOnToggled(bool on)
     {
-        if (on && toggleLike != null) toggleLike.isOn = false;
+        if (on) toggleLike.isOn = false;
     }
 
     public void OnLikeToggled(bool on)
     {
-        if (on && toggleStepOn != null) toggleStepOn.isOn = false;
+        if (on) toggleStepOn.isOn = false;
     }
 
     // ---- the rewarded bonus

@@ -65,10 +65,10 @@ public sealed class UILevelSelectTips : UIBase
         }
     }
 
-    public Text? txtTitle, txtTips1, txtTips2, txtzindleNumber1, txtzindleNumber2, txtRealTips1, txtRealTips2;
-    public Button? btnClose, btnTips1, btnTips2;
-    public Transform? trsImgGrid1, trsImgGrid2;
-    public Image? imgTips1, imgTips2, imgLine;
+    public Text txtTitle = null!, txtTips1 = null!, txtTips2 = null!, txtzindleNumber1 = null!, txtzindleNumber2 = null!, txtRealTips1 = null!, txtRealTips2 = null!;
+    public Button btnClose = null!, btnTips1 = null!, btnTips2 = null!;
+    public Transform trsImgGrid1 = null!, trsImgGrid2 = null!;
+    public Image imgTips1 = null!, imgTips2 = null!, imgLine = null!;
     public Class_AllLevelConfig? classLevelConfig;
     public readonly List<Image> imgTipsList1 = new(), imgTipsList2 = new();
     public int tipCost = 50;
@@ -82,9 +82,9 @@ public sealed class UILevelSelectTips : UIBase
 
     protected override void Start()
     {
-        btnClose?.onClick.AddListener(OnClickClose);
-        btnTips1?.onClick.AddListener(OnClickTips1);
-        btnTips2?.onClick.AddListener(OnClickTips2);
+        btnClose.onClick.AddListener(OnClickClose);
+        btnTips1.onClick.AddListener(OnClickTips1);
+        btnTips2.onClick.AddListener(OnClickTips2);
         EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
     }
 
@@ -121,16 +121,16 @@ public sealed class UILevelSelectTips : UIBase
     void SetTexts()
     {
         var hints = Tool.GetLanguageStr(3);
-        if (txtTitle != null) txtTitle.Value = hints;
-        if (txtTips1 != null) txtTips1.Value = hints + "1";
-        if (txtTips2 != null) txtTips2.Value = hints + "2";
+        txtTitle.Value = hints;
+        txtTips1.Value = hints + "1";
+        txtTips2.Value = hints + "2";
         var price = "-" + tipCost.ToString(CultureInfo.InvariantCulture);
-        if (txtzindleNumber1 != null) txtzindleNumber1.Value = price;
-        if (txtzindleNumber2 != null) txtzindleNumber2.Value = price;
+        txtzindleNumber1.Value = price;
+        txtzindleNumber2.Value = price;
         if (classLevelConfig is { tipType: 1 } row)
         {
-            if (txtRealTips1 != null) txtRealTips1.Value = Tool.GetLanguageStr(row.tipID1);
-            if (txtRealTips2 != null) txtRealTips2.Value = Tool.GetLanguageStr(row.tipID2);
+            txtRealTips1.Value = Tool.GetLanguageStr(row.tipID1);
+            txtRealTips2.Value = Tool.GetLanguageStr(row.tipID2);
         }
     }
 
@@ -143,7 +143,7 @@ public sealed class UILevelSelectTips : UIBase
             SetShown(txtTips1, n <= 0);
             SetShown(btnTips1, n <= 0);
             SetShown(txtRealTips1, n > 0);
-            if (btnTips2 != null) btnTips2.interactable = n > 0;
+            btnTips2.interactable = n > 0;
         }
         else
         {

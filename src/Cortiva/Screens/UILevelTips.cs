@@ -25,29 +25,30 @@ public sealed class UILevelTips : UIBase
         var root = UiKit.ScreenRoot(UIName.UILevelTips);
         var s = root.AddComponent<UILevelTips>();
         var bg = ScreenKit.PopupFrame(root, s, PanelSize).Transform;
-        ScreenKit.HeaderOnPanel(bg, Palette.Orange, PanelSize.Y);
+        s.txtTitle = ScreenKit.HeaderOnPanel(bg, Palette.Orange, PanelSize.Y);
         ScreenKit.Icon("bulb", bg, ScreenArt.Bulb, new Vector2(96, 112), new Vector2(-330, PanelSize.Y / 2 - 106));
-        ScreenKit.CloseButton(bg, PanelSize);
+        s.btnClose = ScreenKit.CloseButton(bg, PanelSize);
         ScreenKit.Well("hintWell", bg, HintSize, new Vector2(0, 70));
-        UiKit.Label("txtTips", bg, HintSize - new Vector2(60, 50), UiKit.BodySize, position: new Vector2(0, 70));
+        s.txtTips = UiKit.Label("txtTips", bg, HintSize - new Vector2(60, 50), UiKit.BodySize, position: new Vector2(0, 70));
         var grid = UiKit.Node("trsImgGrid", bg, HintSize - new Vector2(30, 30), new Vector2(0, 70));
-        var picture = UiKit.Picture("imgTips", grid.Transform, null, HintSize - new Vector2(30, 30));
+        s.trsImgGrid = grid.Transform;
+        var picture = s.imgTips = UiKit.Picture("imgTips", grid.Transform, null, HintSize - new Vector2(30, 30));
         picture.RaycastTarget = false;
 
-        var ad = ScreenKit.Pill("btnAd", bg, new Vector2(520, 150), new Vector2(0, -320), ButtonLook.Secondary, labelName: "");
+        var ad = s.btnAd = ScreenKit.Pill("btnAd", bg, new Vector2(520, 150), new Vector2(0, -320), ButtonLook.Secondary, labelName: "");
         ScreenKit.Icon("imgVideo", ad.Transform, ScreenArt.Video, new Vector2(96, 80), new Vector2(-125, 6));
-        ScreenKit.Icon("imgZindle", ad.Transform, ScreenArt.Coin, new Vector2(84, 84), new Vector2(-15, 6));
-        var label = UiKit.Label("txtAd", ad.Transform, new Vector2(200, 110), UiKit.ButtonSize, Palette.Paper, TextAnchor.MiddleLeft,
+        s.imgZindle = ScreenKit.Icon("imgZindle", ad.Transform, ScreenArt.Coin, new Vector2(84, 84), new Vector2(-15, 6));
+        var label = s.txtAd = UiKit.Label("txtAd", ad.Transform, new Vector2(200, 110), UiKit.ButtonSize, Palette.Paper, TextAnchor.MiddleLeft,
             new Vector2(135, 6));
         label.OutlineColor = Palette.Ink;
         label.OutlineWidth = 4;
         return root;
     }
 
-    public Text? txtTitle, txtTips, txtAd;
-    public Button? btnClose, btnAd;
-    public Transform? trsImgGrid;
-    public Image? imgTips, imgZindle;
+    public Text txtTitle = null!, txtTips = null!, txtAd = null!;
+    public Button btnClose = null!, btnAd = null!;
+    public Transform trsImgGrid = null!;
+    public Image imgTips = null!, imgZindle = null!;
     public Class_AllLevelConfig? classLevelConfig;
     public readonly List<Image> imgTipsList = new();
     /// <summary>What the rewarded video pays.</summary>
@@ -58,22 +59,14 @@ public sealed class UILevelTips : UIBase
 
     public override void OnCreateUI()
     {
-        txtTitle = ScreenKit.Find<Text>(Transform, "BG/txtTitle");
-        btnClose = ScreenKit.Find<Button>(Transform, "BG/btnClose");
-        txtTips = ScreenKit.Find<Text>(Transform, "BG/txtTips");
-        trsImgGrid = Transform.Find("BG/trsImgGrid");
-        imgTips = ScreenKit.Find<Image>(Transform, "BG/trsImgGrid/imgTips");
-        btnAd = ScreenKit.Find<Button>(Transform, "BG/btnAd");
-        imgZindle = ScreenKit.Find<Image>(Transform, "BG/btnAd/imgZindle");
-        txtAd = ScreenKit.Find<Text>(Transform, "BG/btnAd/txtAd");
-        imgTips?.GameObject.SetActive(false);
+        imgTips.GameObject.SetActive(false);
         HintPictures.EnsureLoaded();
     }
 
     protected override void Start()
     {
-        btnClose?.onClick.AddListener(OnClickClose);
-        btnAd?.onClick.AddListener(OnClickAd);
+        btnClose.onClick.AddListener(OnClickClose);
+        btnAd.onClick.AddListener(OnClickAd);
         EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
     }
 
@@ -88,9 +81,9 @@ public sealed class UILevelTips : UIBase
         HintUse.Record();
         foreach (var img in imgTipsList) if (IsAlive(img)) GameObject.Destroy(img.GameObject);
         imgTipsList.Clear();
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(3);
+        txtTitle.Value = Tool.GetLanguageStr(3);
         if (!ShowHint()) return;
-        if (txtAd != null) txtAd.Value = "+" + zindle.ToString(CultureInfo.InvariantCulture);
+        txtAd.Value = "+" + zindle.ToString(CultureInfo.InvariantCulture);
     }
 
     public override void OnCloseUI() { }
@@ -109,7 +102,7 @@ public sealed class UILevelTips : UIBase
             SetShown(trsImgGrid, row.tipType == 2);
             if (row.tipType == 1)
             {
-                if (txtTips != null) txtTips.Value = Tool.GetLanguageStr(row.tipID1);
+                txtTips.Value = Tool.GetLanguageStr(row.tipID1);
                 return true;
             }
             if (!DataManager.Instance.dicImgTips.TryGetValue(row.level, out var pictures)) return false;
@@ -121,7 +114,7 @@ public sealed class UILevelTips : UIBase
         if (tip == null) return true;
         SetShown(txtTips, true);
         SetShown(trsImgGrid, false);
-        if (txtTips != null) txtTips.Value = Tool.GetLanguageStr(tip.Value);
+        txtTips.Value = Tool.GetLanguageStr(tip.Value);
         return true;
     }
 
@@ -131,7 +124,6 @@ public sealed class UILevelTips : UIBase
 
     void AddPicture(Sprite sprite)
     {
-        if (trsImgGrid == null || imgTips == null) return;
         var size = imgTips.Transform.SizeDelta;
         var go = Resources.Instantiate(() =>
         {
@@ -153,7 +145,7 @@ public sealed class UILevelTips : UIBase
     /// <summary>Several pictures share the grid side by side; one fills it.</summary>
     void ArrangePictures()
     {
-        if (trsImgGrid == null || imgTipsList.Count == 0) return;
+        if (imgTipsList.Count == 0) return;
         var area = trsImgGrid.SizeDelta;
         int n = imgTipsList.Count;
         float w = area.X / n;
@@ -170,14 +162,14 @@ public sealed class UILevelTips : UIBase
     public void OnLanguageChange()
     {
         if (!IsAlive(this)) return;
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(3);
+        txtTitle.Value = Tool.GetLanguageStr(3);
         var m = UIManager.Instance;
         var mode = m?.curMode ?? GameMode.Main;
         var level = m?.curLevel ?? 0;
         double? tip = mode == GameMode.Main
             ? HintUse.MainRow(level) is { tipType: 1 } row ? row.tipID1 : null
             : ModeHintId(mode, level);
-        if (tip != null && txtTips != null) txtTips.Value = Tool.GetLanguageStr(tip.Value);
+        if (tip != null) txtTips.Value = Tool.GetLanguageStr(tip.Value);
     }
 
     public void OnClickClose() => DoCloseUI();

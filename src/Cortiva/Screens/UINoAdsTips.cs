@@ -32,35 +32,35 @@ public sealed class UINoAdsTips : UIBase
         screen.txtTips = UiKit.Label("txtTips", bg.Transform, new Vector2(780, 440), UiKit.BodySize, position: new Vector2(0, -20), bold: false);
         screen.txtTips.MinFontSize = 26;
 
-        screen.btnSupport = UiKit.Button("btnSupport", bg.Transform, new Vector2(700, 150), new Vector2(0, -340), ButtonLook.Primary, "txtSupport");
-        screen.txtSupport = screen.btnSupport.Transform.Find("txtSupport")!.GameObject.GetComponent<Text>();
-        screen.btnNomoney = UiKit.Button("btnNomoney", bg.Transform, new Vector2(700, 120), new Vector2(0, -510), ButtonLook.Plain, "txtNomoney");
-        screen.txtNomoney = screen.btnNomoney.Transform.Find("txtNomoney")!.GameObject.GetComponent<Text>();
-        screen.txtNomoney!.FontSize = UiKit.BodySize;
+        screen.btnSupport = UiKit.Button("btnSupport", bg.Transform, new Vector2(700, 150), new Vector2(0, -340), ButtonLook.Primary, "txtSupport", out var support);
+        screen.txtSupport = support;
+        screen.btnNomoney = UiKit.Button("btnNomoney", bg.Transform, new Vector2(700, 120), new Vector2(0, -510), ButtonLook.Plain, "txtNomoney", out var nomoney);
+        screen.txtNomoney = nomoney;
+        nomoney.FontSize = UiKit.BodySize;
         return root;
     }
 
-    public Text? txtNoads;
-    public Button? btnSupport;
-    public Text? txtSupport;
-    public Button? btnNomoney;
-    public Text? txtNomoney;
-    public Text? txtTips;
+    public Text txtNoads = null!;
+    public Button btnSupport = null!;
+    public Text txtSupport = null!;
+    public Button btnNomoney = null!;
+    public Text txtNomoney = null!;
+    public Text txtTips = null!;
 
     public override void OnCreateUI() { }
 
     protected override void Start()
     {
-        btnSupport?.onClick.AddListener(OnClickSupport);
-        btnNomoney?.onClick.AddListener(OnClickNoMoney);
+        btnSupport.onClick.AddListener(OnClickSupport);
+        btnNomoney.onClick.AddListener(OnClickNoMoney);
     }
 
     public override void OnOpenUI()
     {
-        if (txtNoads != null) txtNoads.Value = Tool.GetLanguageStr(544);
-        if (txtSupport != null) txtSupport.Value = Tool.GetLanguageStr(534);
-        if (txtNomoney != null) txtNomoney.Value = Tool.GetLanguageStr(535);
-        if (txtTips != null) txtTips.Value = Tool.GetLanguageStr(533);
+        txtNoads.Value = Tool.GetLanguageStr(544);
+        txtSupport.Value = Tool.GetLanguageStr(534);
+        txtNomoney.Value = Tool.GetLanguageStr(535);
+        txtTips.Value = Tool.GetLanguageStr(533);
     }
 
     public override void OnCloseUI() { }

@@ -23,46 +23,33 @@ public sealed class UIRate : UIBase
         var root = UiKit.ScreenRoot(UIName.UIRate);
         var s = root.AddComponent<UIRate>();
         var bg = ScreenKit.PopupFrame(root, s, PanelSize).Transform;
-        ScreenKit.Header(bg, "bgTitle", Palette.Sun, PanelSize.Y);
-        UiKit.Label("txtTips", bg, new Vector2(780, 160), UiKit.QuestionSize, position: new Vector2(0, 150));
+        s.txtTitle = ScreenKit.Header(bg, "bgTitle", Palette.Sun, PanelSize.Y);
+        s.txtTips = UiKit.Label("txtTips", bg, new Vector2(780, 160), UiKit.QuestionSize, position: new Vector2(0, 150));
         var grid = UiKit.Node("trsBtnStarsGrid", bg, new Vector2(800, 160), new Vector2(0, -40));
+        s.trsBtnStarsGrid = grid.Transform;
         for (int i = 0; i < StarCount; i++)
         {
             var star = UiKit.Node("star" + (i + 1), grid.Transform, new Vector2(150, 145), new Vector2(-320 + i * 160, 0));
             var dim = star.AddComponent<Image>();
             dim.Sprite = ScreenArt.StarDim;
             dim.PreserveAspect = true;
-            star.AddComponent<UniversalButton>().TargetGraphic = dim;
-            ScreenKit.Icon("lit", star.Transform, ScreenArt.StarLit, new Vector2(150, 145));
+            var button = star.AddComponent<UniversalButton>();
+            button.TargetGraphic = dim;
+            s.btnStars.Add(button);
+            s.imgStars.Add(ScreenKit.Icon("lit", star.Transform, ScreenArt.StarLit, new Vector2(150, 145)));
         }
-        ScreenKit.Pill("btnOk", bg, new Vector2(440, 150), new Vector2(0, -280), labelName: "txtOk");
+        s.btnOk = ScreenKit.Pill("btnOk", bg, new Vector2(440, 150), new Vector2(0, -280), out s.txtOk, labelName: "txtOk");
         return root;
     }
 
-    public Text? txtTitle, txtTips, txtOk;
-    public Transform? trsBtnStarsGrid;
-    public Button? btnOk;
+    public Text txtTitle = null!, txtTips = null!, txtOk = null!;
+    public Transform trsBtnStarsGrid = null!;
+    public Button btnOk = null!;
     public readonly List<Button> btnStars = new();
     public readonly List<Image> imgStars = new();
     public int num;
 
-    public override void OnCreateUI()
-    {
-        txtTitle = ScreenKit.Find<Text>(Transform, "BG/bgTitle/txtTitle");
-        txtTips = ScreenKit.Find<Text>(Transform, "BG/txtTips");
-        trsBtnStarsGrid = Transform.Find("BG/trsBtnStarsGrid");
-        btnOk = ScreenKit.Find<Button>(Transform, "BG/btnOk");
-        txtOk = ScreenKit.Find<Text>(Transform, "BG/btnOk/txtOk");
-        if (trsBtnStarsGrid == null) return;
-        foreach (var star in trsBtnStarsGrid.Children)
-        {
-            var button = star.GameObject.GetComponent<Button>();
-            var lit = star.ChildCount > 0 ? star.GetChild(0).GameObject.GetComponent<Image>() : null;
-            if (button == null || lit == null) continue;
-            btnStars.Add(button);
-            imgStars.Add(lit);
-        }
-    }
+    public override void OnCreateUI() { }
 
     protected override void Start()
     {
@@ -71,7 +58,7 @@ public sealed class UIRate : UIBase
             int count = i + 1;
             btnStars[i].onClick.AddListener(() => SetStars(count));
         }
-        btnOk?.onClick.AddListener(OnClickOk);
+        btnOk.onClick.AddListener(OnClickOk);
         EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
     }
 
@@ -91,9 +78,9 @@ public sealed class UIRate : UIBase
 
     void SetTexts()
     {
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(3);
-        if (txtTips != null) txtTips.Value = Tool.GetLanguageStr(73) + " " + Tool.GetLanguageStr(74) + " " + Tool.GetLanguageStr(75);
-        if (txtOk != null) txtOk.Value = Tool.GetLanguageStr(18);
+        txtTitle.Value = Tool.GetLanguageStr(3);
+        txtTips.Value = Tool.GetLanguageStr(73) + " " + Tool.GetLanguageStr(74) + " " + Tool.GetLanguageStr(75);
+        txtOk.Value = Tool.GetLanguageStr(18);
     }
 
     public void OnLanguageChange()
@@ -104,7 +91,7 @@ public sealed class UIRate : UIBase
     public void SetStars(int n)
     {
         for (int i = 0; i < imgStars.Count; i++) imgStars[i].GameObject.SetActive(i < n);
-        if (btnOk != null) btnOk.interactable = n > 0;
+        btnOk.interactable = n > 0;
         num = n;
     }
 

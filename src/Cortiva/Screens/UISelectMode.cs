@@ -42,9 +42,9 @@ public sealed class UISelectMode : UIBase
         screen.uiCloseUIAniType = UICloseUIAniType.PopOut;
 
         var top = UiKit.Node("Top", bg.Transform, new Vector2(1040, 150), new Vector2(0, 860));
-        UiKit.RoundButton("btnSetting", top.Transform, 120, Pic(atlas, "gear"), new Vector2(-450, 0), Palette.Violet);
-        ZindleCounter(top.Transform, new Vector2(355, 0));
-        var logo = UiKit.Label("txtLogo", top.Transform, new Vector2(940, 190), 150, Palette.Paper, position: new Vector2(0, -215));
+        screen.btnSetting = UiKit.RoundButton("btnSetting", top.Transform, 120, Pic(atlas, "gear"), new Vector2(-450, 0), Palette.Violet);
+        screen.btnZindlepower = ZindleCounter(top.Transform, new Vector2(355, 0), out screen.txtZindlepower);
+        var logo = screen.txtLogo = UiKit.Label("txtLogo", top.Transform, new Vector2(940, 190), 150, Palette.Paper, position: new Vector2(0, -215));
         logo.OutlineColor = Palette.Ink;
         logo.OutlineWidth = 10;
 
@@ -55,29 +55,30 @@ public sealed class UISelectMode : UIBase
         viewport.AddComponent<RectMask2D>();
         var content = UiKit.Node("Content", viewport.Transform, new Vector2(650 * Cards.Length, 800));
         content.AddComponent<RowLayout>().Step = 650;
-        foreach (var (mode, inLayout) in Cards) Card(content.Transform, atlas, mode, inLayout);
-        var left = UiKit.RoundButton("btnLeft", viewport.Transform, 120, Pic(atlas, "arrow"), new Vector2(-462, 0), Palette.Violet);
+        foreach (var (mode, inLayout) in Cards) screen.itemModes.Add(Card(content.Transform, atlas, mode, inLayout));
+        var left = screen.btnLeft = UiKit.RoundButton("btnLeft", viewport.Transform, 120, Pic(atlas, "arrow"), new Vector2(-462, 0), Palette.Violet);
         left.Transform.Find("icon")!.LocalScale = new Vector3(-1, 1, 1);
-        UiKit.RoundButton("btnRight", viewport.Transform, 120, Pic(atlas, "arrow"), new Vector2(462, 0), Palette.Violet);
-        var carousel = view.AddComponent<MainScrollView>();
+        screen.btnRight = UiKit.RoundButton("btnRight", viewport.Transform, 120, Pic(atlas, "arrow"), new Vector2(462, 0), Palette.Violet);
+        var carousel = screen.scrollRectModes = view.AddComponent<MainScrollView>();
         carousel.Content = content.Transform;
         carousel.Viewport = viewport.Transform;
+        (carousel.btnLeft, carousel.btnRight) = (screen.btnLeft, screen.btnRight);
 
-        UiKit.Label("txtCurMode", bg.Transform, new Vector2(1000, 110), 80, position: new Vector2(0, -360));
-        UiKit.Label("txtDescrition", bg.Transform, new Vector2(960, 160), UiKit.BodySize, position: new Vector2(0, -495), bold: false);
+        screen.txtCurMode = UiKit.Label("txtCurMode", bg.Transform, new Vector2(1000, 110), 80, position: new Vector2(0, -360));
+        screen.txtDescrition = UiKit.Label("txtDescrition", bg.Transform, new Vector2(960, 160), UiKit.BodySize, position: new Vector2(0, -495), bold: false);
 
         var schedule = UiKit.Node("txtSchedule", bg.Transform, new Vector2(300, 76), new Vector2(0, -625));
         var well = schedule.AddComponent<Image>();
         well.Sprite = UiKit.RoundRect(Palette.Paper, Palette.Ink, 38, 6);
         well.Type = ImageType.Sliced;
-        var progress = schedule.AddComponent<Text>();
+        var progress = screen.txtSchedule = schedule.AddComponent<Text>();
         progress.FontSize = UiKit.SmallSize + 4;
         progress.FontStyle = FontStyle.Bold;
         progress.Color = Palette.Ink;
         progress.BestFit = true;
 
-        var start = UiKit.Button("btnStart", bg.Transform, new Vector2(620, 160), new Vector2(0, -790), labelName: "");
-        var label = start.GameObject.AddComponent<Text>();
+        var start = screen.btnStart = UiKit.Button("btnStart", bg.Transform, new Vector2(620, 160), new Vector2(0, -790), labelName: "");
+        var label = screen.txtStart = start.GameObject.AddComponent<Text>();
         label.FontSize = UiKit.ButtonSize + 6;
         label.FontStyle = FontStyle.Bold;
         label.Color = Palette.Paper;
@@ -92,17 +93,19 @@ public sealed class UISelectMode : UIBase
     /// <summary>A menu picture; a plain disc stands in where the atlas lacks it, so a screen never shows a hole.</summary>
     internal static Sprite Pic(SpriteAtlas atlas, string name) => atlas.GetSprite(name) ?? UiKit.Circle(Palette.Paper, Palette.Ink, 6);
 
-    internal static void ZindleCounter(Transform parent, Vector2 position)
+    /// <summary>The zindle power counter of the menus' top bar: a button showing the coin and the amount.</summary>
+    internal static Button ZindleCounter(Transform parent, Vector2 position, out Text amount)
     {
         var counter = UiKit.Panel("btnZindlepower", parent, new Vector2(310, 104), position, Palette.Sun, 52, 6);
-        counter.GameObject.AddComponent<Button>();
+        var button = counter.GameObject.AddComponent<Button>();
         var coin = SpriteAtlases.Load(DataPath.AtlasPath + "Common").GetSprite("coin");
         UiKit.Picture("imgZindle", counter.Transform, coin, new Vector2(88, 88), new Vector2(-104, 2)).RaycastTarget = false;
-        UiKit.Label("txtZindlepower", counter.Transform, new Vector2(190, 84), UiKit.BodySize, position: new Vector2(38, 2));
+        amount = UiKit.Label("txtZindlepower", counter.Transform, new Vector2(190, 84), UiKit.BodySize, position: new Vector2(38, 2));
+        return button;
     }
 
     /// <summary>A card: its picture, the veil that greys it at the side (first child), and for the modes the menu unlocks a lock with the progress.</summary>
-    static void Card(Transform content, SpriteAtlas atlas, GameMode mode, bool inLayout)
+    static ItemMode Card(Transform content, SpriteAtlas atlas, GameMode mode, bool inLayout)
     {
         var card = UiKit.Node("Item" + mode, content, new Vector2(560, 780));
         card.AddComponent<Image>().Sprite = atlas.GetSprite("card" + ((int)mode).ToString(CultureInfo.InvariantCulture));
@@ -140,47 +143,29 @@ public sealed class UISelectMode : UIBase
             UiKit.Picture("imgLock", counter.Transform, padlock, new Vector2(126, 140), new Vector2(178, 470)).RaycastTarget = false;
         }
         card.SetActive(inLayout);
+        return item;
     }
 
-    public Button? btnSetting;
-    public Text? txtZindlepower;
-    public Button? btnZindlepower;
-    public Text? txtLogo, txtSchedule, txtCurMode, txtDescrition;
-    public Button? btnLeft, btnRight, btnStart;
-    public Text? txtStart;
+    public Button btnSetting = null!;
+    public Text txtZindlepower = null!;
+    public Button btnZindlepower = null!;
+    public Text txtLogo = null!, txtSchedule = null!, txtCurMode = null!, txtDescrition = null!;
+    public Button btnLeft = null!, btnRight = null!, btnStart = null!;
+    public Text txtStart = null!;
     public List<ItemMode> itemModes = new();
-    public MainScrollView? scrollRectModes;
-
-    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
+    public MainScrollView scrollRectModes = null!;
 
     public override void OnCreateUI()
     {
-        btnSetting = Find<Button>("BG/Top/btnSetting");
-        txtZindlepower = Find<Text>("BG/Top/btnZindlepower/txtZindlepower");
-        btnZindlepower = Find<Button>("BG/Top/btnZindlepower");
-        txtLogo = Find<Text>("BG/Top/txtLogo");
-        txtSchedule = Find<Text>("BG/txtSchedule");
-        txtCurMode = Find<Text>("BG/txtCurMode");
-        txtDescrition = Find<Text>("BG/txtDescrition");
-        btnLeft = Find<Button>("BG/Scroll View/Viewport/btnLeft");
-        btnRight = Find<Button>("BG/Scroll View/Viewport/btnRight");
-        btnStart = Find<Button>("BG/btnStart");
-        txtStart = btnStart?.GameObject.GetComponent<Text>();
-        scrollRectModes = Find<MainScrollView>("BG/Scroll View");
-        itemModes.Clear();
-        var content = scrollRectModes?.Content;
-        if (content != null)
-            foreach (var card in content.Children)
-                if (card.GameObject.GetComponent<ItemMode>() is { } item) itemModes.Add(item);
         spriteAtlas = SpriteAtlases.Load(DataPath.AtlasPath + "SelectMode");
     }
 
     protected override void Start()
     {
         Register();
-        btnSetting?.onClick.AddListener(() => UIManager.Instance?.OpenUI(UIName.UISetting, null, true));
-        btnZindlepower?.onClick.AddListener(() => UIManager.Instance?.OpenUI(UIName.UIShop, null, true));
-        btnStart?.onClick.AddListener(OnClickStart);
+        btnSetting.onClick.AddListener(() => UIManager.Instance?.OpenUI(UIName.UISetting, null, true));
+        btnZindlepower.onClick.AddListener(() => UIManager.Instance?.OpenUI(UIName.UIShop, null, true));
+        btnStart.onClick.AddListener(OnClickStart);
         EventManager.AddEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
         EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
         EventManager.AddEvent(EventName.OnModeChange, OnModeChange);
@@ -244,10 +229,10 @@ public sealed class UISelectMode : UIBase
     public void RefreshTexts()
     {
         if (IsDestroyed) return;
-        if (txtCurMode != null) txtCurMode.Value = Tool.GetLanguageStr(31);
-        if (txtStart != null) txtStart.Value = Tool.GetLanguageStr(2);
-        if (txtDescrition != null) txtDescrition.Value = Tool.GetLanguageStr(529);
-        if (txtLogo != null) txtLogo.Value = Tool.GetLanguageStr(12);
+        txtCurMode.Value = Tool.GetLanguageStr(31);
+        txtStart.Value = Tool.GetLanguageStr(2);
+        txtDescrition.Value = Tool.GetLanguageStr(529);
+        txtLogo.Value = Tool.GetLanguageStr(12);
     }
 
     public void OnPlayerDataChange()
@@ -259,7 +244,7 @@ public sealed class UISelectMode : UIBase
             foreach (var item in itemModes) item.OnPlayerDataChange();
         }
         var data = DataManager.Instance;
-        if (txtZindlepower != null) txtZindlepower.Value = data.playerData.zindlePower.ToString(CultureInfo.InvariantCulture);
+        txtZindlepower.Value = data.playerData.zindlePower.ToString(CultureInfo.InvariantCulture);
         SetSchedule(data.playerData.UnlockHightestLevel, data.levelConfigs.Count);
     }
 
@@ -278,8 +263,8 @@ public sealed class UISelectMode : UIBase
         if (UIManager.Instance is not { } m) return;
         var info = ModeTable.Of(m.curMode);
         var playable = info.Entry != ModeEntry.None;
-        if (btnStart != null) btnStart.interactable = playable;
-        if (txtStart != null) txtStart.Alpha = playable ? 1 : 0.55f;
+        btnStart.interactable = playable;
+        txtStart.Alpha = playable ? 1 : 0.55f;
         switch (m.curMode)
         {
             case GameMode.Mora:
@@ -300,25 +285,25 @@ public sealed class UISelectMode : UIBase
 
     void ShowSchedule(bool shown)
     {
-        if (txtSchedule != null && txtSchedule.GameObject.ActiveSelf != shown) txtSchedule.GameObject.SetActive(shown);
+        if (txtSchedule.GameObject.ActiveSelf != shown) txtSchedule.GameObject.SetActive(shown);
     }
 
     void SetModeTexts(double title, double description)
     {
-        if (txtCurMode != null) txtCurMode.Value = Tool.GetLanguageStr(title);
-        if (txtDescrition != null) txtDescrition.Value = Tool.GetLanguageStr(description);
+        txtCurMode.Value = Tool.GetLanguageStr(title);
+        txtDescrition.Value = Tool.GetLanguageStr(description);
     }
 
     void SetSchedule(double reached, int count)
     {
-        if (txtSchedule != null) txtSchedule.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", reached, count);
+        txtSchedule.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", reached, count);
     }
 
     // ---- entering a mode
 
     public void OnClickStart()
     {
-        scrollRectModes?.Settle();
+        scrollRectModes.Settle();
         if (UIManager.Instance is not { } m) return;
         switch (ModeTable.Of(m.curMode).Entry)
         {

@@ -31,21 +31,21 @@ public sealed class UISetting : UIBase
         var root = UiKit.ScreenRoot(UIName.UISetting);
         var s = root.AddComponent<UISetting>();
         var bg = ScreenKit.PopupFrame(root, s, PanelSize).Transform;
-        ScreenKit.HeaderOnPanel(bg, Palette.Mint, PanelSize.Y);
-        ScreenKit.CloseButton(bg, PanelSize);
+        s.txtTitle = ScreenKit.HeaderOnPanel(bg, Palette.Mint, PanelSize.Y);
+        s.btnClose = ScreenKit.CloseButton(bg, PanelSize);
 
         var add = UiKit.Panel("btnAddZindlePower", bg, new Vector2(480, 120), new Vector2(0, 255), radius: 60, outline: 6);
-        add.GameObject.AddComponent<UniversalButton>().TargetGraphic = add;
+        (s.btnAddZindlePower = add.GameObject.AddComponent<UniversalButton>()).TargetGraphic = add;
         ScreenKit.Icon("imgZindle", add.Transform, ScreenArt.Coin, new Vector2(90, 90), new Vector2(-175, 0));
-        UiKit.Label("txtZindlePower", add.Transform, new Vector2(260, 96), UiKit.QuestionSize, position: new Vector2(-5, 2));
+        s.txtZindlePower = UiKit.Label("txtZindlePower", add.Transform, new Vector2(260, 96), UiKit.QuestionSize, position: new Vector2(-5, 2));
         ScreenKit.Icon("imgAdd", add.Transform, ScreenArt.Plus, new Vector2(76, 76), new Vector2(180, 0));
 
-        ScreenKit.SwitchTile("toggleMusic", bg, ScreenArt.Music, TileSize, new Vector2(-265, -135));
-        ScreenKit.SwitchTile("toggleSound", bg, ScreenArt.Sound, TileSize, new Vector2(0, -135));
-        ScreenKit.SwitchTile("toggleVibration", bg, ScreenArt.Vibration, TileSize, new Vector2(265, -135));
+        s.toggleMusic = ScreenKit.SwitchTile("toggleMusic", bg, ScreenArt.Music, TileSize, new Vector2(-265, -135));
+        s.toggleSound = ScreenKit.SwitchTile("toggleSound", bg, ScreenArt.Sound, TileSize, new Vector2(0, -135));
+        s.toggleVibration = ScreenKit.SwitchTile("toggleVibration", bg, ScreenArt.Vibration, TileSize, new Vector2(265, -135));
 
         var drop = UiKit.Panel("dropdownLanguage", bg, RowSize, new Vector2(0, 95), Palette.Paper, 32, 5);
-        var dropdown = drop.GameObject.AddComponent<Dropdown>();
+        var dropdown = s.dropdownLanguage = drop.GameObject.AddComponent<Dropdown>();
         dropdown.TargetGraphic = drop;
         ScreenKit.Icon("icon", drop.Transform, ScreenArt.Globe, new Vector2(96, 96), new Vector2(-RowSize.X / 2 + 90, 0));
         dropdown.CaptionText = UiKit.Label("Label", drop.Transform, new Vector2(480, 110), UiKit.QuestionSize, position: new Vector2(20, 2));
@@ -60,40 +60,28 @@ public sealed class UISetting : UIBase
         dropdown.ItemTextColor = Palette.Ink;
         dropdown.CheckColor = Palette.Orange;
 
-        var feedback = ScreenKit.Pill("btnFeedBack", bg, new Vector2(560, 150), new Vector2(0, -400), ButtonLook.Secondary, "txtFeedBack",
+        var feedback = s.btnFeedBack = ScreenKit.Pill("btnFeedBack", bg, new Vector2(560, 150), new Vector2(0, -400), out s.txtFeedBack, ButtonLook.Secondary, "txtFeedBack",
             labelSize: new Vector2(380, 110), labelOffset: new Vector2(50, 0));
         ScreenKit.Icon("imgChat", feedback.Transform, ScreenArt.Chat, new Vector2(96, 88), new Vector2(-190, 6));
         return root;
     }
 
-    public Text? txtTitle, txtZindlePower, txtFeedBack;
-    public Button? btnClose, btnAddZindlePower, btnFeedBack;
-    public Toggle? toggleMusic, toggleSound, toggleVibration;
-    public Dropdown? dropdownLanguage;
+    public Text txtTitle = null!, txtZindlePower = null!, txtFeedBack = null!;
+    public Button btnClose = null!, btnAddZindlePower = null!, btnFeedBack = null!;
+    public Toggle toggleMusic = null!, toggleSound = null!, toggleVibration = null!;
+    public Dropdown dropdownLanguage = null!;
     public readonly List<string> list_tempOptions = new();
 
-    public override void OnCreateUI()
-    {
-        txtTitle = ScreenKit.Find<Text>(Transform, "BG/txtTitle");
-        btnClose = ScreenKit.Find<Button>(Transform, "BG/btnClose");
-        txtZindlePower = ScreenKit.Find<Text>(Transform, "BG/btnAddZindlePower/txtZindlePower");
-        btnAddZindlePower = ScreenKit.Find<Button>(Transform, "BG/btnAddZindlePower");
-        toggleMusic = ScreenKit.Find<Toggle>(Transform, "BG/toggleMusic");
-        toggleSound = ScreenKit.Find<Toggle>(Transform, "BG/toggleSound");
-        toggleVibration = ScreenKit.Find<Toggle>(Transform, "BG/toggleVibration");
-        dropdownLanguage = ScreenKit.Find<Dropdown>(Transform, "BG/dropdownLanguage");
-        btnFeedBack = ScreenKit.Find<Button>(Transform, "BG/btnFeedBack");
-        txtFeedBack = ScreenKit.Find<Text>(Transform, "BG/btnFeedBack/txtFeedBack");
-    }
+    public override void OnCreateUI() { }
 
     protected override void Start()
     {
-        btnClose?.onClick.AddListener(OnClickClose);
-        btnAddZindlePower?.onClick.AddListener(OnClickAddZindlePower);
-        btnFeedBack?.onClick.AddListener(OnClickFeedBack);
-        toggleSound?.onValueChanged.AddListener(OnSoundToggled);
-        toggleMusic?.onValueChanged.AddListener(OnMusicToggled);
-        toggleVibration?.onValueChanged.AddListener(OnVibrationToggled);
+        btnClose.onClick.AddListener(OnClickClose);
+        btnAddZindlePower.onClick.AddListener(OnClickAddZindlePower);
+        btnFeedBack.onClick.AddListener(OnClickFeedBack);
+        toggleSound.onValueChanged.AddListener(OnSoundToggled);
+        toggleMusic.onValueChanged.AddListener(OnMusicToggled);
+        toggleVibration.onValueChanged.AddListener(OnVibrationToggled);
         EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
         EventManager.AddEvent(EventName.OnPlayerDataChange, ShowZindlePower);
     }
@@ -109,15 +97,15 @@ public sealed class UISetting : UIBase
     {
         var record = DataManager.Instance.playerData;
         InitLanguageDropdown();
-        if (dropdownLanguage != null) dropdownLanguage.KeepClearBottom = BannerSpace.Shown ? BannerSpace.Height : 0;
+        dropdownLanguage.KeepClearBottom = BannerSpace.Shown ? BannerSpace.Height : 0;
         ShowZindlePower();
-        if (toggleSound != null) toggleSound.isOn = record.soundVolum > 0;
-        if (toggleMusic != null) toggleMusic.isOn = record.musicVolum > 0;
-        if (toggleVibration != null) toggleVibration.isOn = record.isVibrate;
+        toggleSound.isOn = record.soundVolum > 0;
+        toggleMusic.isOn = record.musicVolum > 0;
+        toggleVibration.isOn = record.isVibrate;
         OnLanguageChange();
     }
 
-    public override void OnCloseUI() => dropdownLanguage?.onValueChanged.RemoveListener(OnLanguageSelected);
+    public override void OnCloseUI() => dropdownLanguage.onValueChanged.RemoveListener(OnLanguageSelected);
 
     void InitLanguageDropdown()
     {
@@ -146,7 +134,7 @@ public sealed class UISetting : UIBase
 
     void ShowZindlePower()
     {
-        if (!IsAlive(this) || txtZindlePower == null) return;
+        if (!IsAlive(this)) return;
         txtZindlePower.Value = DataManager.Instance.playerData.zindlePower.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -155,14 +143,11 @@ public sealed class UISetting : UIBase
     {
         if (!IsAlive(this)) return;
         BuildLanguageOptions();
-        if (dropdownLanguage != null)
-        {
-            var options = dropdownLanguage.options;
-            for (int i = 0; i < options.Count && i < list_tempOptions.Count; i++) options[i].text = list_tempOptions[i];
-            dropdownLanguage.RefreshShownValue();
-        }
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(20);
-        if (txtFeedBack != null) txtFeedBack.Value = Tool.GetLanguageStr(41);
+        var options = dropdownLanguage.options;
+        for (int i = 0; i < options.Count && i < list_tempOptions.Count; i++) options[i].text = list_tempOptions[i];
+        dropdownLanguage.RefreshShownValue();
+        txtTitle.Value = Tool.GetLanguageStr(20);
+        txtFeedBack.Value = Tool.GetLanguageStr(41);
     }
 
     public void OnLanguageSelected(int index)

@@ -38,15 +38,15 @@ public sealed class UIShop : UIBase
         top.AddComponent<Image>().Color = Palette.Violet;
         var edge = UiKit.Solid("edge", tt, new Vector2(1200, 8), Palette.Ink, new Vector2(0, -TopHeight / 2 + 4));
         edge.RaycastTarget = false;
-        ScreenKit.RoundButton("btnHome", tt, 110, ScreenArt.Home, new Vector2(-455, -10), Palette.Mint);
-        ScreenKit.RoundButton("btnReturn", tt, 110, ScreenArt.Back, new Vector2(-325, -10), Palette.Orange);
-        var title = UiKit.Label("txtTitle", tt, new Vector2(330, 120), UiKit.TitleSize, Palette.Paper, position: new Vector2(-20, -10));
+        s.btnHome = ScreenKit.RoundButton("btnHome", tt, 110, ScreenArt.Home, new Vector2(-455, -10), Palette.Mint);
+        s.btnReturn = ScreenKit.RoundButton("btnReturn", tt, 110, ScreenArt.Back, new Vector2(-325, -10), Palette.Orange);
+        var title = s.txtTitle = UiKit.Label("txtTitle", tt, new Vector2(330, 120), UiKit.TitleSize, Palette.Paper, position: new Vector2(-20, -10));
         title.OutlineColor = Palette.Ink;
         title.OutlineWidth = 5;
         var counter = UiKit.Panel("bgZindlepower", tt, new Vector2(330, 110), new Vector2(345, -10), radius: 55, outline: 6);
         counter.RaycastTarget = false;
         AniCoin.Build(counter.Transform, new Vector2(90, 90), new Vector2(-110, 0));
-        UiKit.Label("txtZindlepower", counter.Transform, new Vector2(200, 90), UiKit.QuestionSize, align: TextAnchor.MiddleLeft,
+        s.txtZindlepower = UiKit.Label("txtZindlepower", counter.Transform, new Vector2(200, 90), UiKit.QuestionSize, align: TextAnchor.MiddleLeft,
             position: new Vector2(50, 2));
 
         var scroll = new GameObject("Scroll View", bg.Transform);
@@ -59,7 +59,7 @@ public sealed class UIShop : UIBase
         view.AddComponent<Image>().Color = Color.Clear;
         view.AddComponent<RectMask2D>();
         var grid = new GameObject("trsGrid", view.Transform);
-        var gt = grid.Transform;
+        var gt = s.trsGrid = grid.Transform;
         gt.AnchorMin = gt.AnchorMax = new Vector2(0.5f, 1);
         gt.Pivot = new Vector2(0.5f, 1);
         gt.SizeDelta = new Vector2(1000, 1400);
@@ -68,18 +68,20 @@ public sealed class UIShop : UIBase
         sr.Viewport = view.Transform;
         sr.Content = gt;
 
-        VipCard(gt);
+        VipCard(s, gt);
         var packs = UiKit.Node("trsItemZindleGrid", gt, new Vector2(960, ItemZindleCoin.RowSize.Y));
-        Engine.Assets.Resources.Instantiate(ItemZindleCoin.Build, packs.Transform);
+        s.trsItemZindleGrid = packs.Transform;
+        s.itemZindleCoin = Engine.Assets.Resources.Instantiate(ItemZindleCoin.Build, packs.Transform).GetComponent<ItemZindleCoin>()!;
+        s.itemZindleCoins.Add(s.itemZindleCoin);
         Stack(gt, 40, 40);
         return root;
     }
 
-    static void VipCard(Transform grid)
+    static void VipCard(UIShop s, Transform grid)
     {
         var card = UiKit.Panel("trsVip", grid, new Vector2(960, 400), fill: Palette.Violet);
         card.RaycastTarget = false;
-        var ct = card.Transform;
+        var ct = s.trsVip = card.Transform;
         var glow = ScreenKit.Icon("glow", ct, ScreenArt.Glow, new Vector2(360, 360), new Vector2(-250, 10));
         glow.Color = new Color(1, 1, 1, 0.7f);
         ScreenKit.Icon("imgCrown", ct, ScreenArt.Crown, new Vector2(270, 202), new Vector2(-250, 20));
@@ -88,7 +90,7 @@ public sealed class UIShop : UIBase
         vip.OutlineColor = Palette.Ink;
         vip.OutlineWidth = 7;
         ScreenKit.Icon("imgNoAds", ct, ScreenArt.NoAds, new Vector2(120, 120), new Vector2(10, -90));
-        ScreenKit.Pill("btnVip", ct, new Vector2(340, 140), new Vector2(270, -90), labelName: "txtVIP");
+        s.btnVip = ScreenKit.Pill("btnVip", ct, new Vector2(340, 140), new Vector2(270, -90), out s.txtVIP, labelName: "txtVIP");
     }
 
     /// <summary>Puts the children of <paramref name="parent"/> one below the other, in child order, and fits its height.</summary>
@@ -109,38 +111,22 @@ public sealed class UIShop : UIBase
         }
     }
 
-    public Button? btnHome, btnReturn, btnVip;
-    public Text? txtZindlepower, txtTitle, txtVIP;
-    public Transform? trsGrid, trsVip, trsItemZindleGrid;
-    public ItemZindleCoin? itemZindleCoin;
+    public Button btnHome = null!, btnReturn = null!, btnVip = null!;
+    public Text txtZindlepower = null!, txtTitle = null!, txtVIP = null!;
+    public Transform trsGrid = null!, trsVip = null!, trsItemZindleGrid = null!;
+    public ItemZindleCoin itemZindleCoin = null!;
     public readonly List<ItemZindleCoin> itemZindleCoins = new();
 
-    const string Grid = "BG/Scroll View/Viewport/trsGrid";
-
-    public override void OnCreateUI()
-    {
-        btnHome = ScreenKit.Find<Button>(Transform, "BG/Top/btnHome");
-        btnReturn = ScreenKit.Find<Button>(Transform, "BG/Top/btnReturn");
-        txtZindlepower = ScreenKit.Find<Text>(Transform, "BG/Top/bgZindlepower/txtZindlepower");
-        txtTitle = ScreenKit.Find<Text>(Transform, "BG/Top/txtTitle");
-        trsGrid = Transform.Find(Grid);
-        trsVip = Transform.Find(Grid + "/trsVip");
-        btnVip = ScreenKit.Find<Button>(Transform, Grid + "/trsVip/btnVip");
-        txtVIP = ScreenKit.Find<Text>(Transform, Grid + "/trsVip/btnVip/txtVIP");
-        trsItemZindleGrid = Transform.Find(Grid + "/trsItemZindleGrid");
-        itemZindleCoin = ScreenKit.Find<ItemZindleCoin>(Transform, Grid + "/trsItemZindleGrid/ItemZindleCoin");
-        if (itemZindleCoin != null) itemZindleCoins.Add(itemZindleCoin);
-    }
+    public override void OnCreateUI() { }
 
     protected override void Start()
     {
         EventManager.AddEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
         EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
-        btnHome?.onClick.AddListener(OnClickHome);
-        btnReturn?.onClick.AddListener(OnClickReturn);
-        btnVip?.onClick.AddListener(OnClickVip);
+        btnHome.onClick.AddListener(OnClickHome);
+        btnReturn.onClick.AddListener(OnClickReturn);
+        btnVip.onClick.AddListener(OnClickVip);
 
-        if (itemZindleCoin == null || trsItemZindleGrid == null) return;
         if (PricingTable.list.TryGetValue(51001, out var first)) itemZindleCoin.SetData(first);
         foreach (var (id, row) in PricingTable.list)
         {
@@ -153,7 +139,7 @@ public sealed class UIShop : UIBase
             itemZindleCoins.Add(item);
         }
         Stack(trsItemZindleGrid, 30, 0);
-        if (trsGrid != null) Stack(trsGrid, 40, 40);
+        Stack(trsGrid, 40, 40);
     }
 
     protected override void OnDestroy()
@@ -174,8 +160,8 @@ public sealed class UIShop : UIBase
 
     void SetTexts()
     {
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(26);
-        if (txtVIP != null && PricingTable.list.TryGetValue(51000, out var vip)) txtVIP.Value = vip.Name;
+        txtTitle.Value = Tool.GetLanguageStr(26);
+        if (PricingTable.list.TryGetValue(51000, out var vip)) txtVIP.Value = vip.Name;
     }
 
     public void OnLanguageChange()
@@ -187,8 +173,8 @@ public sealed class UIShop : UIBase
     {
         if (!IsAlive(this)) return;
         var record = DataManager.Instance.playerData;
-        if (txtZindlepower != null) txtZindlepower.Value = record.zindlePower.ToString(CultureInfo.InvariantCulture);
-        if (btnVip != null) btnVip.interactable = !record.isVip;
+        txtZindlepower.Value = record.zindlePower.ToString(CultureInfo.InvariantCulture);
+        btnVip.interactable = !record.isVip;
     }
 
     public void OnClickHome() => DoCloseUI(() => UIManager.Instance?.OpenUI(UIName.UISelectMode, true));

@@ -31,16 +31,16 @@ public sealed class UIStageList : UIBase
         screen.uiCloseUIAniType = UICloseUIAniType.PopOut;
 
         var top = UiKit.Node("Top", bg.Transform, new Vector2(1040, 150), new Vector2(0, 860));
-        UiKit.RoundButton("btnReturn", top.Transform, 120, UISelectMode.Pic(atlas, "back"), new Vector2(-450, 0), Palette.Violet);
-        UiKit.RoundButton("btnHome", top.Transform, 120, UISelectMode.Pic(atlas, "home"), new Vector2(-300, 0), Palette.Mint);
-        UISelectMode.ZindleCounter(top.Transform, new Vector2(355, 0));
+        screen.btnReturn = UiKit.RoundButton("btnReturn", top.Transform, 120, UISelectMode.Pic(atlas, "back"), new Vector2(-450, 0), Palette.Violet);
+        screen.btnHome = UiKit.RoundButton("btnHome", top.Transform, 120, UISelectMode.Pic(atlas, "home"), new Vector2(-300, 0), Palette.Mint);
+        screen.btnZindlepower = UISelectMode.ZindleCounter(top.Transform, new Vector2(355, 0), out screen.txtZindlepower);
 
         var center = UiKit.Fill("Center", bg.Transform);
         UiKit.Panel("header", center.Transform, new Vector2(1010, 350), new Vector2(0, 575)).RaycastTarget = false;
-        var picture = UiKit.Picture("imgCurMode", center.Transform, atlas.GetSprite("0"), new Vector2(290, 290), new Vector2(-335, 575));
+        var picture = screen.imgCurMode = UiKit.Picture("imgCurMode", center.Transform, atlas.GetSprite("0"), new Vector2(290, 290), new Vector2(-335, 575));
         picture.RaycastTarget = false;
-        UiKit.Label("txtCurMode", picture.Transform, new Vector2(620, 110), UiKit.TitleSize, align: TextAnchor.MiddleLeft, position: new Vector2(505, 85));
-        var description = UiKit.Label("txtDescrition", picture.Transform, new Vector2(620, 170), UiKit.SmallSize + 2, align: TextAnchor.UpperLeft,
+        screen.txtCurMode = UiKit.Label("txtCurMode", picture.Transform, new Vector2(620, 110), UiKit.TitleSize, align: TextAnchor.MiddleLeft, position: new Vector2(505, 85));
+        var description = screen.txtDescrition = UiKit.Label("txtDescrition", picture.Transform, new Vector2(620, 170), UiKit.SmallSize + 2, align: TextAnchor.UpperLeft,
             position: new Vector2(505, -65), bold: false);
         description.LineSpacing = 1.1f;
 
@@ -61,7 +61,10 @@ public sealed class UIStageList : UIBase
         layout.CellSize = new Vector2(160, 160);
         layout.Spacing = new Vector2(28, 30);
         layout.Columns = 5;
-        LevelButton(grid.Transform, atlas);
+        screen.trsStageListGrid = grid.Transform;
+        var tile = LevelButton(grid.Transform, atlas, out screen.txtLevel, out screen.imgLock, out var star);
+        screen.solvedStars.Add(star);
+        screen.btnLevel = tile.GetComponent<Button>()!;
         var scroll = panel.GameObject.AddComponent<ScrollRect>();
         scroll.Content = grid.Transform;
         scroll.Viewport = viewport.Transform;
@@ -71,7 +74,7 @@ public sealed class UIStageList : UIBase
 
 
     /// <summary>One level tile: its number, its lock and its solved star.</summary>
-    static GameObject LevelButton(Transform? parent, SpriteAtlas atlas)
+    static GameObject LevelButton(Transform? parent, SpriteAtlas atlas, out Text label, out GameObject padlock, out GameObject star)
     {
         var go = UiKit.Node("btnLevel", parent, new Vector2(160, 160));
         var tile = go.AddComponent<Image>();
@@ -81,56 +84,45 @@ public sealed class UIStageList : UIBase
         // a locked tile shows its lock; it is not faded as well
         colors.DisabledColor = Color.White;
         button.Colors = colors;
-        var number = UiKit.Label("txtLevel", go.Transform, new Vector2(140, 110), 64, Palette.Paper, position: new Vector2(0, 6));
+        var number = label = UiKit.Label("txtLevel", go.Transform, new Vector2(140, 110), 64, Palette.Paper, position: new Vector2(0, 6));
         number.OutlineColor = Palette.Ink;
         number.OutlineWidth = 5;
-        UiKit.Picture("imgLock", go.Transform, atlas.GetSprite("lock"), new Vector2(76, 84), new Vector2(0, 6)).RaycastTarget = false;
-        UiKit.Picture("imgSolved", go.Transform, atlas.GetSprite("star"), new Vector2(62, 62), new Vector2(54, 54)).RaycastTarget = false;
+        var shut = UiKit.Picture("imgLock", go.Transform, atlas.GetSprite("lock"), new Vector2(76, 84), new Vector2(0, 6));
+        shut.RaycastTarget = false;
+        padlock = shut.GameObject;
+        var solved = UiKit.Picture("imgSolved", go.Transform, atlas.GetSprite("star"), new Vector2(62, 62), new Vector2(54, 54));
+        solved.RaycastTarget = false;
+        star = solved.GameObject;
         go.SetActive(false);
         return go;
     }
 
-    public Button? btnHome, btnReturn;
-    public Text? txtZindlepower;
-    public Button? btnZindlepower;
-    public Image? imgCurMode;
-    public Text? txtCurMode, txtDescrition;
-    public Transform? trsStageListGrid;
-    public Button? btnLevel;
-    public Text? txtLevel;
-    public GameObject? imgLock;
+    public Button btnHome = null!, btnReturn = null!;
+    public Text txtZindlepower = null!;
+    public Button btnZindlepower = null!;
+    public Image imgCurMode = null!;
+    public Text txtCurMode = null!, txtDescrition = null!;
+    public Transform trsStageListGrid = null!;
+    public Button btnLevel = null!;
+    public Text txtLevel = null!;
+    public GameObject imgLock = null!;
     public List<Button> btnLevels = new();
     public List<Text> txtLevels = new();
     public List<GameObject> goLocked = new();
     public List<double> levelConfigIds = new();
     public int levelListMaxCount = 15;
+    // each tile's solved star, beside its number and lock
+    readonly List<GameObject> solvedStars = new();
 
     Sprite? _tileOpen, _tileSolved, _tileLocked;
 
-    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
-
-    const string GridPath = "Bg/Center/ScrollStage/Viewport/trsStageListGrid";
-
     public override void OnCreateUI()
     {
-        btnHome = Find<Button>("Bg/Top/btnHome");
-        btnReturn = Find<Button>("Bg/Top/btnReturn");
-        txtZindlepower = Find<Text>("Bg/Top/btnZindlepower/txtZindlepower");
-        btnZindlepower = Find<Button>("Bg/Top/btnZindlepower");
-        imgCurMode = Find<Image>("Bg/Center/imgCurMode");
-        txtCurMode = Find<Text>("Bg/Center/imgCurMode/txtCurMode");
-        txtDescrition = Find<Text>("Bg/Center/imgCurMode/txtDescrition");
-        trsStageListGrid = Transform.Find(GridPath);
-        btnLevel = Find<Button>(GridPath + "/btnLevel");
-        txtLevel = Find<Text>(GridPath + "/btnLevel/txtLevel");
-        imgLock = Transform.Find(GridPath + "/btnLevel/imgLock")?.GameObject;
-
         spriteAtlas = SpriteAtlases.Load(DataPath.AtlasPath + "StageList");
         _tileOpen = spriteAtlas.GetSprite("tileOpen");
         _tileSolved = spriteAtlas.GetSprite("tileSolved");
         _tileLocked = spriteAtlas.GetSprite("tileLocked");
 
-        if (btnLevel == null || txtLevel == null || imgLock == null || trsStageListGrid == null) return;
         btnLevel.GameObject.SetActive(false);
         btnLevels.Add(btnLevel);
         txtLevels.Add(txtLevel);
@@ -141,23 +133,26 @@ public sealed class UIStageList : UIBase
     /// <summary>One more tile for the pool, hidden like the first; tiles are never removed.</summary>
     void AddLevelButton()
     {
-        if (trsStageListGrid == null || spriteAtlas == null) return;
+        if (spriteAtlas == null) return;
         var atlas = spriteAtlas;
-        var go = Engine.Assets.Resources.Instantiate(() => LevelButton(null, atlas), trsStageListGrid);
+        Text label = null!;
+        GameObject padlock = null!, star = null!;
+        var go = Engine.Assets.Resources.Instantiate(() => LevelButton(null, atlas, out label, out padlock, out star), trsStageListGrid);
         go.Name = "btnLevel (" + btnLevels.Count.ToString(CultureInfo.InvariantCulture) + ")";
         go.Transform.LocalPosition = Vector3.Zero;
         go.Transform.LocalScale = Vector3.One;
         btnLevels.Add(go.GetComponent<Button>()!);
-        txtLevels.Add(go.Transform.Find("txtLevel")!.GameObject.GetComponent<Text>()!);
-        goLocked.Add(go.Transform.Find("imgLock")!.GameObject);
+        txtLevels.Add(label);
+        goLocked.Add(padlock);
+        solvedStars.Add(star);
     }
 
     protected override void Start()
     {
         EventManager.AddEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
-        btnHome?.onClick.AddListener(OnClickHome);
-        btnReturn?.onClick.AddListener(OnClickReturn);
-        btnZindlepower?.onClick.AddListener(() => UIManager.Instance?.OpenUI(UIName.UIShop, true));
+        btnHome.onClick.AddListener(OnClickHome);
+        btnReturn.onClick.AddListener(OnClickReturn);
+        btnZindlepower.onClick.AddListener(() => UIManager.Instance?.OpenUI(UIName.UIShop, true));
     }
 
     protected override void OnDestroy()
@@ -172,12 +167,12 @@ public sealed class UIStageList : UIBase
         levelConfigIds = new List<double>();
         var mode = UIManager.Instance?.curMode ?? GameMode.Main;
         var (title, description) = TextsOf(mode);
-        if (title is double t && txtCurMode != null) txtCurMode.Value = Tool.GetLanguageStr(t);
-        if (description is double d && txtDescrition != null) txtDescrition.Value = Tool.GetLanguageStr(d);
+        if (title is double t) txtCurMode.Value = Tool.GetLanguageStr(t);
+        if (description is double d) txtDescrition.Value = Tool.GetLanguageStr(d);
         AddKeys(mode, levelConfigIds);
 
         var name = ModeTable.Of(mode).PictureName(DataManager.Instance.playerData);
-        if (imgCurMode != null && spriteAtlas?.GetSprite(name) is { } picture) imgCurMode.Sprite = picture;
+        if (spriteAtlas?.GetSprite(name) is { } picture) imgCurMode.Sprite = picture;
 
         OnPlayerDataChange();
         RefreshLevelButtons();
@@ -197,7 +192,7 @@ public sealed class UIStageList : UIBase
 
     public void OnPlayerDataChange()
     {
-        if (IsDestroyed || txtZindlepower == null) return;
+        if (IsDestroyed) return;
         txtZindlepower.Value = DataManager.Instance.playerData.zindlePower.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -225,10 +220,10 @@ public sealed class UIStageList : UIBase
             button.interactable = open;
             txtLevels[j].GameObject.SetActive(open);
             goLocked[j].SetActive(!open);
-            ShowProgress(button, open, IsSolved(mode, n, highest, record));
+            ShowProgress(j, open, IsSolved(mode, n, highest, record));
             button.onClick.AddListener(() => OnClickLevel(n));
         }
-        trsStageListGrid?.GameObject.GetComponent<GridLayout>()?.Arrange();
+        trsStageListGrid.GameObject.GetComponent<GridLayout>()?.Arrange();
     }
 
     /// <summary>
@@ -238,11 +233,11 @@ public sealed class UIStageList : UIBase
     static bool IsSolved(GameMode mode, double n, double highest, PlayerData record) =>
         n < highest || (mode == GameMode.Main && n <= record.PassHighestLevel);
 
-    void ShowProgress(Button button, bool open, bool solved)
+    void ShowProgress(int i, bool open, bool solved)
     {
-        if (button.GameObject.GetComponent<Image>() is { } tile)
+        if (btnLevels[i].GameObject.GetComponent<Image>() is { } tile)
             tile.Sprite = !open ? _tileLocked : solved ? _tileSolved : _tileOpen;
-        button.Transform.Find("imgSolved")?.GameObject.SetActive(open && solved);
+        solvedStars[i].SetActive(open && solved);
     }
 
     /// <summary>A level needs the network unless the player is a VIP; offline, the no-network popup enters it once the network is back.</summary>

@@ -56,9 +56,8 @@ public sealed class UIUnlockMode : UIBase
         screen.txtProgress = UiKit.Label("txtProgress", bar.Transform, new Vector2(320, 60), UiKit.SmallSize, position: new Vector2(0, 2));
 
         screen.txtTips = UiKit.Label("txtTips", bg.Transform, new Vector2(780, 170), UiKit.BodySize, position: new Vector2(0, -225));
-        var go = UiKit.Button("btnGo", bg.Transform, new Vector2(540, 150), new Vector2(0, -420), ButtonLook.Secondary, "txtGo");
-        screen.btnGo = go;
-        screen.txtGo = go.Transform.Find("txtGo")!.GameObject.GetComponent<Text>();
+        screen.btnGo = UiKit.Button("btnGo", bg.Transform, new Vector2(540, 150), new Vector2(0, -420), ButtonLook.Secondary, "txtGo", out var go);
+        screen.txtGo = go;
         return root;
     }
 
@@ -68,21 +67,21 @@ public sealed class UIUnlockMode : UIBase
         "<rect x='0' y='0' width='636' height='38' rx='19' fill='#3CC8A0'/>" +
         "<rect x='24' y='8' width='588' height='8' rx='4' fill='#FFFFFF' fill-opacity='0.35'/></svg>");
 
-    public Text? txtTitle;
-    public Button? btnClose;
-    public Image? imgModeIcon;
-    public ProgressSlider? sldProgress;
-    public Text? txtProgress;
-    public Text? txtTips;
-    public Button? btnGo;
-    public Text? txtGo;
+    public Text txtTitle = null!;
+    public Button btnClose = null!;
+    public Image imgModeIcon = null!;
+    public ProgressSlider sldProgress = null!;
+    public Text txtProgress = null!;
+    public Text txtTips = null!;
+    public Button btnGo = null!;
+    public Text txtGo = null!;
 
     public override void OnCreateUI() => spriteAtlas = SpriteAtlases.Load(DataPath.AtlasPath + "StageList");
 
     protected override void Start()
     {
-        btnClose?.onClick.AddListener(OnClickClose);
-        btnGo?.onClick.AddListener(OnClickGo);
+        btnClose.onClick.AddListener(OnClickClose);
+        btnGo.onClick.AddListener(OnClickGo);
     }
 
     // The popup's own show step: no open animation; every showing describes the current mode afresh.
@@ -93,16 +92,15 @@ public sealed class UIUnlockMode : UIBase
         double target = ModeTable.Of(mode).OpensAt ?? 0;
         double reached = data.playerData.UnlockHightestLevel;
 
-        if (TitleOf(mode) is double title && txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(title);
-        if (txtTips != null)
-            txtTips.Value = Tool.GetLanguageStr(540).Replace("$a", string.Format(CultureInfo.InvariantCulture, TargetTag, target), StringComparison.Ordinal);
-        if (txtGo != null) txtGo.Value = Tool.GetLanguageStr(541);
+        if (TitleOf(mode) is double title) txtTitle.Value = Tool.GetLanguageStr(title);
+        txtTips.Value = Tool.GetLanguageStr(540).Replace("$a", string.Format(CultureInfo.InvariantCulture, TargetTag, target), StringComparison.Ordinal);
+        txtGo.Value = Tool.GetLanguageStr(541);
 
         var name = ModeTable.Of(mode).PictureName(data.playerData);
-        if (imgModeIcon != null && spriteAtlas?.GetSprite(name) is { } picture) imgModeIcon.Sprite = picture;
+        if (spriteAtlas?.GetSprite(name) is { } picture) imgModeIcon.Sprite = picture;
 
-        if (txtProgress != null) txtProgress.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", reached, target);
-        if (sldProgress != null) sldProgress.value = (float)reached / (float)target;
+        txtProgress.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", reached, target);
+        sldProgress.value = (float)reached / (float)target;
     }
 
     public override void OnOpenUI() { }

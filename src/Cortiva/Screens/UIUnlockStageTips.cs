@@ -27,12 +27,12 @@ public sealed class UIUnlockStageTips : UIBase
 
         var band = UiKit.Rounded("bgTitle", bg.Transform, new Vector2(780, 140), Palette.Orange, 42, new Vector2(0, 310));
         band.RaycastTarget = false;
-        var title = UiKit.Label("txtTitle", band.Transform, new Vector2(660, 116), UiKit.TitleSize, Palette.Paper, position: new Vector2(0, 4));
+        var title = screen.txtTitle = UiKit.Label("txtTitle", band.Transform, new Vector2(660, 116), UiKit.TitleSize, Palette.Paper, position: new Vector2(0, 4));
         title.OutlineColor = Palette.Ink;
         title.OutlineWidth = 5;
         UiKit.Picture("imgVideo", bg.Transform, VideoIcon, new Vector2(240, 180), new Vector2(0, 115)).RaycastTarget = false;
-        UiKit.Label("txtTips", bg.Transform, new Vector2(760, 170), UiKit.BodySize, position: new Vector2(0, -90));
-        UiKit.Button("btnUnlock", bg.Transform, new Vector2(540, 150), new Vector2(0, -295), ButtonLook.Primary, "txtUnlock");
+        screen.txtTips = UiKit.Label("txtTips", bg.Transform, new Vector2(760, 170), UiKit.BodySize, position: new Vector2(0, -90));
+        screen.btnUnlock = UiKit.Button("btnUnlock", bg.Transform, new Vector2(540, 150), new Vector2(0, -295), ButtonLook.Primary, "txtUnlock", out screen.txtUnlock);
         return root;
     }
 
@@ -48,29 +48,21 @@ public sealed class UIUnlockStageTips : UIBase
         "<circle cx='197' cy='110' r='7' fill='#2A2140'/><path d='M197 112 L197 128' stroke='#2A2140' stroke-width='7' stroke-linecap='round'/>" +
         "</svg>");
 
-    public Text? txtTitle;
-    public Text? txtTips;
-    public Button? btnUnlock;
-    public Text? txtUnlock;
+    public Text txtTitle = null!;
+    public Text txtTips = null!;
+    public Button btnUnlock = null!;
+    public Text txtUnlock = null!;
 
-    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
+    public override void OnCreateUI() { }
 
-    public override void OnCreateUI()
-    {
-        txtTitle = Find<Text>("BG/bgTitle/txtTitle");
-        txtTips = Find<Text>("BG/txtTips");
-        btnUnlock = Find<Button>("BG/btnUnlock");
-        txtUnlock = Find<Text>("BG/btnUnlock/txtUnlock");
-    }
-
-    protected override void Start() => btnUnlock?.onClick.AddListener(OnClickUnlock);
+    protected override void Start() => btnUnlock.onClick.AddListener(OnClickUnlock);
 
     // The popup's own show step: its texts, and no open animation.
     protected override void OnEnable()
     {
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(3);
-        if (txtTips != null) txtTips.Value = Tool.GetLanguageStr(667);
-        if (txtUnlock != null) txtUnlock.Value = Tool.GetLanguageStr(668);
+        txtTitle.Value = Tool.GetLanguageStr(3);
+        txtTips.Value = Tool.GetLanguageStr(667);
+        txtUnlock.Value = Tool.GetLanguageStr(668);
     }
 
     public override void OnOpenUI() { }

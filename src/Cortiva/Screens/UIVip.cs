@@ -25,48 +25,39 @@ public sealed class UIVip : UIBase
         var s = root.AddComponent<UIVip>();
         var bg = ScreenKit.PopupFrame(root, s, PanelSize).Transform;
         // the badge reads the same in every language
-        var title = ScreenKit.HeaderOnPanel(bg, Palette.Violet, PanelSize.Y);
+        var title = s.txtTitle = ScreenKit.HeaderOnPanel(bg, Palette.Violet, PanelSize.Y);
         title.Value = "VIP";
         title.Color = Palette.Sun;
-        ScreenKit.CloseButton(bg, PanelSize);
+        s.btnClose = ScreenKit.CloseButton(bg, PanelSize);
         var glow = ScreenKit.Icon("glow", bg, ScreenArt.Glow, new Vector2(400, 400), new Vector2(0, 190));
         glow.Color = new Color(1, 1, 1, 0.8f);
         ScreenKit.Icon("imgCrown", bg, ScreenArt.Crown, new Vector2(320, 240), new Vector2(0, 195));
-        var become = UiKit.Label("txtBecomeVip", bg, new Vector2(760, 130), UiKit.TitleSize, Palette.Violet, position: new Vector2(0, -25));
+        var become = s.txtBecomeVip = UiKit.Label("txtBecomeVip", bg, new Vector2(760, 130), UiKit.TitleSize, Palette.Violet, position: new Vector2(0, -25));
         become.OutlineColor = Palette.Ink;
         become.OutlineWidth = 3;
         ScreenKit.Well("perks", bg, new Vector2(640, 170), new Vector2(0, -190));
         ScreenKit.Icon("imgNoAds", bg, ScreenArt.NoAds, new Vector2(130, 130), new Vector2(-170, -190));
         ScreenKit.Icon("imgPlus", bg, ScreenArt.Plus, new Vector2(64, 64), new Vector2(0, -190));
         ScreenKit.Icon("imgZindle", bg, ScreenArt.CoinStack, new Vector2(150, 128), new Vector2(170, -190));
-        ScreenKit.Pill("btnBuy", bg, new Vector2(480, 150), new Vector2(0, -385), labelName: "txtPrice");
-        ScreenKit.Pill("btnRestore", bg, new Vector2(300, 100), new Vector2(0, -470), ButtonLook.Plain, "txtRestore");
+        s.btnBuy = ScreenKit.Pill("btnBuy", bg, new Vector2(480, 150), new Vector2(0, -385), out s.txtPrice, labelName: "txtPrice");
+        s.btnRestore = ScreenKit.Pill("btnRestore", bg, new Vector2(300, 100), new Vector2(0, -470), out s.txtRestore, ButtonLook.Plain, "txtRestore");
         return root;
     }
 
-    public Text? txtTitle, txtBecomeVip, txtPrice, txtRestore;
-    public Button? btnClose, btnBuy, btnRestore;
+    public Text txtTitle = null!, txtBecomeVip = null!, txtPrice = null!, txtRestore = null!;
+    public Button btnClose = null!, btnBuy = null!, btnRestore = null!;
     public Class_PricingTable? classPricingTable;
 
-    public override void OnCreateUI()
-    {
-        txtTitle = ScreenKit.Find<Text>(Transform, "BG/txtTitle");
-        btnClose = ScreenKit.Find<Button>(Transform, "BG/btnClose");
-        txtBecomeVip = ScreenKit.Find<Text>(Transform, "BG/txtBecomeVip");
-        btnBuy = ScreenKit.Find<Button>(Transform, "BG/btnBuy");
-        txtPrice = ScreenKit.Find<Text>(Transform, "BG/btnBuy/txtPrice");
-        btnRestore = ScreenKit.Find<Button>(Transform, "BG/btnRestore");
-        txtRestore = ScreenKit.Find<Text>(Transform, "BG/btnRestore/txtRestore");
-    }
+    public override void OnCreateUI() { }
 
     protected override void Start()
     {
         classPricingTable = PricingTable.list.TryGetValue(51000, out var row) ? row : null;
-        if (txtPrice != null && row != null) txtPrice.Value = "$" + row.Price.ToString(CultureInfo.InvariantCulture);
-        btnClose?.onClick.AddListener(OnClickClose);
-        btnBuy?.onClick.AddListener(OnClickBuy);
+        if (row != null) txtPrice.Value = "$" + row.Price.ToString(CultureInfo.InvariantCulture);
+        btnClose.onClick.AddListener(OnClickClose);
+        btnBuy.onClick.AddListener(OnClickBuy);
         // restoring purchases is not offered
-        btnRestore?.GameObject.SetActive(false);
+        btnRestore.GameObject.SetActive(false);
         EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
     }
 
@@ -82,8 +73,8 @@ public sealed class UIVip : UIBase
 
     void SetTexts()
     {
-        if (txtBecomeVip != null) txtBecomeVip.Value = Tool.GetLanguageStr(27);
-        if (txtRestore != null) txtRestore.Value = Tool.GetLanguageStr(537);
+        txtBecomeVip.Value = Tool.GetLanguageStr(27);
+        txtRestore.Value = Tool.GetLanguageStr(537);
     }
 
     public void OnLanguageChange()

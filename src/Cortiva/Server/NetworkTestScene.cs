@@ -64,8 +64,8 @@ public static class NetworkTestScene
         view.SliderValue = UiKit.Label("SliderValue", panel, new Vector2(200, 70), UiKit.BodySize, position: new Vector2(330, -720));
 
         view.startBtn = UiKit.Button("startBtn", panel, RequestButton, new Vector2(Left, -830), ButtonLook.Secondary, text: "Download");
-        view.pauseBtn = UiKit.Button("pauseBtn", panel, RequestButton, new Vector2(Right, -830), ButtonLook.Secondary);
-        view.pauseLabel = view.pauseBtn.Transform.Find("txt")?.GameObject.GetComponent<Text>();
+        view.pauseBtn = UiKit.Button("pauseBtn", panel, RequestButton, new Vector2(Right, -830), ButtonLook.Secondary, "txt", out var pauseLabel);
+        view.pauseLabel = pauseLabel;
         return root;
     }
 

@@ -38,6 +38,20 @@ public abstract class UIBase : Behaviour
     public abstract void OnOpenUI();
     public abstract void OnCloseUI();
 
+    // ---- objects
+
+    /// <summary>
+    /// The object at <paramref name="path"/> below this screen, for the rare object the screen's builder cannot hand
+    /// over (a screen binds its fields where its builder makes the objects). Meant for the screen's opening: a
+    /// missing object is a fault of the template, so it throws, naming the screen and the path.
+    /// </summary>
+    protected Transform FindPath(string path) =>
+        Transform.Find(path) ?? throw new InvalidOperationException($"{GameObject.Name}: no object at \"{path}\"");
+
+    /// <summary>The component of the object at a path below this screen; a missing object or component throws, as above.</summary>
+    protected T FindPath<T>(string path) where T : class =>
+        FindPath(path).GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"{GameObject.Name}: \"{path}\" has no {typeof(T).Name}");
+
     // ---- engine moments: the base steps
 
     protected override void Awake()

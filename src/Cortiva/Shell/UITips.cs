@@ -14,30 +14,26 @@ public sealed class UITips : UIBase
     static GameObject Template()
     {
         var root = UiKit.ScreenRoot("UITips");
-        root.AddComponent<UITips>();
-        var bg = UiKit.Rounded("tipBg", root.Transform, new Vector2(860, 130), Palette.Ink, 40);
+        var tips = root.AddComponent<UITips>();
+        var bg = tips.bg = UiKit.Rounded("tipBg", root.Transform, new Vector2(860, 130), Palette.Ink, 40);
         bg.RaycastTarget = false;
-        var t = UiKit.Label("txtTips", bg.Transform, new Vector2(800, 110), UiKit.BodySize, Palette.Paper);
+        var t = tips.txtTips = UiKit.Label("txtTips", bg.Transform, new Vector2(800, 110), UiKit.BodySize, Palette.Paper);
         t.RaycastTarget = false;
         return root;
     }
 
-    public Image? bg;
-    public Text? txtTips;
+    public Image bg = null!;
+    public Text txtTips = null!;
     public Tween? MoveY, Fadeself, FadeTxt;
     public float stayTime = 1f;
 
-    public override void OnCreateUI()
-    {
-        bg = Transform.Find("tipBg")?.GameObject.GetComponent<Image>();
-        txtTips = Transform.Find("tipBg/txtTips")?.GameObject.GetComponent<Text>();
-    }
+    public override void OnCreateUI() { }
 
     protected override void Start()
     {
         var m = UIManager.Instance;
         if (m != null) m.uiTips = this;
-        if (bg != null) bg.Transform.LocalPosition = Vector3.Zero;
+        bg.Transform.LocalPosition = Vector3.Zero;
     }
 
     public void SetTips(string text, float seconds)
@@ -46,24 +42,20 @@ public sealed class UITips : UIBase
         Fadeself?.Kill();
         FadeTxt?.Kill();
         stayTime = seconds;
-        if (txtTips != null) txtTips.Value = text;
+        txtTips.Value = text;
         ResetLook();
         StartTipTweens();
     }
 
     void ResetLook()
     {
-        if (bg != null)
-        {
-            bg.Transform.LocalPosition = Vector3.Zero;
-            bg.Color = new Color(0, 0, 0, 1);
-        }
-        if (txtTips != null) txtTips.Color = new Color(1, 1, 1, 1);
+        bg.Transform.LocalPosition = Vector3.Zero;
+        bg.Color = new Color(0, 0, 0, 1);
+        txtTips.Color = new Color(1, 1, 1, 1);
     }
 
     void StartTipTweens()
     {
-        if (bg == null || txtTips == null) return;
         MoveY = bg.Transform.DOLocalMoveY(50, 2f);
         Fadeself = bg.DOFade(0, 1f).SetDelay(stayTime);
         FadeTxt = txtTips.DOFade(0, 1f).SetDelay(stayTime).OnComplete(OnTipFaded);
@@ -92,38 +84,30 @@ public sealed class UINoNetwork : UIBase
         screen.uiOpenUIAniType = UIOpenUIAniType.PopIn;
         var header = UiKit.Rounded("header", bg.Transform, new Vector2(780, 140), Palette.Berry, 40, new Vector2(0, 330));
         header.RaycastTarget = false;
-        var title = UiKit.Label("txtTitle", bg.Transform, new Vector2(720, 120), UiKit.TitleSize, Palette.Paper, position: new Vector2(0, 334));
+        var title = screen.txtTitle = UiKit.Label("txtTitle", bg.Transform, new Vector2(720, 120), UiKit.TitleSize, Palette.Paper, position: new Vector2(0, 334));
         title.OutlineColor = Palette.Ink;
         title.OutlineWidth = 5;
         UiKit.Picture("icon", bg.Transform, UiKit.WifiOffIcon, new Vector2(240, 204), new Vector2(0, 120)).RaycastTarget = false;
-        UiKit.Label("txtTips", bg.Transform, new Vector2(720, 160), UiKit.BodySize, position: new Vector2(0, -80));
-        UiKit.Button("btnTryAgain", bg.Transform, new Vector2(480, 140), new Vector2(0, -300), ButtonLook.Secondary, "txtTryAgain");
+        screen.txtTips = UiKit.Label("txtTips", bg.Transform, new Vector2(720, 160), UiKit.BodySize, position: new Vector2(0, -80));
+        screen.btnTryAgain = UiKit.Button("btnTryAgain", bg.Transform, new Vector2(480, 140), new Vector2(0, -300), ButtonLook.Secondary, "txtTryAgain", out screen.txtTryAgain);
         return root;
     }
 
-    public Text? txtTitle, txtTips, txtTryAgain;
-    public Button? btnTryAgain;
+    public Text txtTitle = null!, txtTips = null!, txtTryAgain = null!;
+    public Button btnTryAgain = null!;
     public Action? callBack;
 
-    public override void OnCreateUI()
-    {
-        txtTitle = Find<Text>("BG/txtTitle");
-        txtTips = Find<Text>("BG/txtTips");
-        btnTryAgain = Find<Button>("BG/btnTryAgain");
-        txtTryAgain = Find<Text>("BG/btnTryAgain/txtTryAgain");
-    }
+    public override void OnCreateUI() { }
 
-    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
-
-    protected override void Start() => btnTryAgain?.onClick.AddListener(OnClickTryAgain);
+    protected override void Start() => btnTryAgain.onClick.AddListener(OnClickTryAgain);
 
     public void SetCallback(Action? action) => callBack = action;
 
     public override void OnOpenUI()
     {
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(7);
-        if (txtTips != null) txtTips.Value = Tool.GetLanguageStr(8);
-        if (txtTryAgain != null) txtTryAgain.Value = Tool.GetLanguageStr(9);
+        txtTitle.Value = Tool.GetLanguageStr(7);
+        txtTips.Value = Tool.GetLanguageStr(8);
+        txtTryAgain.Value = Tool.GetLanguageStr(9);
     }
 
     public override void OnCloseUI() { }

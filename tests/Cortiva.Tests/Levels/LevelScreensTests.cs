@@ -7,6 +7,7 @@ using Cortiva.Sdk;
 using Cortiva.Shell;
 using Cortiva.Tests.Levels.Solutions;
 using Cortiva.Tests.Sdk;
+using Cortiva.Tests.Shell;
 
 namespace Cortiva.Tests.Levels;
 
@@ -64,7 +65,7 @@ public sealed class LevelScreensTests
 
     [Theory]
     [MemberData(nameof(BuiltLevels))]
-    public void The_level_opens_with_its_atlas_and_closes_cleanly(GameMode mode, int number)
+    public void The_level_opens_with_its_atlas_and_every_bound_field_and_closes_cleanly(GameMode mode, int number)
     {
         var info = LevelScreens.Find(mode, number)!;
         Assert.True(Directory.Exists(Path.Combine(Resources.AssetRoot, info.AtlasPath)), $"{info.ScreenName} has no atlas folder {info.AtlasPath}");
@@ -73,6 +74,7 @@ public sealed class LevelScreensTests
         var level = s.OpenScreen(mode, number);
         Assert.Equal(info.ScreenName, level.GameObject.Name);
         Assert.Same(SpriteAtlases.Load(info.AtlasPath), level.spriteAtlas);
+        Assert.Empty(BoundFields.Empty(level.GameObject));
         s.Host.AdvanceSeconds(1);
         s.Snapshot("open-" + info.ScreenName);
         s.M.DestroyUI(info.ScreenName);

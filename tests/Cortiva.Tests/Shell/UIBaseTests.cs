@@ -156,4 +156,43 @@ public sealed class UIBaseTests : IDisposable
         _scene.Host.Frames(1);
         Assert.Equal((2, 1), (plain.closes, own.closes));
     }
+
+    // a screen that looks a child up by path while it opens
+    sealed class Lookup : UIBase
+    {
+        public string path = "";
+        public Cortiva.Engine.UI.Text? found;
+        public override void OnCreateUI() => found = FindPath<Cortiva.Engine.UI.Text>(path);
+        public override void OnOpenUI() { }
+        public override void OnCloseUI() { }
+    }
+
+    [Theory]
+    [InlineData("Content/Label", null)]
+    [InlineData("Content/Missing", "UILookup: no object at \"Content/Missing\"")]
+    [InlineData("Content", "UILookup: \"Content\" has no Text")]
+    public void A_lookup_by_path_finds_its_object_or_fails_the_opening_naming_the_screen_and_the_path(string path, string? error)
+    {
+        Cortiva.Engine.Assets.Resources.RegisterTemplate("Prefabs/UI/UILookup", () =>
+        {
+            var go = new Cortiva.Engine.Core.GameObject("UILookup");
+            var content = new Cortiva.Engine.Core.GameObject("Content", go.Transform);
+            new Cortiva.Engine.Core.GameObject("Label", content.Transform).AddComponent<Cortiva.Engine.UI.Text>();
+            go.AddComponent<Lookup>().path = path;
+            return go;
+        });
+        using var log = new LogCapture();
+        var screen = (Lookup)M.GetUIComponent("UILookup", true)!;
+        var errors = log.Lines.Where(l => l.Level == Cortiva.Engine.Core.LogLevel.Error).Select(l => l.Text).ToList();
+        if (error == null)
+        {
+            Assert.NotNull(screen.found);
+            Assert.Empty(errors);
+        }
+        else
+        {
+            Assert.Null(screen.found);
+            Assert.Contains(errors, e => e.Contains(error, StringComparison.Ordinal));
+        }
+    }
 }

@@ -24,6 +24,7 @@ public sealed class UILevel34 : LevelBase
         level.content = content;
         var items = level.itemList = LevelKit.Group("itemList", content);
         var bag = LevelKit.Pressable(LevelKit.Piece("Item1", items, atlas.GetSprite("bag"), new Vector2(0, -360)).GameObject);
+        level.bag = bag.Transform;
         level.strTaget = LevelKit.Piece("ItemBack", bag.Transform, atlas.GetSprite("bagback"), new Vector2(0, 60)).Transform;
         (string Name, string Sprite, Vector2 At)[] things =
         [
@@ -31,7 +32,11 @@ public sealed class UILevel34 : LevelBase
             ("Item5", "knife", new(390, 398)), ("Item6", "mirror", new(-300, 60)), ("Item7", "wallet", new(300, 60)),
         ];
         foreach (var (name, sprite, at) in things)
-            LevelKit.Pressable(LevelKit.Piece(name, items, atlas.GetSprite(sprite), at).GameObject);
+        {
+            var thing = LevelKit.Piece(name, items, atlas.GetSprite(sprite), at);
+            LevelKit.Pressable(thing.GameObject);
+            if (sprite == "knife") level.knife = thing;
+        }
         return level.GameObject;
     }
 
@@ -39,6 +44,9 @@ public sealed class UILevel34 : LevelBase
     public Transform itemList = null!;
     public Transform strTaget = null!;
     public List<string> passList = new();
+    // what the ending moves: the knife fades, the bag comes to the middle
+    Image knife = null!;
+    Transform bag = null!;
 
     protected override void Start()
     {
@@ -88,10 +96,7 @@ public sealed class UILevel34 : LevelBase
             return;
         }
         if (passList.Count != 3) return;
-        var knife = itemList.Find("Item5");
-        var bag = itemList.Find("Item1");
-        if (knife == null || bag == null) return;
-        knife.GameObject.GetComponent<Image>()!.DOFade(0, 1f);
+        knife.DOFade(0, 1f);
         bag.DOMove(Vector3.Zero, 1f).OnComplete(() => Solve(Vector3.Zero));
     }
 }

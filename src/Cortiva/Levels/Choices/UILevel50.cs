@@ -32,7 +32,7 @@ public sealed class UILevel50 : LevelBase
 
         // the ship as the view shows it, out on the waves; tapping the ship takes it away
         var ship = Array.Find(Hidden, h => h.Name == "Ship");
-        LevelKit.Piece("shipUp", content, atlas.GetSprite("ship_cover"), new Vector2(ship.X, ship.Y), raycast: true);
+        level.shipCover = LevelKit.Piece("shipUp", content, atlas.GetSprite("ship_cover"), new Vector2(ship.X, ship.Y), raycast: true);
 
         var items = level.itemList = LevelKit.Group("itemList", content);
         var holders = new Transform[Hidden.Length];
@@ -61,6 +61,8 @@ public sealed class UILevel50 : LevelBase
     public Button content = null!;
     public Transform itemList = null!;
     public List<string> checkList = new();
+    // the ship as the view shows it, taken away when the ship is found
+    Image shipCover = null!;
 
     protected override bool ShowsOwnHint => true;
 
@@ -110,12 +112,8 @@ public sealed class UILevel50 : LevelBase
 
     void Unveil(Transform ship)
     {
-        var cover = Content!.Find("shipUp")?.GameObject.GetComponent<Image>();
-        if (cover != null)
-        {
-            cover.DOFade(0, 0);
-            cover.RaycastTarget = false;
-        }
+        shipCover.DOFade(0, 0);
+        shipCover.RaycastTarget = false;
         ship.GameObject.GetComponent<Image>()?.DOFade(1, 0);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.LevelFrame;
@@ -6,7 +7,7 @@ namespace Cortiva.Levels.Counters;
 
 /// <summary>
 /// A question answered with a counter whose value is an int field: plus, minus (not below 0), clear and a
-/// confirm that checks the answer at the number box. The box shows the template's text until the first press.
+/// confirm that checks the answer at the number box. The box shows the count from the screen's opening.
 /// </summary>
 public abstract class IntCounterLevel : LevelBase
 {
@@ -18,19 +19,25 @@ public abstract class IntCounterLevel : LevelBase
     /// <summary>The number that answers the question.</summary>
     protected abstract int Answer { get; }
 
-    /// <summary>Builds the box-style counter and binds its buttons to this level's handlers.</summary>
-    protected static void BuildCounter(IntCounterLevel level, Transform content)
+    /// <summary>Where the marks show: the number box.</summary>
+    protected virtual Vector3 MarkAt => boxNum.Transform.Position;
+
+    /// <summary>Whether the right number counts yet; a level whose trick must be found first says no until then.</summary>
+    protected virtual bool Accepts => true;
+
+    /// <summary>Builds the counter, binds its number and captions and wires its buttons to this level's handlers.</summary>
+    protected static Counter BuildCounter(IntCounterLevel level, Transform content, CounterNames? names = null)
     {
-        var c = CounterWidget.Build(content, CounterNames.BoxStyle);
+        var c = CounterWidget.Build(content, names ?? CounterNames.BoxStyle);
+        (level.boxNum, level.submitText, level.clearText) = (c.Number, c.OkLabel, c.ClearLabel);
         CounterWidget.Bind(c.Add, c.Reduce, c.Clear, c.Ok, level.add, level.reduce, level.clear, level.submit);
+        return c;
     }
 
-    public override void OnCreateUI()
+    public override void OnOpenUI()
     {
-        boxNum = FindPath<Text>("Content/Box/Text")!;
-        submitText = FindPath<Text>("Content/OK/txtTIps")!;
-        clearText = FindPath<Text>("Content/Clear/txtTIps")!;
         CounterWidget.SetLabels(submitText, clearText);
+        Show(num);
     }
 
     public void add() => Show(num + 1);
@@ -39,9 +46,13 @@ public abstract class IntCounterLevel : LevelBase
 
     public void submit()
     {
-        if (num == Answer) Solve(boxNum.Transform.Position);
-        else Wrong(boxNum.Transform.Position);
+        var at = MarkAt;
+        if (num == Answer && Accepts) Right(at);
+        else Wrong(at);
     }
+
+    /// <summary>The right answer: solved at once, unless the level plays an ending of its own first.</summary>
+    protected virtual void Right(Vector3 at) => Solve(at);
 
     void Show(int value)
     {
@@ -63,18 +74,12 @@ public abstract class BoxTextCounterLevel : LevelBase
     public Text clearText = null!;
     public int inum;
 
-    /// <summary>Builds the box-style counter and binds its buttons to this level's handlers.</summary>
+    /// <summary>Builds the box-style counter, binds its number and captions and wires its buttons to this level's handlers.</summary>
     protected static void BuildCounter(BoxTextCounterLevel level, Transform content, string start)
     {
         var c = CounterWidget.Build(content, CounterNames.BoxStyle, start);
+        (level.boxNum, level.submitText, level.clearText) = (c.Number, c.OkLabel, c.ClearLabel);
         CounterWidget.Bind(c.Add, c.Reduce, c.Clear, c.Ok, level.add, level.reduce, level.clear, level.submit);
-    }
-
-    public override void OnCreateUI()
-    {
-        boxNum = FindPath<Text>("Content/Box/Text")!;
-        submitText = FindPath<Text>("Content/OK/txtTIps")!;
-        clearText = FindPath<Text>("Content/Clear/txtTIps")!;
     }
 
     public override void OnOpenUI() => CounterWidget.SetLabels(submitText, clearText);

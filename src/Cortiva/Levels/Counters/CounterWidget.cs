@@ -45,10 +45,9 @@ public static class CounterWidget
         var number = UiKit.Label(names.Number, box.Transform, new Vector2(290, 130), 84, text: start);
         var reduce = UiKit.RoundButton(names.Reduce, content, 130, MinusIcon, p + new Vector2(-270, 0), Palette.Berry);
         var add = UiKit.RoundButton(names.Add, content, 130, PlusIcon, p + new Vector2(270, 0), Palette.Mint);
-        var clear = UiKit.Button(names.Clear, content, new Vector2(330, 130), p + new Vector2(-190, -175), ButtonLook.Plain, names.ClearLabel);
-        var ok = UiKit.Button(names.Ok, content, new Vector2(330, 130), p + new Vector2(190, -175), ButtonLook.Primary, names.OkLabel);
-        return new Counter(box.Transform, number, add, reduce, clear, clear.Transform.Find(names.ClearLabel)!.GameObject.GetComponent<Text>()!,
-            ok, ok.Transform.Find(names.OkLabel)!.GameObject.GetComponent<Text>()!);
+        var clear = UiKit.Button(names.Clear, content, new Vector2(330, 130), p + new Vector2(-190, -175), ButtonLook.Plain, names.ClearLabel, out var clearLabel);
+        var ok = UiKit.Button(names.Ok, content, new Vector2(330, 130), p + new Vector2(190, -175), ButtonLook.Primary, names.OkLabel, out var okLabel);
+        return new Counter(box.Transform, number, add, reduce, clear, clearLabel, ok, okLabel);
     }
 
     /// <summary>The confirm and clear captions ("Confirm", "Clear").</summary>

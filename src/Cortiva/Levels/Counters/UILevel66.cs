@@ -21,7 +21,9 @@ public sealed class UILevel66 : BoxTextCounterLevel
         LevelKit.Piece("Table", tips, atlas.GetSprite("table"), new Vector2(0, 120));
         var card = LevelKit.Piece("Card", tips, atlas.GetSprite("card"), new Vector2(0, 170));
         UiKit.Label("Num", card.Transform, new Vector2(200, 220), 180, text: "7");
-        LevelKit.Pressable(LevelKit.Piece("Dice", tips, atlas.GetSprite("dice"), new Vector2(0, 170)).GameObject);
+        var dice = LevelKit.Piece("Dice", tips, atlas.GetSprite("dice"), new Vector2(0, 170));
+        LevelKit.Pressable(dice.GameObject);
+        level.dice = dice.Transform;
         BuildCounter(level, content, "0");
         return level.GameObject;
     }
@@ -30,12 +32,7 @@ public sealed class UILevel66 : BoxTextCounterLevel
     public Vector3 initPos;
     public bool isDrag;
 
-    public override void OnCreateUI()
-    {
-        base.OnCreateUI();
-        dice = FindPath("Content/Tips/Dice")!;
-        initPos = dice.Position;
-    }
+    public override void OnCreateUI() => initPos = dice.Position;
 
     protected override void Start()
     {

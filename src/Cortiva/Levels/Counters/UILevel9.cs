@@ -22,9 +22,11 @@ public sealed class UILevel9 : BoxTextCounterLevel
         // the shadow falls on the wall behind him: it is drawn first, the boy's own picture over it
         var boy = LevelKit.Group("Boy", tips, new Vector2(20, 98));
         boy.LocalScale = new Vector3(1.35f, 1.35f, 1);
-        LevelKit.Piece("Shadow", boy, atlas.GetSprite("shadow"), new Vector2(70, 0));
+        level.shadow = LevelKit.Piece("Shadow", boy, atlas.GetSprite("shadow"), new Vector2(70, 0));
         LevelKit.Piece("Body", boy, atlas.GetSprite("boy"));
-        LevelKit.Pressable(LevelKit.Piece("Sun", tips, atlas.GetSprite("sun"), new Vector2(-250, 420)).GameObject);
+        var sun = LevelKit.Piece("Sun", tips, atlas.GetSprite("sun"), new Vector2(-250, 420));
+        LevelKit.Pressable(sun.GameObject);
+        level.sun = sun.Transform;
         BuildCounter(level, content, "0");
         return level.GameObject;
     }
@@ -34,13 +36,6 @@ public sealed class UILevel9 : BoxTextCounterLevel
     public bool isStatus;
     public float boundaryWidth;
     public float boundaryHeight;
-
-    public override void OnCreateUI()
-    {
-        base.OnCreateUI();
-        sun = FindPath("Content/Tips/Sun")!;
-        shadow = FindPath<Image>("Content/Tips/Boy/Shadow")!;
-    }
 
     protected override void Start()
     {

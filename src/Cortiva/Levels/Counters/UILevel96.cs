@@ -9,14 +9,14 @@ namespace Cortiva.Levels.Counters;
 /// A tiled wall whose rows seem to slope: every line in it is straight and level, so the number of slanted
 /// lines is 0, which the counter shows from the start.
 /// </summary>
-public sealed class UILevel96 : LevelBase
+public sealed class UILevel96 : IntCounterLevel
 {
     [LevelTemplate]
     static GameObject Template()
     {
         var level = LevelKit.Root<UILevel96>(out var content, out var atlas);
         LevelKit.Piece("Wall", content, atlas.GetSprite("wall"), new Vector2(0, 150));
-        var c = CounterWidget.Build(content, CounterNames.ButtonStyle);
+        var c = BuildCounter(level, content, CounterNames.ButtonStyle);
         (level.btnAdd, level.btnReduce, level.txtNum) = (c.Add, c.Reduce, c.Number);
         (level.btnClear, level.txtClear, level.btnOK, level.txtOk) = (c.Clear, c.ClearLabel, c.Ok, c.OkLabel);
         return level.GameObject;
@@ -29,27 +29,10 @@ public sealed class UILevel96 : LevelBase
     public Text txtClear = null!;
     public Button btnOK = null!;
     public Text txtOk = null!;
-    public int num;
     // nothing sets it: the answer is the 0 the counter opens with
     public int targetNumber;
 
-    public override void OnOpenUI()
-    {
-        CounterWidget.SetLabels(txtOk, txtClear);
-        Show();
-    }
+    protected override int Answer => targetNumber;
 
-    protected override void Start()
-    {
-        CounterWidget.BindCount(btnAdd, btnReduce, btnClear, btnOK, () => num, v => { num = v; Show(); }, Confirm);
-    }
-
-    void Confirm()
-    {
-        var at = txtNum.Transform.Position - new Vector3(0, 100, 0);
-        if (num == targetNumber) Solve(at);
-        else Wrong(at);
-    }
-
-    void Show() => txtNum.Value = CounterWidget.Show(num);
+    protected override Vector3 MarkAt => txtNum.Transform.Position - new Vector3(0, 100, 0);
 }

@@ -10,7 +10,7 @@ namespace Cortiva.Levels.Counters;
 /// Three square frames laid over each other so that they seem to make many squares. The frames can be pulled
 /// apart: once two of them have been moved, 3 is accepted, and the frames line up side by side.
 /// </summary>
-public sealed class UILevel97 : LevelBase
+public sealed class UILevel97 : IntCounterLevel
 {
     static readonly (string Sprite, Vector2 At, Vector2 Point)[] Frames =
     [
@@ -32,7 +32,7 @@ public sealed class UILevel97 : LevelBase
             level.list_Items.Add(frame.GameObject.AddComponent<ItemDrags>());
             level.list_ItemsMovePoint.Add(LevelKit.Group("Point" + (i + 1), points, point));
         }
-        var c = CounterWidget.Build(content, CounterNames.ButtonStyle);
+        var c = BuildCounter(level, content, CounterNames.ButtonStyle);
         (level.btnAdd, level.btnReduce, level.txtNum) = (c.Add, c.Reduce, c.Number);
         (level.btnClear, level.txtClear, level.btnOK, level.txtOk) = (c.Clear, c.ClearLabel, c.Ok, c.OkLabel);
         return level.GameObject;
@@ -48,19 +48,17 @@ public sealed class UILevel97 : LevelBase
     public List<ItemDrags> list_Items = new();
     public List<Transform> list_ItemsMovePoint = new();
     public List<ItemDrags> list_moved = new();
-    public int num;
     public int targetNumber = 3;
     public bool IsCanPassTheLevel;
 
-    public override void OnOpenUI()
-    {
-        CounterWidget.SetLabels(txtOk, txtClear);
-        Show();
-    }
+    protected override int Answer => targetNumber;
+
+    protected override Vector3 MarkAt => txtNum.Transform.Position - new Vector3(0, 100, 0);
+
+    protected override bool Accepts => IsCanPassTheLevel;
 
     protected override void Start()
     {
-        CounterWidget.BindCount(btnAdd, btnReduce, btnClear, btnOK, () => num, v => { num = v; Show(); }, Confirm);
         for (int i = 0; i < list_Items.Count; i++) list_Items[i].SetData(i, _ => { }, OnItemDropped, 0);
     }
 
@@ -72,14 +70,9 @@ public sealed class UILevel97 : LevelBase
         if (list_moved.Count > 1) IsCanPassTheLevel = true;
     }
 
-    void Confirm()
+    // the frames line up side by side first; the level is solved when the last one arrives
+    protected override void Right(Vector3 at)
     {
-        var at = txtNum.Transform.Position - new Vector3(0, 100, 0);
-        if (!IsCanPassTheLevel || num != targetNumber)
-        {
-            Wrong(at);
-            return;
-        }
         if (!Freeze()) return;
         int last = list_Items.Count - 1;
         for (int i = 0; i <= last; i++)
@@ -88,6 +81,4 @@ public sealed class UILevel97 : LevelBase
             if (i == last) move.OnComplete(() => Report(at));
         }
     }
-
-    void Show() => txtNum.Value = CounterWidget.Show(num);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
@@ -31,6 +30,7 @@ public sealed class UILevel59 : LevelBase
         {
             var hole = LevelKit.Piece("Hole" + i, holes, atlas.GetSprite("hole"), HolePlaces[i]);
             LevelKit.Pressable(hole.GameObject);
+            level.holeById.Add(hole.Transform);
             // the gopher shows only above the opening's far edge: below it, it is in the ground, and the mound
             // (the hole's near rim) stands in front of its body
             var ground = LevelKit.Group("Ground", hole.Transform, new Vector2(0, 143), new Vector2(240, 354));
@@ -57,6 +57,8 @@ public sealed class UILevel59 : LevelBase
     public Image hammer = null!;
     public Image dizzy = null!;
     public Transform? curTarget;
+    // the holes by their number: their order among their siblings changes as gophers pop up
+    readonly List<Transform> holeById = new();
     public float rate = 0.1f;
     public bool isDrag;
     public bool isPass;
@@ -90,8 +92,9 @@ public sealed class UILevel59 : LevelBase
         if (isPass || delList.Count == 0) return;
         // a gopher cut short by a new cycle goes back into its hole rather than staying up
         if (StopGopher() is Transform previous) PutHidden(previous);
-        var hole = holeList.Find("Hole" + PickGopherHole().ToString(CultureInfo.InvariantCulture));
-        if (hole == null) return;
+        int id = PickGopherHole();
+        if (id < 0 || id >= holeById.Count) return;
+        var hole = holeById[id];
         var gopher = curTarget = GopherOf(hole);
         hole.SetAsLastSibling();
         var y = gopher.LocalPosition.Y;

@@ -48,8 +48,6 @@ public abstract class RubbingLevel : LevelBase
         return mask;
     }
 
-    public override void OnCreateUI() => self = GetComponent<ItemDrags>() ?? self;
-
     protected override void Start()
     {
         self.SetPointerDown(OnPress);

@@ -23,9 +23,9 @@ public sealed class UILevel25 : RubbingLevel
         LevelKit.Piece("Table", content, atlas.GetSprite("table"), new Vector2(0, -430));
         // everything stands on the table top
         level.AddMask("Beer", "beer", new Vector2(-370, -210));
-        level.AddMask("Milk", "milk", new Vector2(-190, -220));
+        level.milk = level.AddMask("Milk", "milk", new Vector2(-190, -220));
         level.AddMask("Smoke", "smoke", new Vector2(0, -240));
-        level.AddMask("Fish", "fish", new Vector2(190, -275));
+        level.fish = level.AddMask("Fish", "fish", new Vector2(190, -275));
         level.AddMask("Coffee", "coffee", new Vector2(380, -250));
         return level.GameObject;
     }
@@ -34,6 +34,8 @@ public sealed class UILevel25 : RubbingLevel
     public bool isErase;
     /// <summary>The right layers rubbed away so far.</summary>
     public List<string> eraseList = new();
+    // the two that stay, whole again at every lift
+    EraseMask milk = null!, fish = null!;
 
     protected override bool StampsOff => isErase;
 
@@ -59,7 +61,7 @@ public sealed class UILevel25 : RubbingLevel
     protected override void Released()
     {
         isErase = false;
-        FindPath<EraseMask>("Content/Milk")?.InitWrongImage();
-        FindPath<EraseMask>("Content/Fish")?.InitWrongImage();
+        milk.InitWrongImage();
+        fish.InitWrongImage();
     }
 }

@@ -23,18 +23,13 @@ public sealed class UILevel11 : LevelBase
         LevelKit.Piece("Nest", content, atlas.GetSprite("nest"), new Vector2(-110, -210));
         var chick = LevelKit.Piece("Chick", content, atlas.GetSprite("chick"), new Vector2(290, -250));
         TapKit.Candidate(chick, _ => level.click("Chick"));
+        (level.egg, level.chick) = (egg.Transform, chick.Transform);
         return level.GameObject;
     }
 
     public Transform egg = null!;
     public Transform chick = null!;
     public int clicktimes;
-
-    public override void OnCreateUI()
-    {
-        egg = FindPath("Content/Egg")!;
-        chick = FindPath("Content/Chick")!;
-    }
 
     public void click(string name)
     {

@@ -24,18 +24,22 @@ public sealed class UILevel28 : LevelBase
         // the nose grows from the face
         nose.Transform.Pivot = new Vector2(0, 0.5f);
         nose.Transform.LocalScale = new Vector3(1.6f, 1.15f, 1);
-        LevelKit.Piece("Sweat", content, atlas.GetSprite("sweat"), new Vector2(-360, 250));
-        LevelKit.Piece("Water", content, atlas.GetSprite("water"), new Vector2(-260, -450));
+        level.nose = nose.Transform;
+        level.sweat = LevelKit.Piece("Sweat", content, atlas.GetSprite("sweat"), new Vector2(-360, 250));
+        level.water = LevelKit.Piece("Water", content, atlas.GetSprite("water"), new Vector2(-260, -450));
+        var questions = new Transform[3];
         // the third statement is false in every language
         string[] texts = ["", "", "1 + 1 = 3"];
         for (int i = 0; i < 3; i++)
         {
             var board = LevelKit.Piece("Question" + (i + 1), content, atlas.GetSprite("board"), new Vector2(250, 20 - i * 250), raycast: true);
             board.Transform.SetAsFirstSibling();
+            questions[i] = board.Transform;
             var button = board.GameObject.AddComponent<Button>();
             button.TargetGraphic = board;
             UiKit.Label("Text", board.Transform, new Vector2(420, 170), UiKit.BodySize, text: texts[i]);
         }
+        (level.question1, level.question2, level.question3) = (questions[0], questions[1], questions[2]);
         return level.GameObject;
     }
 
@@ -46,16 +50,6 @@ public sealed class UILevel28 : LevelBase
     public Image sweat = null!;
     public Image water = null!;
     public int step;
-
-    public override void OnCreateUI()
-    {
-        question1 = FindPath("Content/Question1")!;
-        question2 = FindPath("Content/Question2")!;
-        question3 = FindPath("Content/Question3")!;
-        nose = FindPath("Content/Nose")!;
-        sweat = FindPath<Image>("Content/Sweat")!;
-        water = FindPath<Image>("Content/Water")!;
-    }
 
     public override void OnOpenUI()
     {

@@ -29,6 +29,7 @@ public sealed class UILevel32 : LevelBase
     {
         var level = LevelKit.Root<UILevel32>(out var content, out var atlas);
         LevelKit.Piece("Blueberry", content, atlas.GetSprite("blueberry"), new Vector2(0, 290));
+        var texts = new Text[Options.Length];
         for (int i = 0; i < Options.Length; i++)
         {
             var (prefix, paint, at, right) = Options[i];
@@ -40,7 +41,9 @@ public sealed class UILevel32 : LevelBase
             var text = UiKit.Label("Text" + (i + 1), plate.Transform, new Vector2(400, 140), UiKit.QuestionSize + 8, Palette.Paper, text: prefix);
             text.OutlineColor = Palette.Ink;
             text.OutlineWidth = 5;
+            texts[i] = text;
         }
+        (level.text1, level.text2, level.text3, level.text4) = (texts[0], texts[1], texts[2], texts[3]);
         return level.GameObject;
     }
 
@@ -48,14 +51,6 @@ public sealed class UILevel32 : LevelBase
     public Text text2 = null!;
     public Text text3 = null!;
     public Text text4 = null!;
-
-    public override void OnCreateUI()
-    {
-        text1 = FindPath<Text>("Content/Option1/Text1")!;
-        text2 = FindPath<Text>("Content/Option2/Text2")!;
-        text3 = FindPath<Text>("Content/Option3/Text3")!;
-        text4 = FindPath<Text>("Content/Option4/Text4")!;
-    }
 
     public override void OnOpenUI()
     {

@@ -25,8 +25,8 @@ public sealed class UILevel6 : LevelBase
     static GameObject Template()
     {
         var level = LevelKit.Root<UILevel6>(out var content, out var atlas);
-        LevelKit.Piece("Sun", content, atlas.GetSprite("sun"), new Vector2(-30, 370));
-        var list = LevelKit.Group("iceList", content, new Vector2(0, -260));
+        level.sun = LevelKit.Piece("Sun", content, atlas.GetSprite("sun"), new Vector2(-30, 370)).Transform;
+        var list = level.iceList = LevelKit.Group("iceList", content, new Vector2(0, -260));
         for (int i = 0; i < Ices.Length; i++)
         {
             var (sprite, x, nuts) = Ices[i];
@@ -39,6 +39,7 @@ public sealed class UILevel6 : LevelBase
         }
         var cloud = LevelKit.Piece("Cloud", content, atlas.GetSprite("cloud"), new Vector2(0, 300), raycast: true);
         cloud.GameObject.AddComponent<ItemDrags>();
+        level.cloud = cloud.Transform;
         return level.GameObject;
     }
 
@@ -47,13 +48,7 @@ public sealed class UILevel6 : LevelBase
     public Transform iceList = null!;
     public Vector3 cloudInitPos;
 
-    public override void OnCreateUI()
-    {
-        iceList = FindPath("Content/iceList")!;
-        sun = FindPath("Content/Sun")!;
-        cloud = FindPath("Content/Cloud")!;
-        cloudInitPos = cloud.LocalPosition;
-    }
+    public override void OnCreateUI() => cloudInitPos = cloud.LocalPosition;
 
     protected override void Start()
     {

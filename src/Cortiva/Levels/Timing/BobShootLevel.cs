@@ -22,6 +22,9 @@ public abstract class BobShootLevel : LevelBase
     public bool isPass;
     public PhysicalCollision collider = null!;
 
+    // the markers the bob runs between; their world places are taken once the screen stands in the scene
+    Transform upMarker = null!, downMarker = null!;
+
     /// <summary>A shot is under way (it flies, or comes back); the shoot button does nothing meanwhile.</summary>
     protected bool shooting;
     bool _returning;
@@ -44,10 +47,17 @@ public abstract class BobShootLevel : LevelBase
     /// <summary>The shot flew its whole way without the right hit.</summary>
     protected abstract void OnMiss();
 
+    /// <summary>Lays out the two markers ("upPoint", "downPoint") the bob runs between.</summary>
+    protected static void Markers(BobShootLevel level, Transform content, Vector2 up, Vector2 down)
+    {
+        level.upMarker = LevelKit.Group("upPoint", content, up);
+        level.downMarker = LevelKit.Group("downPoint", content, down);
+    }
+
     public override void OnCreateUI()
     {
-        upPoint = FindPath("Content/upPoint")!.Position;
-        downPoint = FindPath("Content/downPoint")!.Position;
+        upPoint = upMarker.Position;
+        downPoint = downMarker.Position;
         collider.SetData(other =>
         {
             // a hit counts only on the way out, and only until the level is solved

@@ -42,10 +42,15 @@ public abstract class SwingDropLevel : LevelBase
 
     Transform Driver => Items[^1];
 
+    /// <summary>Lays out the two markers ("rightPoint", "leftPoint") that end the swing.</summary>
+    protected static void Markers(SwingDropLevel level, Transform content, Vector2 right, Vector2 left)
+    {
+        level.rightPoint = LevelKit.Group("rightPoint", content, right).LocalPosition;
+        level.leftPoint = LevelKit.Group("leftPoint", content, left).LocalPosition;
+    }
+
     public override void OnCreateUI()
     {
-        rightPoint = FindPath("Content/rightPoint")!.LocalPosition;
-        leftPoint = FindPath("Content/leftPoint")!.LocalPosition;
         _starts = Items.Select(i => i.LocalPosition).ToArray();
         boxCollider.SetData(OnItemContact);
     }

@@ -17,8 +17,7 @@ public sealed class UILevel13 : SwingDropLevel
         var level = LevelKit.Root<UILevel13>(out var content, out var atlas);
         level.content = content;
         TimingKit.TapArea(content, level.Down);
-        LevelKit.Group("rightPoint", content, new Vector2(360, 380));
-        LevelKit.Group("leftPoint", content, new Vector2(-360, 380));
+        Markers(level, content, new Vector2(360, 380), new Vector2(-360, 380));
 
         var man = level.man = TimingKit.HangFromTop(LevelKit.Piece("Man", content, atlas.GetSprite("man"), new Vector2(0, 90))).Transform;
         // his chest, where the coat belongs

@@ -33,9 +33,8 @@ public sealed class UILevel14 : LevelBase
         level.eggEvent = egg.GameObject.GetComponent<EventTrigger>()!;
         level.chick = LevelKit.Piece("Chick", runway, atlas.GetSprite("chick1"), new Vector2(-400, -100)).Transform;
 
-        var start = UiKit.Button("Start", content, new Vector2(340, 140), new Vector2(0, -470), labelName: "Text");
+        var start = UiKit.Button("Start", content, new Vector2(340, 140), new Vector2(0, -470), ButtonLook.Primary, "Text", out level.start);
         start.onClick.AddListener(level.BeginStarMove);
-        level.start = start.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
         return level.GameObject;
     }
 

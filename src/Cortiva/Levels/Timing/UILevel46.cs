@@ -15,8 +15,7 @@ public sealed class UILevel46 : SwingDropLevel
     {
         var level = LevelKit.Root<UILevel46>(out var content, out var atlas);
         level.content = content;
-        LevelKit.Group("rightPoint", content, new Vector2(360, 400));
-        LevelKit.Group("leftPoint", content, new Vector2(-400, 400));
+        Markers(level, content, new Vector2(360, 400), new Vector2(-400, 400));
 
         var man = level.man = TimingKit.HangFromTop(LevelKit.Piece("Man", content, atlas.GetSprite("man"), new Vector2(-126, 14))).Transform;
         // his eyes, where the glasses belong

@@ -15,8 +15,7 @@ public sealed class UILevel47 : SwingDropLevel
     {
         var level = LevelKit.Root<UILevel47>(out var content, out var atlas);
         level.content = content;
-        LevelKit.Group("rightPoint", content, new Vector2(380, 420));
-        LevelKit.Group("leftPoint", content, new Vector2(-380, 420));
+        Markers(level, content, new Vector2(380, 420), new Vector2(-380, 420));
 
         var man = level.man = TimingKit.HangFromTop(LevelKit.Piece("Man", content, atlas.GetSprite("man"), new Vector2(0, 130))).Transform;
         // the top of his head, where the helmet belongs

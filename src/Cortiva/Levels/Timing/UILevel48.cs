@@ -15,8 +15,7 @@ public sealed class UILevel48 : SwingDropLevel
     {
         var level = LevelKit.Root<UILevel48>(out var content, out var atlas);
         level.content = content;
-        LevelKit.Group("rightPoint", content, new Vector2(360, 400));
-        LevelKit.Group("leftPoint", content, new Vector2(-400, 400));
+        Markers(level, content, new Vector2(360, 400), new Vector2(-400, 400));
 
         var cat = level.cat = TimingKit.HangFromTop(LevelKit.Piece("Cat", content, atlas.GetSprite("cat"), new Vector2(-34, 83))).Transform;
         // its neck, where the scarves belong

@@ -21,8 +21,7 @@ public sealed class UILevel61 : BobShootLevel
         var level = LevelKit.Root<UILevel61>(out var content, out var atlas);
         TimingKit.TapArea(content, level.Thread);
         // the key bobs as far above the lock as below it, past the knocker at the top and the letter slot at the bottom
-        LevelKit.Group("upPoint", content, new Vector2(-270, 200));
-        LevelKit.Group("downPoint", content, new Vector2(-270, -320));
+        Markers(level, content, new Vector2(-270, 200), new Vector2(-270, -320));
 
         // the door's frame; its lock plate, as drawn, is what the key's tip must reach: a key in the plate is
         // guided into the keyhole

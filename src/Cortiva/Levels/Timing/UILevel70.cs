@@ -23,8 +23,7 @@ public sealed class UILevel70 : BobShootLevel
     {
         var level = LevelKit.Root<UILevel70>(out var content, out var atlas);
         // the thread bobs as far above the needle's eye as below it
-        LevelKit.Group("upPoint", content, new Vector2(-300, 320));
-        LevelKit.Group("downPoint", content, new Vector2(-300, 0));
+        Markers(level, content, new Vector2(-300, 320), new Vector2(-300, 0));
 
         var needle = LevelKit.Piece("Neddle", content, atlas.GetSprite("needle"), new Vector2(260, -40), raycast: true);
         level.item1 = needle.Transform;
@@ -40,9 +39,8 @@ public sealed class UILevel70 : BobShootLevel
         // the thread's end
         level.collider = TimingKit.Carrier(thread, new Vector2(24, TimingKit.Middle), new Vector2(200, 0));
 
-        var start = UiKit.Button("Start", content, new Vector2(320, 140), new Vector2(-250, -500), labelName: "Text");
+        var start = UiKit.Button("Start", content, new Vector2(320, 140), new Vector2(-250, -500), ButtonLook.Primary, "Text", out level.start);
         start.onClick.AddListener(level.Thread);
-        level.start = start.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
         return level.GameObject;
     }
 

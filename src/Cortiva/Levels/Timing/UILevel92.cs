@@ -20,8 +20,7 @@ public sealed class UILevel92 : BobShootLevel
         var level = LevelKit.Root<UILevel92>(out var content, out var atlas);
         TimingKit.TapArea(content, level.Thread);
         // the dentures bob out of their glass, as far above his mouth as below it
-        LevelKit.Group("upPoint", content, new Vector2(300, 162));
-        LevelKit.Group("downPoint", content, new Vector2(300, -238));
+        Markers(level, content, new Vector2(300, 162), new Vector2(300, -238));
 
         // he stands behind the floor line: his coat ends on it
         var oldMan = level.oldMan = LevelKit.Piece("oldMan", content, atlas.GetSprite("oldman"), new Vector2(-200, -60));

@@ -39,8 +39,8 @@ public sealed class UIAdjudgementPass : UIBase
         screen.imgType = UiKit.Picture("imgType", bg.Transform, null, new Vector2(760, 580), new Vector2(0, 80));
         screen.imgType.RaycastTarget = false;
 
-        screen.btnNext = UiKit.Button("btnNext", bg.Transform, new Vector2(390, 150), new Vector2(-215, -420), ButtonLook.Primary, "txtNext");
-        screen.txtNext = screen.btnNext.Transform.Find("txtNext")?.GameObject.GetComponent<Text>();
+        screen.btnNext = UiKit.Button("btnNext", bg.Transform, new Vector2(390, 150), new Vector2(-215, -420), ButtonLook.Primary, "txtNext", out var next);
+        screen.txtNext = next;
         screen.btnAd = UiKit.Button("btnAd", bg.Transform, new Vector2(390, 150), new Vector2(215, -420), ButtonLook.Secondary, "");
         UiKit.Picture("imgZindle", screen.btnAd.Transform, SpriteAtlases.Load("Atlas/Common").GetSprite("coin"), new Vector2(96, 96), new Vector2(-100, 4)).RaycastTarget = false;
         screen.txtZindle = UiKit.Label("txtZindle", screen.btnAd.Transform, new Vector2(190, 110), 64, Palette.Paper, position: new Vector2(50, 4), text: "+50");
@@ -50,12 +50,12 @@ public sealed class UIAdjudgementPass : UIBase
         return root;
     }
 
-    public Text? txtTitle;
-    public Image? imgType;
-    public Button? btnNext;
-    public Text? txtNext;
-    public Button? btnAd;
-    public Text? txtZindle;
+    public Text txtTitle = null!;
+    public Image imgType = null!;
+    public Button btnNext = null!;
+    public Text txtNext = null!;
+    public Button btnAd = null!;
+    public Text txtZindle = null!;
     /// <summary>The adjudgement level just judged.</summary>
     public double lvId;
     public int zindlePower = (int)AdBonus;
@@ -64,14 +64,14 @@ public sealed class UIAdjudgementPass : UIBase
 
     protected override void Start()
     {
-        btnNext?.onClick.AddListener(OnClickNext);
-        btnAd?.onClick.AddListener(OnClickAd);
+        btnNext.onClick.AddListener(OnClickNext);
+        btnAd.onClick.AddListener(OnClickAd);
     }
 
     public override void OnOpenUI()
     {
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(29);
-        if (txtNext != null) txtNext.Value = Tool.GetLanguageStr(6);
+        txtTitle.Value = Tool.GetLanguageStr(29);
+        txtNext.Value = Tool.GetLanguageStr(6);
         lvId = UIManager.Instance?.curLevel ?? 0;
     }
 

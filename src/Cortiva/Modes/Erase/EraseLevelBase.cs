@@ -78,12 +78,6 @@ public abstract class EraseLevelBase : LevelBase
 
     // ---- moments
 
-    public override void OnCreateUI()
-    {
-        self = GetComponent<ItemDrags>() ?? self;
-        content ??= FindPath("Content")!;
-    }
-
     protected override void OnDestroy()
     {
         EventManager.RemoveEvent(EventName.EraseTips, OnEraseTips);

@@ -36,18 +36,19 @@ static class MoraArt
         bg.Sprite = atlas.GetSprite("bg");
 
         var top = UiKit.Node("Top", root.Transform, new Vector2(1040, 150), new Vector2(0, 860));
-        ScreenKit.RoundButton("btnHome", top.Transform, 120, ScreenArt.Home, new Vector2(-450, 0), Palette.Violet);
-        ScreenKit.RoundButton("btnStageChoose", top.Transform, 120, Pic(atlas, "stages"), new Vector2(-305, 0), Palette.Mint);
+        screen.btnHome = ScreenKit.RoundButton("btnHome", top.Transform, 120, ScreenArt.Home, new Vector2(-450, 0), Palette.Violet);
+        screen.btnStageChoose = ScreenKit.RoundButton("btnStageChoose", top.Transform, 120, Pic(atlas, "stages"), new Vector2(-305, 0), Palette.Mint);
         var counter = UiKit.Panel("bgZindlepower", top.Transform, new Vector2(330, 104), new Vector2(345, 0), Palette.Sun, 52, 6);
         counter.RaycastTarget = false;
         ScreenKit.Icon("imgZindle", counter.Transform, ScreenArt.Coin, new Vector2(88, 88), new Vector2(-115, 2));
-        UiKit.Label("txtZindlepower", counter.Transform, new Vector2(170, 84), UiKit.BodySize, position: new Vector2(10, 2));
-        ScreenKit.RoundButton("btnZindlepower", counter.Transform, 84, ScreenArt.Plus, new Vector2(130, 0), Palette.Mint);
-        var title = UiKit.Label("txtTitle", top.Transform, new Vector2(980, 120), 84, Palette.Paper, position: new Vector2(0, -160));
+        screen.txtZindlepower = UiKit.Label("txtZindlepower", counter.Transform, new Vector2(170, 84), UiKit.BodySize, position: new Vector2(10, 2));
+        screen.btnZindlepower = ScreenKit.RoundButton("btnZindlepower", counter.Transform, 84, ScreenArt.Plus, new Vector2(130, 0), Palette.Mint);
+        var title = screen.txtTitle = UiKit.Label("txtTitle", top.Transform, new Vector2(980, 120), 84, Palette.Paper, position: new Vector2(0, -160));
         title.OutlineColor = Palette.Ink;
         title.OutlineWidth = 8;
 
         var content = UiKit.Fill("Content", root.Transform);
+        screen.content = content.Transform;
         // the stage: a spot of light under each player
         ScreenKit.Icon("imgSpotLeft", content.Transform, Pic(atlas, "spot"), new Vector2(440, 120), new Vector2(-262, -462));
         ScreenKit.Icon("imgSpotRight", content.Transform, Pic(atlas, "spot"), new Vector2(440, 120), new Vector2(262, -462));
@@ -55,7 +56,7 @@ static class MoraArt
 
         var bar = UiKit.Panel("sldProgress", content.Transform, new Vector2(860, 48), new Vector2(0, 520), Palette.PaperShade, 24, 6);
         bar.RaycastTarget = false;
-        var progress = bar.GameObject.AddComponent<ProgressBar>();
+        var progress = screen.sldProgress = bar.GameObject.AddComponent<ProgressBar>();
         var area = UiKit.Node("Fill Area", bar.Transform, new Vector2(844, 32));
         var fill = UiKit.Fill("Fill", area.Transform).AddComponent<Image>();
         fill.Sprite = UiKit.RoundRect(Palette.Leaf, Palette.Leaf, 16, 0);
@@ -64,37 +65,41 @@ static class MoraArt
         progress.fillImage = fill;
         progress.value = 0;
         var grid = UiKit.Node("trsRewardGrid", bar.Transform, new Vector2(860, 48));
+        screen.trsRewardGrid = grid.Transform;
         for (int i = 1; i <= 4; i++)
         {
             var marker = UiKit.Node("item" + i, grid.Transform, new Vector2(100, 100), new Vector2(-430 + 215 * i, 0));
             var label = UiKit.Label("txtTarget", marker.Transform, new Vector2(110, 56), UiKit.SmallSize + 4, Palette.Paper, position: new Vector2(0, -62));
             label.OutlineColor = Palette.Ink;
             label.OutlineWidth = 4;
+            screen.txtTargets.Add(label);
             ScreenKit.Icon("imgGift", marker.Transform, Pic(atlas, "gift"), new Vector2(96, 96), new Vector2(i == 4 ? -20 : 0, 66));
         }
 
-        var change = ScreenKit.Pill("btnChangeOpponent", content.Transform, new Vector2(420, 120), new Vector2(-262, 345), ButtonLook.Secondary,
+        var change = screen.btnChangeOpponent = ScreenKit.Pill("btnChangeOpponent", content.Transform, new Vector2(420, 120), new Vector2(-262, 345), out screen.txtChangeOpponent, ButtonLook.Secondary,
             "txtChangeOpponent", labelSize: new Vector2(290, 90), labelOffset: new Vector2(45, 0));
         ScreenKit.Icon("imgVideo", change.Transform, ScreenArt.Video, new Vector2(90, 76), new Vector2(-150, 6));
 
-        Place("trsLeftManPos", content.Transform, LeftMan);
-        Place("trsLeftWomenPos", content.Transform, LeftWomen);
-        Place("trsRightManPos", content.Transform, RightMan);
-        Place("trsRightWomenPos", content.Transform, RightWomen);
+        screen.trsLeftManPos = Place("trsLeftManPos", content.Transform, LeftMan);
+        screen.trsLeftWomenPos = Place("trsLeftWomenPos", content.Transform, LeftWomen);
+        screen.trsRightManPos = Place("trsRightManPos", content.Transform, RightMan);
+        screen.trsRightWomenPos = Place("trsRightWomenPos", content.Transform, RightWomen);
         var pool = UiKit.Node("trsMoraPool", content.Transform, Vector2.Zero);
+        screen.trsMoraPool = pool.Transform;
         pool.SetActive(false);
 
         var hands = UiKit.Node("trsGuessGrid", content.Transform, new Vector2(960, 260), new Vector2(0, -690));
-        HandToggle("toggleStone", hands.Transform, Pic(atlas, "stone"), Palette.Sun, -310);
-        HandToggle("toggleScissors", hands.Transform, Pic(atlas, "scissors"), Palette.Sky, 0);
-        HandToggle("toggleCloth", hands.Transform, Pic(atlas, "cloth"), Palette.Berry, 310);
+        screen.trsGuessGrid = hands.Transform;
+        screen.toggleStone = HandToggle(screen, "toggleStone", hands.Transform, Pic(atlas, "stone"), Palette.Sun, -310);
+        screen.toggleScissors = HandToggle(screen, "toggleScissors", hands.Transform, Pic(atlas, "scissors"), Palette.Sky, 0);
+        screen.toggleCloth = HandToggle(screen, "toggleCloth", hands.Transform, Pic(atlas, "cloth"), Palette.Berry, 310);
         return root;
     }
 
-    static void Place(string name, Transform parent, Vector2 at) => UiKit.Node(name, parent, new Vector2(10, 10), at);
+    static Transform Place(string name, Transform parent, Vector2 at) => UiKit.Node(name, parent, new Vector2(10, 10), at).Transform;
 
     /// <summary>A hand to pick: its disc ("Background", which pulses) with the hand on it; a ring shows the pick.</summary>
-    static void HandToggle(string name, Transform parent, Sprite hand, Color tint, float x)
+    static Toggle HandToggle(UIMora screen, string name, Transform parent, Sprite hand, Color tint, float x)
     {
         var go = UiKit.Node(name, parent, new Vector2(240, 240), new Vector2(x, 0));
         var hit = go.AddComponent<Image>();
@@ -103,11 +108,13 @@ static class MoraArt
         var background = UiKit.Node("Background", go.Transform, new Vector2(230, 230)).AddComponent<Image>();
         background.Sprite = UiKit.Circle(tint, Palette.Ink, 6);
         background.RaycastTarget = false;
+        screen.toggleBackgrounds.Add(background.Transform);
         ScreenKit.Icon("imgHand", background.Transform, hand, new Vector2(170, 170));
         var ring = UiKit.Node("Checkmark", go.Transform, new Vector2(250, 250)).AddComponent<Image>();
         ring.Sprite = SpriteAtlases.Load(ScreenAtlas).GetSprite("ring");
         ring.RaycastTarget = false;
         toggle.TargetGraphic = background;
         toggle.Graphic = ring;
+        return toggle;
     }
 }

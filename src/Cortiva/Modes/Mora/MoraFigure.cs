@@ -24,24 +24,26 @@ static class MoraFigure
     /// <summary>The shake before the hands are shown; both kinds use the same length, so two reveals end together.</summary>
     public const float RevealLength = 1.0f, RevealAt = 0.9f;
 
-    public static GameObject Build<T>(string name, string joint, string secondGarment, string thirdGarment, bool blanketHand) where T : MoraBase, new()
+    public static GameObject Build<T>(string name, string joint, string secondGarment, string thirdGarment, bool blanketHand) where T : LayeredMora, new()
     {
         var root = new GameObject(name);
         root.Transform.SizeDelta = Size;
-        root.AddComponent<Image>().RaycastTarget = false;
-        Layer(thirdGarment, root.Transform);
-        Layer(secondGarment, root.Transform);
-        Layer("imgJerkin", root.Transform);
-        Layer("imgHead", root.Transform);
+        var layers = new MoraLayers { imgBody = root.AddComponent<Image>() };
+        layers.imgBody.RaycastTarget = false;
+        layers.imgThird = Layer(thirdGarment, root.Transform);
+        layers.imgSecond = Layer(secondGarment, root.Transform);
+        layers.imgJerkin = Layer("imgJerkin", root.Transform);
+        layers.imgHead = Layer("imgHead", root.Transform);
 
         var shoulder = new GameObject(joint, root.Transform);
         shoulder.Transform.SizeDelta = new Vector2(60, 60);
         shoulder.Transform.LocalPosition = new Vector3(Shoulder, 0);
         shoulder.Transform.LocalRotationZ = RestAngle;
         var arm = Piece("imgArm1", shoulder.Transform, new Vector2(70, 200), new Vector2(0, 82));
-        Piece("imgSleeve", arm.Transform, new Vector2(80, 120), new Vector2(0, -42));
-        Piece("imgHands1", arm.Transform, new Vector2(130, 130), new Vector2(0, 100));
-        var animator = shoulder.AddComponent<Animator>();
+        layers.imgArm1 = arm.GetComponent<Image>();
+        layers.imgSleeve = Piece("imgSleeve", arm.Transform, new Vector2(80, 120), new Vector2(0, -42)).GetComponent<Image>();
+        layers.imgHands1 = Piece("imgHands1", arm.Transform, new Vector2(130, 130), new Vector2(0, 100)).GetComponent<Image>();
+        var animator = layers.jointAnimation = shoulder.AddComponent<Animator>();
         animator.AddState(new AnimationClip("ShoulderJoint", loop: true).Track(AnimatedProperty.RotationZ,
             new Keyframe(0, RestAngle), new Keyframe(0.6f, RestAngle + 8), new Keyframe(1.2f, RestAngle)));
         // three shakes of the fist, then the hand opens at the event
@@ -50,14 +52,14 @@ static class MoraFigure
                 new Keyframe(0.45f, RestAngle + 30), new Keyframe(0.6f, RestAngle), new Keyframe(0.75f, RestAngle + 30),
                 new Keyframe(RevealAt, RestAngle), new Keyframe(RevealLength, RestAngle))
             .Event(RevealAt, "EndOfGuessing"));
-        shoulder.AddComponent<AnimatorEvent>();
+        layers.relay = shoulder.AddComponent<AnimatorEvent>();
 
-        var blanket = Layer("imgBlanket", root.Transform);
+        var blanket = layers.imgBlanket = Layer("imgBlanket", root.Transform);
         blanket.Sprite = SpriteAtlases.Load(MoraArt.ScreenAtlas).GetSprite("blanket");
-        Layer("imgArm", blanket.Transform);
-        if (blanketHand) Layer("imgHand", blanket.Transform);
+        layers.imgBlanketArm = Layer("imgArm", blanket.Transform);
+        if (blanketHand) layers.imgHand = Layer("imgHand", blanket.Transform);
         blanket.GameObject.SetActive(false);
-        root.AddComponent<T>();
+        root.AddComponent<T>().L = layers;
         return root;
     }
 
@@ -88,28 +90,6 @@ public sealed class MoraLayers
     public Image? imgBody, imgHead, imgJerkin, imgSecond, imgThird, imgArm1, imgHands1, imgSleeve, imgBlanket, imgBlanketArm, imgHand;
     public Animator? jointAnimation;
     public AnimatorEvent? relay;
-
-    public static MoraLayers Find(Transform root, string joint, string second, string third)
-    {
-        Image? At(string path) => root.Find(path)?.GameObject.GetComponent<Image>();
-        var j = root.Find(joint);
-        return new MoraLayers
-        {
-            imgBody = root.GameObject.GetComponent<Image>(),
-            imgHead = At("imgHead"),
-            imgJerkin = At("imgJerkin"),
-            imgSecond = At(second),
-            imgThird = At(third),
-            imgArm1 = At(joint + "/imgArm1"),
-            imgHands1 = At(joint + "/imgArm1/imgHands1"),
-            imgSleeve = At(joint + "/imgArm1/imgSleeve"),
-            imgBlanket = At("imgBlanket"),
-            imgBlanketArm = At("imgBlanket/imgArm"),
-            imgHand = At("imgBlanket/imgHand"),
-            jointAnimation = j?.GameObject.GetComponent<Animator>(),
-            relay = j?.GameObject.GetComponent<AnimatorEvent>(),
-        };
-    }
 
     public static void Show(Image? image, bool on) => image?.GameObject.SetActive(on);
 
@@ -150,8 +130,8 @@ public abstract class LayeredMora : MoraBase
 {
     public SpriteAtlas? atlas;
 
-    /// <summary>The layers of this character's template.</summary>
-    internal abstract MoraLayers L { get; }
+    /// <summary>The layers of this character's template, handed over by its builder.</summary>
+    internal MoraLayers L { get; set; } = null!;
 
     /// <summary>The picture of hand <paramref name="hand"/> (1 stone, 2 scissors, 3 cloth).</summary>
     protected abstract string Hand(int hand);

@@ -14,10 +14,7 @@ public sealed class MoraMan : LayeredMora
     [Template("Prefabs/Mora/MoraMan")]
     static GameObject Template() => MoraFigure.Build<MoraMan>("MoraMan", "ManShoulderJoint", "imgPants", "imgBriefs", blanketHand: false);
 
-    MoraLayers? _layers;
     public string modelId = "";
-
-    internal override MoraLayers L => _layers ??= MoraLayers.Find(Transform, "ManShoulderJoint", "imgPants", "imgBriefs");
 
     public Image? imgBody => L.imgBody;
     public Image? imgHead => L.imgHead;

@@ -19,11 +19,8 @@ public sealed class MoraWomen : LayeredMora
     [Template("Prefabs/Mora/MoraWomen")]
     static GameObject Template() => MoraFigure.Build<MoraWomen>("MoraWomen", "WomenShoulderJoint", "imgKnickers", "imgUndies", blanketHand: true);
 
-    MoraLayers? _layers;
     public int modelNumber;
     public string id = "";
-
-    internal override MoraLayers L => _layers ??= MoraLayers.Find(Transform, "WomenShoulderJoint", "imgKnickers", "imgUndies");
 
     public Image? imgBody => L.imgBody;
     public Image? imgHead => L.imgHead;

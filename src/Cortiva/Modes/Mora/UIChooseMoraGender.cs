@@ -27,48 +27,37 @@ public sealed class UIChooseMoraGender : UIBase
         UiKit.Panel("bgPanel", root.Transform, new Vector2(900, 1020), new Vector2(0, 0)).RaycastTarget = true;
         var band = UiKit.Rounded("bgTitle", root.Transform, new Vector2(820, 150), Palette.Violet, 42, new Vector2(0, 390));
         band.RaycastTarget = false;
-        var title = UiKit.Label("txtTitle", root.Transform, new Vector2(760, 130), 64, Palette.Paper, position: new Vector2(0, 394));
+        var title = screen.txtTitle = UiKit.Label("txtTitle", root.Transform, new Vector2(760, 130), 64, Palette.Paper, position: new Vector2(0, 394));
         title.OutlineColor = Palette.Ink;
         title.OutlineWidth = 5;
-        ScreenKit.ChoiceCard(root.Transform, "toggleWomen", "txtWomen", MoraArt.Pic(atlas, "iconWomen"), Color.FromHex("#FFC9D6"), new Vector2(-205, 30), 360);
-        ScreenKit.ChoiceCard(root.Transform, "toggleMan", "txtMan", MoraArt.Pic(atlas, "iconMan"), Palette.Sky, new Vector2(205, 30), 360);
-        ScreenKit.Pill("btnConfirm", root.Transform, new Vector2(460, 140), new Vector2(0, -370), ButtonLook.Plain, "txtConfirm");
+        screen.toggleWomen = ScreenKit.ChoiceCard(root.Transform, "toggleWomen", "txtWomen", MoraArt.Pic(atlas, "iconWomen"), Color.FromHex("#FFC9D6"), new Vector2(-205, 30), 360, out screen.txtWomen);
+        screen.toggleMan = ScreenKit.ChoiceCard(root.Transform, "toggleMan", "txtMan", MoraArt.Pic(atlas, "iconMan"), Palette.Sky, new Vector2(205, 30), 360, out screen.txtMan);
+        screen.btnConfirm = ScreenKit.Pill("btnConfirm", root.Transform, new Vector2(460, 140), new Vector2(0, -370), out screen.txtConfirm, ButtonLook.Plain, "txtConfirm");
         return root;
     }
 
-    public Toggle? toggleWomen, toggleMan;
-    public Text? txtTitle, txtConfirm, txtWomen, txtMan;
-    public Button? btnConfirm;
+    public Toggle toggleWomen = null!, toggleMan = null!;
+    public Text txtTitle = null!, txtConfirm = null!, txtWomen = null!, txtMan = null!;
+    public Button btnConfirm = null!;
 
-    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
-
-    public override void OnCreateUI()
-    {
-        toggleWomen = Find<Toggle>("toggleWomen");
-        toggleMan = Find<Toggle>("toggleMan");
-        txtTitle = Find<Text>("txtTitle");
-        btnConfirm = Find<Button>("btnConfirm");
-        txtConfirm = Find<Text>("btnConfirm/txtConfirm");
-        txtWomen = Find<Text>("toggleWomen/txtWomen");
-        txtMan = Find<Text>("toggleMan/txtMan");
-    }
+    public override void OnCreateUI() { }
 
     protected override void Start()
     {
-        toggleWomen?.onValueChanged.AddListener(on => { if (on) OnToggleWomen(); });
-        toggleMan?.onValueChanged.AddListener(on => { if (on) OnToggleMan(); });
-        btnConfirm?.onClick.AddListener(OnClickConfirm);
+        toggleWomen.onValueChanged.AddListener(on => { if (on) OnToggleWomen(); });
+        toggleMan.onValueChanged.AddListener(on => { if (on) OnToggleMan(); });
+        btnConfirm.onClick.AddListener(OnClickConfirm);
     }
 
     public override void OnOpenUI()
     {
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(MoraArt.GenderTitleText);
-        if (txtConfirm != null) txtConfirm.Value = Tool.GetLanguageStr(MoraArt.BackText);
+        txtTitle.Value = Tool.GetLanguageStr(MoraArt.GenderTitleText);
+        txtConfirm.Value = Tool.GetLanguageStr(MoraArt.BackText);
         // the gender question's own "Female" and "Male"
-        if (txtWomen != null) txtWomen.Value = Tool.GetLanguageStr(17);
-        if (txtMan != null) txtMan.Value = Tool.GetLanguageStr(16);
-        if (toggleMan != null) toggleMan.isOn = false;
-        if (toggleWomen != null) toggleWomen.isOn = false;
+        txtWomen.Value = Tool.GetLanguageStr(17);
+        txtMan.Value = Tool.GetLanguageStr(16);
+        toggleMan.isOn = false;
+        toggleWomen.isOn = false;
     }
 
     public override void OnCloseUI() { }

@@ -39,48 +39,18 @@ public sealed class UIMora : UIBase
     public SpriteAtlas? spriteAtlasMan, spriteAtlasWomen;
     public bool isPause;
 
-    public Button? btnHome, btnStageChoose, btnZindlepower, btnChangeOpponent;
-    public Text? txtZindlepower, txtTitle, txtChangeOpponent;
-    public Transform? content, trsRewardGrid, trsGuessGrid, trsMoraPool;
-    public ProgressBar? sldProgress;
-    public Toggle? toggleStone, toggleScissors, toggleCloth;
-    public Transform? trsRightManPos, trsRightWomenPos, trsLeftManPos, trsLeftWomenPos;
+    public Button btnHome = null!, btnStageChoose = null!, btnZindlepower = null!, btnChangeOpponent = null!;
+    public Text txtZindlepower = null!, txtTitle = null!, txtChangeOpponent = null!;
+    public Transform content = null!, trsRewardGrid = null!, trsGuessGrid = null!, trsMoraPool = null!;
+    public ProgressBar sldProgress = null!;
+    public Toggle toggleStone = null!, toggleScissors = null!, toggleCloth = null!;
+    public Transform trsRightManPos = null!, trsRightWomenPos = null!, trsLeftManPos = null!, trsLeftWomenPos = null!;
 
     /// <summary>Where the progress bar stands, out of <see cref="ProgressMax"/>.</summary>
     public int progressValue;
 
-    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
-
     public override void OnCreateUI()
     {
-        btnHome = Find<Button>("Top/btnHome");
-        btnStageChoose = Find<Button>("Top/btnStageChoose");
-        txtZindlepower = Find<Text>("Top/bgZindlepower/txtZindlepower");
-        btnZindlepower = Find<Button>("Top/bgZindlepower/btnZindlepower");
-        txtTitle = Find<Text>("Top/txtTitle");
-        content = Transform.Find("Content");
-        sldProgress = Find<ProgressBar>("Content/sldProgress");
-        trsRewardGrid = Transform.Find("Content/sldProgress/trsRewardGrid");
-        trsGuessGrid = Transform.Find("Content/trsGuessGrid");
-        toggleStone = Find<Toggle>("Content/trsGuessGrid/toggleStone");
-        toggleScissors = Find<Toggle>("Content/trsGuessGrid/toggleScissors");
-        toggleCloth = Find<Toggle>("Content/trsGuessGrid/toggleCloth");
-        btnChangeOpponent = Find<Button>("Content/btnChangeOpponent");
-        txtChangeOpponent = Find<Text>("Content/btnChangeOpponent/txtChangeOpponent");
-        trsRightManPos = Transform.Find("Content/trsRightManPos");
-        trsRightWomenPos = Transform.Find("Content/trsRightWomenPos");
-        trsLeftManPos = Transform.Find("Content/trsLeftManPos");
-        trsLeftWomenPos = Transform.Find("Content/trsLeftWomenPos");
-        trsMoraPool = Transform.Find("Content/trsMoraPool");
-
-        txtTargets.Clear();
-        if (trsRewardGrid != null)
-            foreach (var marker in trsRewardGrid.Children)
-                if (marker.ChildCount > 0 && marker.GetChild(0).GameObject.GetComponent<Text>() is { } label) txtTargets.Add(label);
-        toggleBackgrounds.Clear();
-        if (trsGuessGrid != null)
-            foreach (var toggle in trsGuessGrid.Children)
-                if (toggle.Find("Background") is { } background) toggleBackgrounds.Add(background);
         spriteAtlasMan = SpriteAtlases.Load(DataPath.MoraManAtlasPath);
         spriteAtlasWomen = SpriteAtlases.Load(DataPath.MoraWomenAtlasPath);
         spriteAtlas = SpriteAtlases.Load(MoraArt.ScreenAtlas);
@@ -95,17 +65,17 @@ public sealed class UIMora : UIBase
         EventManager.AddEvent(EventName.OnPlayerDataChange, OnPlayerDataChange);
         EventManager.AddEvent(EventName.OnLanguageChange, OnLanguageChange);
         EventManager.AddEvent(EventName.MoraResurrection, MoraResurrection);
-        btnChangeOpponent?.GameObject.SetActive(true);
+        btnChangeOpponent.GameObject.SetActive(true);
         targets = DataManager.Instance.moraStreakReward.Keys.ToList();
         for (int i = 0; i < targets.Count && i < txtTargets.Count; i++)
             txtTargets[i].Value = targets[i].ToString(CultureInfo.InvariantCulture);
-        btnHome?.onClick.AddListener(OnClickHome);
-        btnStageChoose?.onClick.AddListener(OnClickStageChoose);
-        btnZindlepower?.onClick.AddListener(OnClickZindlepower);
-        toggleStone?.onValueChanged.AddListener(on => { if (on) PlayRound(1); });
-        toggleScissors?.onValueChanged.AddListener(on => { if (on) PlayRound(2); });
-        toggleCloth?.onValueChanged.AddListener(on => { if (on) PlayRound(3); });
-        btnChangeOpponent?.onClick.AddListener(OnClickChangeOpponent);
+        btnHome.onClick.AddListener(OnClickHome);
+        btnStageChoose.onClick.AddListener(OnClickStageChoose);
+        btnZindlepower.onClick.AddListener(OnClickZindlepower);
+        toggleStone.onValueChanged.AddListener(on => { if (on) PlayRound(1); });
+        toggleScissors.onValueChanged.AddListener(on => { if (on) PlayRound(2); });
+        toggleCloth.onValueChanged.AddListener(on => { if (on) PlayRound(3); });
+        btnChangeOpponent.onClick.AddListener(OnClickChangeOpponent);
     }
 
     protected override void OnDestroy()
@@ -123,15 +93,14 @@ public sealed class UIMora : UIBase
 
     public void OnLanguageChange()
     {
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(MoraArt.TitleText);
-        if (txtChangeOpponent != null) txtChangeOpponent.Value = Tool.GetLanguageStr(MoraArt.ChangeOpponentText);
+        txtTitle.Value = Tool.GetLanguageStr(MoraArt.TitleText);
+        txtChangeOpponent.Value = Tool.GetLanguageStr(MoraArt.ChangeOpponentText);
     }
 
     /// <summary>The counter again, and the record to disk: every change raised while the game is open is kept.</summary>
     public void OnPlayerDataChange()
     {
-        if (txtZindlepower != null)
-            txtZindlepower.Value = DataManager.Instance.playerData.zindlePower.ToString(CultureInfo.InvariantCulture);
+        txtZindlepower.Value = DataManager.Instance.playerData.zindlePower.ToString(CultureInfo.InvariantCulture);
         PlayerRecord.Save();
     }
 
@@ -182,7 +151,7 @@ public sealed class UIMora : UIBase
         foreach (var background in toggleBackgrounds) PulseToggle(background);
         moreAdversary = NextAdversary();
         moreAdversary?.RoundStart();
-        btnChangeOpponent?.GameObject.SetActive(false);
+        btnChangeOpponent.GameObject.SetActive(false);
         OnPlayerDataChange();
     }
 
@@ -192,22 +161,19 @@ public sealed class UIMora : UIBase
         return go?.GetComponent<MoraBase>();
     }
 
-    void Place(MoraBase character, Transform? place)
+    void Place(MoraBase character, Transform place)
     {
         var t = character.Transform;
         t.SetParent(content, false);
         t.LocalScale = Vector3.One;
-        if (place != null)
-        {
-            t.LocalPosition = place.LocalPosition;
-            t.LocalRotationZ = place.LocalRotationZ;
-        }
+        t.LocalPosition = place.LocalPosition;
+        t.LocalRotationZ = place.LocalRotationZ;
     }
 
     void SetProgress(int value)
     {
         progressValue = Math.Clamp(value, 0, ProgressMax);
-        if (sldProgress != null) sldProgress.value = progressValue / (float)ProgressMax;
+        sldProgress.value = progressValue / (float)ProgressMax;
     }
 
     /// <summary>The next opponent, drawn without repeats; after a refill the one just replaced cannot come straight back.</summary>
@@ -248,14 +214,14 @@ public sealed class UIMora : UIBase
     public void PlayRound(int hand)
     {
         if (moreSelf == null || moreAdversary == null) return;
-        btnChangeOpponent?.GameObject.SetActive(false);
+        btnChangeOpponent.GameObject.SetActive(false);
         int other = Rand.Range(1, 4);
         foreach (var background in toggleBackgrounds)
         {
             background.DOKill();
             background.LocalScale = Vector3.One;
         }
-        trsGuessGrid?.DOScale(0f, 0.5f).OnComplete(ResetToggles);
+        trsGuessGrid.DOScale(0f, 0.5f).OnComplete(ResetToggles);
         moreSelf.SetResult(hand, RoundResult(hand, other), OnSelfRoundEnd);
         moreAdversary.SetResult(other, RoundResult(other, hand), OnAdversaryRoundEnd);
     }
@@ -279,7 +245,7 @@ public sealed class UIMora : UIBase
 
     void ShowGuessGrid()
     {
-        trsGuessGrid?.DOScale(1f, 0.5f);
+        trsGuessGrid.DOScale(1f, 0.5f);
         foreach (var background in toggleBackgrounds) PulseToggle(background);
     }
 
@@ -321,7 +287,7 @@ public sealed class UIMora : UIBase
         TevrinApp.CustomEvent(SDKCustomEventName.RSPWin, "1");
         if (moreAdversary != null) ReturnToPool(moreAdversary);
         moreAdversary = NextAdversary();
-        btnChangeOpponent?.GameObject.SetActive(true);
+        btnChangeOpponent.GameObject.SetActive(true);
         moreSelf?.RoundStart();
         ShowGuessGrid();
     }
@@ -362,9 +328,9 @@ public sealed class UIMora : UIBase
 
     public void ResetToggles()
     {
-        if (toggleStone != null) toggleStone.isOn = false;
-        if (toggleScissors != null) toggleScissors.isOn = false;
-        if (toggleCloth != null) toggleCloth.isOn = false;
+        toggleStone.isOn = false;
+        toggleScissors.isOn = false;
+        toggleCloth.isOn = false;
     }
 
     // ---- leaving

@@ -25,14 +25,14 @@ public sealed class UIMoraFaild : UIBase
         var root = UiKit.ScreenRoot("UIMoraFaild");
         var screen = root.AddComponent<UIMoraFaild>();
         var bg = ScreenKit.PopupFrame(root, screen, PanelSize);
-        ScreenKit.Header(bg.Transform, "bgTitle", Palette.Berry, PanelSize.Y);
-        ScreenKit.Icon("imgIconMan", bg.Transform, MoraArt.Pic(atlas, "lostMan"), new Vector2(300, 300), new Vector2(0, 120));
-        ScreenKit.Icon("imgIconWomen", bg.Transform, MoraArt.Pic(atlas, "lostWomen"), new Vector2(300, 300), new Vector2(0, 120));
-        var retry = ScreenKit.Pill("btnTryAgain", bg.Transform, new Vector2(560, 140), new Vector2(0, -130), ButtonLook.Secondary,
+        screen.txtTitle = ScreenKit.Header(bg.Transform, "bgTitle", Palette.Berry, PanelSize.Y);
+        screen.imgIconMan = ScreenKit.Icon("imgIconMan", bg.Transform, MoraArt.Pic(atlas, "lostMan"), new Vector2(300, 300), new Vector2(0, 120));
+        screen.imgIconWomen = ScreenKit.Icon("imgIconWomen", bg.Transform, MoraArt.Pic(atlas, "lostWomen"), new Vector2(300, 300), new Vector2(0, 120));
+        var retry = screen.btnTryAgain = ScreenKit.Pill("btnTryAgain", bg.Transform, new Vector2(560, 140), new Vector2(0, -130), out screen.txtTryAgain, ButtonLook.Secondary,
             "txtTryAgain", labelSize: new Vector2(400, 100), labelOffset: new Vector2(50, 0));
         ScreenKit.Icon("imgVideo", retry.Transform, ScreenArt.Video, new Vector2(96, 80), new Vector2(-200, 6));
-        var giveUp = ScreenKit.Pill("btnGiveUp", bg.Transform, new Vector2(560, 130), new Vector2(0, -310), ButtonLook.Plain, labelName: "");
-        var label = giveUp.GameObject.AddComponent<Text>();
+        var giveUp = screen.btnGiveUp = ScreenKit.Pill("btnGiveUp", bg.Transform, new Vector2(560, 130), new Vector2(0, -310), ButtonLook.Plain, labelName: "");
+        var label = screen.txtGiveUp = giveUp.GameObject.AddComponent<Text>();
         label.FontSize = UiKit.ButtonSize - 4;
         label.FontStyle = FontStyle.Bold;
         label.Color = Palette.Ink;
@@ -41,42 +41,31 @@ public sealed class UIMoraFaild : UIBase
         return root;
     }
 
-    public Text? txtTitle, txtTryAgain, txtGiveUp;
-    public Image? imgIconMan, imgIconWomen;
-    public Button? btnTryAgain, btnGiveUp;
+    public Text txtTitle = null!, txtTryAgain = null!, txtGiveUp = null!;
+    public Image imgIconMan = null!, imgIconWomen = null!;
+    public Button btnTryAgain = null!, btnGiveUp = null!;
 
-    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
-
-    public override void OnCreateUI()
-    {
-        txtTitle = Find<Text>("BG/bgTitle/txtTitle");
-        imgIconMan = Find<Image>("BG/imgIconMan");
-        imgIconWomen = Find<Image>("BG/imgIconWomen");
-        btnTryAgain = Find<Button>("BG/btnTryAgain");
-        txtTryAgain = Find<Text>("BG/btnTryAgain/txtTryAgain");
-        btnGiveUp = Find<Button>("BG/btnGiveUp");
-        txtGiveUp = Find<Text>("BG/btnGiveUp");
-    }
+    public override void OnCreateUI() { }
 
     protected override void Start()
     {
-        btnTryAgain?.onClick.AddListener(OnClickTryAgain);
-        btnGiveUp?.onClick.AddListener(OnClickGiveUp);
+        btnTryAgain.onClick.AddListener(OnClickTryAgain);
+        btnGiveUp.onClick.AddListener(OnClickGiveUp);
     }
 
     public override void OnOpenUI()
     {
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(MoraArt.LostTitleText);
-        if (txtTryAgain != null) txtTryAgain.Value = Tool.GetLanguageStr(MoraArt.TryAgainText);
-        if (txtGiveUp != null) txtGiveUp.Value = Tool.GetLanguageStr(MoraArt.GiveUpText);
+        txtTitle.Value = Tool.GetLanguageStr(MoraArt.LostTitleText);
+        txtTryAgain.Value = Tool.GetLanguageStr(MoraArt.TryAgainText);
+        txtGiveUp.Value = Tool.GetLanguageStr(MoraArt.GiveUpText);
     }
 
     public override void OnCloseUI() { }
 
     public void SetData(int gender)
     {
-        imgIconMan?.GameObject.SetActive(gender == 1);
-        imgIconWomen?.GameObject.SetActive(gender == 2);
+        imgIconMan.GameObject.SetActive(gender == 1);
+        imgIconWomen.GameObject.SetActive(gender == 2);
     }
 
     public void OnClickTryAgain() => MoraAds.ShowRewardVideo(SDKCustomEventName.RSPADRewRecover, Revive);

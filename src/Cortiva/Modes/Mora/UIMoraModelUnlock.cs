@@ -20,40 +20,31 @@ public sealed class UIMoraModelUnlock : UIBase
         var root = UiKit.ScreenRoot("UIMoraModelUnlock");
         var screen = root.AddComponent<UIMoraModelUnlock>();
         var bg = ScreenKit.PopupFrame(root, screen, PanelSize);
-        ScreenKit.Header(bg.Transform, "bgTitle", Palette.Violet, PanelSize.Y);
-        ScreenKit.CloseButton(bg.Transform, PanelSize);
+        screen.txtTitle = ScreenKit.Header(bg.Transform, "bgTitle", Palette.Violet, PanelSize.Y);
+        screen.btnClose = ScreenKit.CloseButton(bg.Transform, PanelSize);
         // the one newcomer, not the player's own two characters
         ScreenKit.Icon("imgNew", bg.Transform, MoraArt.Pic(atlas, "iconNew"), new Vector2(190, 190), new Vector2(0, 98));
-        UiKit.Label("txtTips", bg.Transform, new Vector2(740, 150), UiKit.BodySize, position: new Vector2(0, -90));
-        ScreenKit.Pill("btnOk", bg.Transform, new Vector2(460, 140), new Vector2(0, -255), ButtonLook.Secondary, "txtOk");
+        screen.txtTips = UiKit.Label("txtTips", bg.Transform, new Vector2(740, 150), UiKit.BodySize, position: new Vector2(0, -90));
+        screen.btnOk = ScreenKit.Pill("btnOk", bg.Transform, new Vector2(460, 140), new Vector2(0, -255), out screen.txtOk, ButtonLook.Secondary, "txtOk");
         return root;
     }
 
-    public Text? txtTitle, txtTips, txtOk;
-    public Button? btnClose, btnOk;
+    public Text txtTitle = null!, txtTips = null!, txtOk = null!;
+    public Button btnClose = null!, btnOk = null!;
 
-    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
-
-    public override void OnCreateUI()
-    {
-        txtTitle = Find<Text>("BG/bgTitle/txtTitle");
-        txtTips = Find<Text>("BG/txtTips");
-        btnClose = Find<Button>("BG/btnClose");
-        btnOk = Find<Button>("BG/btnOk");
-        txtOk = Find<Text>("BG/btnOk/txtOk");
-    }
+    public override void OnCreateUI() { }
 
     protected override void Start()
     {
-        btnClose?.onClick.AddListener(Close);
-        btnOk?.onClick.AddListener(Close);
+        btnClose.onClick.AddListener(Close);
+        btnOk.onClick.AddListener(Close);
     }
 
     public override void OnOpenUI()
     {
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(MoraArt.UnlockTitleText);
-        if (txtTips != null) txtTips.Value = Tool.GetLanguageStr(MoraArt.UnlockTipsText);
-        if (txtOk != null) txtOk.Value = Tool.GetLanguageStr(MoraArt.OkText);
+        txtTitle.Value = Tool.GetLanguageStr(MoraArt.UnlockTitleText);
+        txtTips.Value = Tool.GetLanguageStr(MoraArt.UnlockTipsText);
+        txtOk.Value = Tool.GetLanguageStr(MoraArt.OkText);
     }
 
     public override void OnCloseUI() { }

@@ -26,41 +26,32 @@ public sealed class UIMoraReward : UIBase
         var root = UiKit.ScreenRoot("UIMoraReward");
         var screen = root.AddComponent<UIMoraReward>();
         var bg = ScreenKit.PopupFrame(root, screen, PanelSize);
-        ScreenKit.Header(bg.Transform, "bgTitle", Palette.Orange, PanelSize.Y);
-        ScreenKit.CloseButton(bg.Transform, PanelSize);
+        screen.txtTitle = ScreenKit.Header(bg.Transform, "bgTitle", Palette.Orange, PanelSize.Y);
+        screen.btnClose = ScreenKit.CloseButton(bg.Transform, PanelSize);
         ScreenKit.Icon("imgGlow", bg.Transform, ScreenArt.Glow, new Vector2(360, 360), new Vector2(0, 90));
         ScreenKit.Icon("imgGift", bg.Transform, MoraArt.Pic(atlas, "gift"), new Vector2(230, 230), new Vector2(-80, 100));
         ScreenKit.Icon("imgCoin", bg.Transform, ScreenArt.CoinStack, new Vector2(170, 150), new Vector2(120, 60));
-        UiKit.Label("txtZindle", bg.Transform, new Vector2(500, 110), 84, Palette.OrangeDark, position: new Vector2(0, -110));
-        ScreenKit.Pill("btnContinue", bg.Transform, new Vector2(520, 140), new Vector2(0, -280), ButtonLook.Secondary, "txtContinue");
+        screen.txtZindle = UiKit.Label("txtZindle", bg.Transform, new Vector2(500, 110), 84, Palette.OrangeDark, position: new Vector2(0, -110));
+        screen.btnContinue = ScreenKit.Pill("btnContinue", bg.Transform, new Vector2(520, 140), new Vector2(0, -280), out screen.txtContinue, ButtonLook.Secondary, "txtContinue");
         return root;
     }
 
-    public Text? txtTitle, txtZindle, txtContinue;
-    public Button? btnClose, btnContinue;
+    public Text txtTitle = null!, txtZindle = null!, txtContinue = null!;
+    public Button btnClose = null!, btnContinue = null!;
 
-    T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
-
-    public override void OnCreateUI()
-    {
-        txtTitle = Find<Text>("BG/bgTitle/txtTitle");
-        txtZindle = Find<Text>("BG/txtZindle");
-        btnClose = Find<Button>("BG/btnClose");
-        btnContinue = Find<Button>("BG/btnContinue");
-        txtContinue = Find<Text>("BG/btnContinue/txtContinue");
-    }
+    public override void OnCreateUI() { }
 
     protected override void Start()
     {
-        btnClose?.onClick.AddListener(CloseUI);
-        btnContinue?.onClick.AddListener(CloseUI);
+        btnClose.onClick.AddListener(CloseUI);
+        btnContinue.onClick.AddListener(CloseUI);
     }
 
     // The popup's own show step: its texts, and no open animation.
     protected override void OnEnable()
     {
-        if (txtContinue != null) txtContinue.Value = Tool.GetLanguageStr(MoraArt.ContinueText);
-        if (txtTitle != null) txtTitle.Value = Tool.GetLanguageStr(MoraArt.RewardTitleText);
+        txtContinue.Value = Tool.GetLanguageStr(MoraArt.ContinueText);
+        txtTitle.Value = Tool.GetLanguageStr(MoraArt.RewardTitleText);
     }
 
     public override void OnOpenUI() { }
@@ -75,7 +66,7 @@ public sealed class UIMoraReward : UIBase
             Log.Error($"no Mora reward for a streak of {streak}");
             return;
         }
-        if (txtZindle != null) txtZindle.Value = string.Format(CultureInfo.InvariantCulture, "x{0}", reward);
+        txtZindle.Value = string.Format(CultureInfo.InvariantCulture, "x{0}", reward);
     }
 
     bool _closing;

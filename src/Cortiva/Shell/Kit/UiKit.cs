@@ -96,8 +96,13 @@ public static class UiKit
 
     /// <summary>A pill button with a label child named <paramref name="labelName"/>.</summary>
     public static Button Button(string name, Transform parent, Vector2 size, Vector2 position = default, ButtonLook look = ButtonLook.Primary,
-        string labelName = "txt", string text = "")
+        string labelName = "txt", string text = "") => Button(name, parent, size, position, look, labelName, out _, text);
+
+    /// <summary>The same pill button, handing back its label child (made unless <paramref name="labelName"/> is empty).</summary>
+    public static Button Button(string name, Transform parent, Vector2 size, Vector2 position, ButtonLook look,
+        string labelName, out Text label, string text = "")
     {
+        label = null!;
         var go = Node(name, parent, size, position);
         var img = go.AddComponent<Image>();
         var (fill, edge) = look switch
@@ -113,7 +118,7 @@ public static class UiKit
         b.TargetGraphic = img;
         if (labelName.Length > 0)
         {
-            var label = Label(labelName, go.Transform, size - new Vector2(40, 24), ButtonSize, look == ButtonLook.Plain ? Palette.Ink : Palette.Paper, text: text);
+            label = Label(labelName, go.Transform, size - new Vector2(40, 24), ButtonSize, look == ButtonLook.Plain ? Palette.Ink : Palette.Paper, text: text);
             label.Transform.LocalPosition = new Vector3(0, 4, 0);
             if (look != ButtonLook.Plain) { label.OutlineColor = Palette.Ink; label.OutlineWidth = 4; }
         }
