@@ -12,9 +12,9 @@ namespace Cortiva.LevelFrame;
 /// </summary>
 public class ItemInFind : Behaviour
 {
-    public Button? button;
-    public Image? imgIcon;
-    public Image? imgCircle;
+    public Button button = null!;
+    public Image imgIcon = null!;
+    public Image imgCircle = null!;
     /// <summary>The hint circle's animation; its default state plays whenever the circle is shown.</summary>
     public Animator? circleAnimator;
     public ItemNeedFound? targetSlot;
@@ -22,17 +22,17 @@ public class ItemInFind : Behaviour
 
     protected override void Awake()
     {
-        button = GetComponent<Button>();
-        imgIcon = Transform.Find("imgIcon")?.GameObject.GetComponent<Image>();
-        imgCircle = Transform.Find("imgIcon/imgCircle")?.GameObject.GetComponent<Image>();
-        circleAnimator = imgCircle?.GameObject.GetComponent<Animator>();
+        button = Child.Own<Button>(this);
+        imgIcon = Child.At<Image>(this, "imgIcon");
+        imgCircle = Child.At<Image>(this, "imgIcon/imgCircle");
+        circleAnimator = imgCircle.GameObject.GetComponent<Animator>();
     }
 
     protected override void Start()
     {
-        button?.onClick.AddListener(Found);
+        button.onClick.AddListener(Found);
         HideCircle();
-        if (imgIcon != null) imgIcon.Alpha = 0;
+        imgIcon.Alpha = 0;
     }
 
     public void SetTarget(ItemNeedFound slot, Action<bool>? callback)
@@ -42,19 +42,16 @@ public class ItemInFind : Behaviour
     }
 
     /// <summary>Shows the hint circle around the hidden thing.</summary>
-    public void PlayTips() => imgCircle?.GameObject.SetActive(true);
+    public void PlayTips() => imgCircle.GameObject.SetActive(true);
 
-    void HideCircle() => imgCircle?.GameObject.SetActive(false);
+    void HideCircle() => imgCircle.GameObject.SetActive(false);
 
     void Found()
     {
-        if (button != null) button.interactable = false;
+        button.interactable = false;
         HideCircle();
-        if (imgIcon != null)
-        {
-            imgIcon.Color = Color.White;
-            imgIcon.Transform.DOScale(Vector3.One, 1f);
-        }
+        imgIcon.Color = Color.White;
+        imgIcon.Transform.DOScale(Vector3.One, 1f);
         Transform.DOScale(Vector3.One, 1f);
         // without a list place the thing is revealed where it lies
         if (targetSlot == null) return;
@@ -66,21 +63,35 @@ public class ItemInFind : Behaviour
 /// <summary>One place of the search list: the icon of the thing to find and a mark shown once it is found.</summary>
 public class ItemNeedFound : Behaviour
 {
-    public Image? imgFound;
-    public Image? imgIcon;
+    public Image imgFound = null!;
+    public Image imgIcon = null!;
 
     /// <summary>World position of the icon, where a found thing flies to.</summary>
-    public Vector3 iconPos => imgIcon != null ? imgIcon.Transform.Position : Transform.Position;
+    public Vector3 iconPos => imgIcon.Transform.Position;
 
     protected override void Awake()
     {
-        imgFound = Transform.Find("imgFound")?.GameObject.GetComponent<Image>();
-        imgIcon = Transform.Find("imgIcon")?.GameObject.GetComponent<Image>();
+        imgFound = Child.At<Image>(this, "imgFound");
+        imgIcon = Child.At<Image>(this, "imgIcon");
     }
 
-    protected override void Start() => imgFound?.GameObject.SetActive(false);
+    protected override void Start() => imgFound.GameObject.SetActive(false);
 
-    public void OnFound() => imgFound?.GameObject.SetActive(true);
+    public void OnFound() => imgFound.GameObject.SetActive(true);
+}
+
+/// <summary>
+/// The lookups of a piece that another template builds: a missing child or component is that template's
+/// fault, thrown when it wakes, naming the object and the path.
+/// </summary>
+static class Child
+{
+    public static T At<T>(Behaviour owner, string path) where T : class =>
+        (owner.Transform.Find(path) ?? throw new InvalidOperationException($"{owner.GameObject.Name}: no object at \"{path}\""))
+            .GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"{owner.GameObject.Name}: \"{path}\" has no {typeof(T).Name}");
+
+    public static T Own<T>(Behaviour owner) where T : class =>
+        owner.GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"{owner.GameObject.Name} has no {typeof(T).Name}");
 }
 
 /// <summary>A grid item's record: its number, position and the numbers of the cells it covers.</summary>

@@ -51,14 +51,14 @@ public sealed class FindItemsTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    bool CircleShown => _item.imgCircle!.GameObject.ActiveSelf;
+    bool CircleShown => _item.imgCircle.GameObject.ActiveSelf;
 
     [Fact]
     public void Hidden_at_first_and_the_list_place_without_its_mark()
     {
-        Assert.Equal(0f, _item.imgIcon!.Alpha);
+        Assert.Equal(0f, _item.imgIcon.Alpha);
         Assert.False(CircleShown);
-        Assert.False(_slot.imgFound!.GameObject.ActiveSelf);
+        Assert.False(_slot.imgFound.GameObject.ActiveSelf);
         Assert.Equal(new Vector3(-290, -800, 0), _slot.iconPos);
 
         _slot.OnFound();
@@ -77,7 +77,7 @@ public sealed class FindItemsTests : IDisposable
         _scene.Host.Tap(ItemAt);
         Assert.Equal(new[] { false }, _fly);
         Assert.False(CircleShown);
-        Assert.Equal(Color.White, _item.imgIcon!.Color);
+        Assert.Equal(Color.White, _item.imgIcon.Color);
 
         _scene.Host.AdvanceSeconds(0.9f);
         Assert.Equal(new[] { false }, _fly);
@@ -100,7 +100,7 @@ public sealed class FindItemsTests : IDisposable
         _scene.Host.Tap(_slot.iconPos.XY());
         _scene.Host.AdvanceSeconds(1.2f);
 
-        Assert.False(_item.button!.interactable);
+        Assert.False(_item.button.interactable);
         Assert.Equal(new[] { false, true }, _fly);
     }
 
@@ -110,7 +110,22 @@ public sealed class FindItemsTests : IDisposable
         _scene.Host.Tap(ItemAt);
         _scene.Host.AdvanceSeconds(1.2f);
 
-        Assert.Equal(Color.White, _item.imgIcon!.Color);
+        Assert.Equal(Color.White, _item.imgIcon.Color);
         Assert.Equal(new Vector3(ItemAt, 0), _item.Transform.Position);
+    }
+
+    [Fact]
+    public void A_place_built_without_its_icon_says_which_object_and_path_when_it_wakes()
+    {
+        using var log = new LogCapture();
+        _scene.Build(() =>
+        {
+            var go = new GameObject("Bare");
+            new GameObject("imgFound", go.Transform).AddComponent<Image>();
+            go.AddComponent<ItemNeedFound>();
+            return go;
+        });
+
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Bare: no object at \"imgIcon\"", StringComparison.Ordinal));
     }
 }
