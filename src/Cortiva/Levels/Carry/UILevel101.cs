@@ -25,12 +25,12 @@ public sealed class UILevel101 : LevelBase
         level.last.Alpha = 0;
 
         var items = level.itemList = LevelKit.Group("itemList", content);
-        var dryer = LevelKit.Pressable(LevelKit.Piece("Item1", items, atlas.GetSprite("dryer"), new Vector2(-330, -540)).GameObject);
+        var dryer = LevelKit.Pressable(LevelKit.Piece("Item1", items, atlas.GetSprite("dryer"), new Vector2(-340, -490)).GameObject);
         // the air blows up from the nozzle
         level.airflow = LevelKit.Piece("Airflow", dryer.Transform, atlas.GetSprite("airflow"), new Vector2(-10, 220));
         level.airflow.Alpha = 0;
-        LevelKit.Pressable(LevelKit.Piece("Item2", items, atlas.GetSprite("comb"), new Vector2(0, -560)).GameObject);
-        LevelKit.Pressable(LevelKit.Piece("Item3", items, atlas.GetSprite("iron"), new Vector2(330, -550)).GameObject);
+        LevelKit.Pressable(LevelKit.Piece("Item2", items, atlas.GetSprite("comb"), new Vector2(0, -520)).GameObject);
+        LevelKit.Pressable(LevelKit.Piece("Item3", items, atlas.GetSprite("iron"), new Vector2(330, -510)).GameObject);
 
         // where the dryer stands below each hem
         level.pos1 = LevelKit.Group("Pos1", content, new Vector2(-180, -350)).Position;

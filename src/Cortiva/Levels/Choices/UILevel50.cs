@@ -37,7 +37,7 @@ public sealed class UILevel50 : LevelBase
         var items = level.itemList = LevelKit.Group("itemList", content);
         var holders = new Transform[Hidden.Length];
         for (int slot = 0; slot < Hidden.Length; slot++)
-            holders[slot] = LevelKit.Group("Item" + slot, items, new Vector2(410, SlotY[slot]));
+            holders[slot] = LevelKit.Group("Item" + slot, items, new Vector2(386, SlotY[slot]));
         foreach (var h in Hidden)
         {
             var shadow = LevelKit.Piece(h.Name, holders[h.Slot], atlas.GetSprite(h.Sprite));

@@ -22,10 +22,12 @@ public sealed class UILevel52 : DuelLevel
         // the faces the hands reach for
         level.trsLeftTarget = LevelKit.Group("LeftTarget", content, new Vector2(-250, 120));
         level.trsRightTarget = LevelKit.Group("RightTarget", content, new Vector2(250, 120));
-        // each hand holds its note towards the stage
-        level.trsLeftHand = LevelKit.Piece("LeftHand", content, atlas.GetSprite("stick_hand"), new Vector2(-420, 330)).Transform;
-        level.trsRightHand = LevelKit.Piece("RightHand", content, atlas.GetSprite("stick_hand"), new Vector2(420, 330)).Transform;
-        level.trsRightHand.LocalScale = new Vector3(-1, 1, 1);
+        // each hand holds its note towards the stage; they are the hands of someone facing the players, so the
+        // left one reaches in from the right for side b, the right one from the left for side a, and no arm
+        // ever lies across the other player
+        level.trsLeftHand = LevelKit.Piece("LeftHand", content, atlas.GetSprite("stick_hand_pink"), new Vector2(420, 330)).Transform;
+        level.trsLeftHand.LocalScale = new Vector3(-1, 1, 1);
+        level.trsRightHand = LevelKit.Piece("RightHand", content, atlas.GetSprite("stick_hand"), new Vector2(-420, 330)).Transform;
         // each hand carries its sleeved arm back past the screen's edge, so a hand reaching a face never ends in air,
         // and the sleeve already shows where the hand waits
         foreach (var hand in new[] { level.trsLeftHand, level.trsRightHand })

@@ -26,8 +26,8 @@ public sealed class UILevel81 : LevelBase
     static GameObject Template()
     {
         var level = LevelKit.Root<UILevel81>(out var content, out var atlas);
-        var head = new Vector2(-90, 380);
-        var body = new Vector2(-90, 80);
+        var head = new Vector2(-90, 330);
+        var body = new Vector2(-90, 30);
         LevelKit.Piece("Body", content, atlas.GetSprite("body0"), body);
         LevelKit.Piece("Head", content, atlas.GetSprite("head0"), head);
         level.imgFinshBody = Painted("imgFinshBody", "body0", body);

@@ -23,7 +23,7 @@ public sealed class UILevel45 : LevelBase
         level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(120, -400)).Transform;
         level.last.GameObject.GetComponent<Image>()!.Alpha = 0;
         // across the road
-        level.lastPos = LevelKit.Group("lastPos", content, new Vector2(120, 385)).Position;
+        level.lastPos = LevelKit.Group("lastPos", content, new Vector2(120, 372)).Position;
         level.granny = LevelKit.Pressable(LevelKit.Piece("Granny", content, atlas.GetSprite("granny"), new Vector2(170, -400)).GameObject).Transform;
         level.girl = LevelKit.Pressable(LevelKit.Piece("Girl", content, atlas.GetSprite("girl"), new Vector2(-350, -420)).GameObject).Transform;
         return level.GameObject;

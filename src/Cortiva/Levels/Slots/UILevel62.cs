@@ -13,7 +13,7 @@ public sealed class UILevel62 : FillLevel
 {
     static readonly (string Name, Vector2 Slot, float HomeX)[] Chocolates =
     [
-        ("Heart", new(-170, 110), 150), ("Round", new(170, 110), -390), ("Square", new(-170, -120), 390), ("Star", new(170, -120), -150),
+        ("Heart", new(-170, 110), 125), ("Round", new(170, 110), -375), ("Square", new(-170, -120), 375), ("Star", new(170, -120), -125),
     ];
 
     [LevelTemplate]

@@ -37,7 +37,7 @@ public sealed class UILevel79 : FillLevel
         (string Name, string Sprite)[] pieces =
             [("CircleA", "circle"), ("Square", "square"), ("CircleB", "circle"), ("Diamond", "diamond"), ("CircleC", "circle"), ("CircleD", "circle")];
         for (int i = 0; i < pieces.Length; i++)
-            Piece(pieces[i].Name, level.selectList, atlas.GetSprite(pieces[i].Sprite), new Vector2(-450 + 180 * i, -460));
+            Piece(pieces[i].Name, level.selectList, atlas.GetSprite(pieces[i].Sprite), new Vector2(-400 + 160 * i, -460));
         return level.GameObject;
     }
 

@@ -30,7 +30,7 @@ public sealed class UILevel87 : SlotLevel
         for (int n = 1; n <= 5; n++)
         {
             var name = n.ToString(CultureInfo.InvariantCulture);
-            var ball = LevelKit.Piece(name, items, atlas.GetSprite("ball"), new Vector2(-440 + 220 * (n - 1), -400));
+            var ball = LevelKit.Piece(name, items, atlas.GetSprite("ball"), new Vector2(-380 + 190 * (n - 1), -400));
             LevelKit.Pressable(ball.GameObject);
             var label = UiKit.Label("Text", ball.Transform, new Vector2(120, 110), 72, Palette.Ink, text: name);
             label.RaycastTarget = false;

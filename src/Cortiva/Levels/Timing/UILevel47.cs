@@ -29,7 +29,7 @@ public sealed class UILevel47 : SwingDropLevel
         LevelKit.Backdrop(LevelKit.Piece("Ground", content, atlas.GetSprite("ground"), new Vector2(0, -692f)));
         var hat = level.hat = LevelKit.Piece("Hat", content, atlas.GetSprite("hat"), new Vector2(-380, 420)).Transform;
         level.boxCollider = TimingKit.Carrier(hat, new Vector2(TimingKit.Middle, 60));
-        level.drop = TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(360, -480), level.Down);
+        level.drop = TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(380, -585), level.Down);
         return level.GameObject;
     }
 

@@ -21,20 +21,20 @@ public sealed class UILevel61 : BobShootLevel
         var level = LevelKit.Root<UILevel61>(out var content, out var atlas);
         TimingKit.TapArea(content, level.Thread);
         // the key bobs as far above the lock as below it, past the knocker at the top and the letter slot at the bottom
-        Markers(level, content, new Vector2(-270, 200), new Vector2(-270, -320));
+        Markers(level, content, new Vector2(-290, 200), new Vector2(-290, -320));
 
         // the door's frame; its lock plate, as drawn, is what the key's tip must reach: a key in the plate is
         // guided into the keyhole
         var door = level.door = LevelKit.Piece("Door", content, atlas.GetSprite("door"), new Vector2(240, -40)).Transform;
         TimingKit.Zone(door, new Vector2(76, 104 - TimingKit.Middle), new Vector2(-198, -20));
-        // the door leaf from the keyhole on, over the same leaf: a key in the keyhole slides in under it
-        level.door_1 = LevelKit.Piece("Door_1", content, atlas.GetSprite("door_1"), new Vector2(274, -40)).Transform;
+        // the door leaf from the keyhole's near edge on, over the same leaf: a key in the keyhole slides in under it
+        level.door_1 = LevelKit.Piece("Door_1", content, atlas.GetSprite("door_1"), new Vector2(263, -40)).Transform;
         TimingKit.Zone("Target1", content, new Vector2(110, 130), new Vector2(90, 80));
         TimingKit.Zone("Target2", content, new Vector2(200, -250), new Vector2(180, 50));
         level.trsTarget = LevelKit.Group("trsTarget", content, new Vector2(0, -60));
 
-        var key = level.key = LevelKit.Piece("Key", content, atlas.GetSprite("key"), new Vector2(-270, 200)).Transform;
-        level.strTarget = LevelKit.Group("strTarget", key, new Vector2(250, 0), new Vector2(30, TimingKit.Middle));
+        var key = level.key = LevelKit.Piece("Key", content, atlas.GetSprite("key"), new Vector2(-290, 200)).Transform;
+        level.strTarget = LevelKit.Group("strTarget", key, new Vector2(220, 0), new Vector2(30, TimingKit.Middle));
         level.collider = TimingKit.Carrier(level.strTarget, new Vector2(30, TimingKit.Middle));
         // the whole floor shoots; the button shows it
         TimingKit.ActionButton("Shoot", content, atlas.GetSprite("shoot"), new Vector2(-380, -545), level.Thread);

@@ -51,8 +51,13 @@ public abstract class AdjudgementLevel : LevelBase
         glow.DefaultState = "Glow";
 
         var fire = LevelKit.Group("aniFire", result, new Vector2(0, -260), new Vector2(700, 520));
-        LevelKit.Piece("FireBack", fire, shared.GetSprite("fire-back"), new Vector2(0, 40));
-        LevelKit.Piece("FireFront", fire, shared.GetSprite("fire-front"), new Vector2(0, -20));
+        // both flames stand on the dock's rail and flicker up from it, so their bases stay together on it
+        foreach (var (name, sprite) in new[] { ("FireBack", "fire-back"), ("FireFront", "fire-front") })
+        {
+            var flame = LevelKit.Piece(name, fire, shared.GetSprite(sprite));
+            flame.Transform.Pivot = new Vector2(0.5f, 0);
+            flame.Transform.LocalPosition = new Vector3(0, -222, 0);
+        }
         var flicker = fire.GameObject.AddComponent<Animator>();
         flicker.AddState(new AnimationClip("Burn", loop: true) { Length = 0.5f }
             .Track("FireBack", AnimatedProperty.ScaleY, new Keyframe(0, 1), new Keyframe(0.25f, 1.12f), new Keyframe(0.5f, 1))
