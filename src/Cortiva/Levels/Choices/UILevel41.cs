@@ -24,7 +24,7 @@ public sealed class UILevel41 : LevelBase
 
         var apples = level.appleList = LevelKit.Group("appleList", content);
         int n = 0;
-        foreach (var y in new float[] { 140, -140, -420 })
+        foreach (var y in new float[] { 100, -160, -420 })
         foreach (var x in new float[] { -250, 0, 250 })
         {
             var apple = LevelKit.Piece("Apple" + n++, apples, atlas.GetSprite("apple"), new Vector2(x, y), raycast: true);
