@@ -19,9 +19,9 @@ static class GesturesSolutions
     [Solution(29, Settle = 1.45, AtX = 0, AtY = -200)]
     static void Level29(LevelPlayer p) => p.Host.Pinch(p.At("Content/imgMan1"), 600, 350, 5);
 
-    /// <summary>A small pinch on the boat: it shrinks, then sails out of the bottle.</summary>
+    /// <summary>One small pinch on the boat, wide enough at the small window too: it shrinks, then sails out of the bottle.</summary>
     [Solution(37, Settle = 1.5, AtX = 0, AtY = -200)]
-    static void Level37(LevelPlayer p) => p.Host.Pinch(p.At("Content/Boat"), 400, 200, 4);
+    static void Level37(LevelPlayer p) => p.Host.Pinch(p.At("Content/Boat"), 400, 230, 1);
 
     /// <summary>The sky pinched out until the painting's frame shows.</summary>
     [Solution(44, Settle = 0.5, AtX = 0, AtY = -200)]
