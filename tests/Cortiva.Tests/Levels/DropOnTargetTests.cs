@@ -173,7 +173,9 @@ public sealed class DropOnTargetTests : IDisposable
         _s.Host.AdvanceSeconds(0.6f);
         _s.Host.Drag(bad, bin);
         _s.Host.AdvanceSeconds(0.1f);
-        var thrown = _s.T("UILevel3/Content/Last/2");
+        // a thrown food sinks in behind the bin, not over its lid
+        var thrown = _s.T("UILevel3/Content/2");
+        Assert.True(thrown.GetSiblingIndex() < _s.T("UILevel3/Content/Trash").GetSiblingIndex());
         _s.Host.Drag(thrown.Position.XY(), bin);
         Assert.Equal(2, _s.M.wrongCount);
         Assert.Equal(["2"], level.throwList);

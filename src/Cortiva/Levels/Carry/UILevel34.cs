@@ -29,7 +29,7 @@ public sealed class UILevel34 : LevelBase
         (string Name, string Sprite, Vector2 At)[] things =
         [
             ("Item2", "lipstick", new(-380, 330)), ("Item3", "flowers", new(-130, 360)), ("Item4", "perfume", new(130, 330)),
-            ("Item5", "knife", new(390, 398)), ("Item6", "mirror", new(-300, 60)), ("Item7", "wallet", new(300, 60)),
+            ("Item5", "knife", new(390, 398)), ("Item6", "mirror", new(-300, 30)), ("Item7", "wallet", new(300, 20)),
         ];
         foreach (var (name, sprite, at) in things)
         {

@@ -24,10 +24,10 @@ public sealed class UILevel22 : IntCounterLevel
     static GameObject Template()
     {
         var level = LevelKit.Root<UILevel22>(out var content, out var atlas);
-        UiKit.Panel("Board", content, new Vector2(1000, 760), new Vector2(0, 195)).RaycastTarget = false;
+        UiKit.Panel("Board", content, new Vector2(1000, 720), new Vector2(0, 155)).RaycastTarget = false;
         for (int r = 0; r < Rows.Length; r++)
         {
-            var row = LevelKit.Group("Row" + (r + 1), content, new Vector2(0, 460 - r * 170));
+            var row = LevelKit.Group("Row" + (r + 1), content, new Vector2(0, 420 - r * 170));
             var (fruits, sum) = Rows[r];
             for (int i = 0; i < fruits.Length; i++)
             {

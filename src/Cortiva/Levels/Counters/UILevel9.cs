@@ -20,7 +20,7 @@ public sealed class UILevel9 : BoxTextCounterLevel
         var level = LevelKit.Root<UILevel9>(out var content, out var atlas);
         var tips = LevelKit.Group("Tips", content);
         // the shadow falls on the wall behind him: it is drawn first, the boy's own picture over it
-        var boy = LevelKit.Group("Boy", tips, new Vector2(20, 98));
+        var boy = LevelKit.Group("Boy", tips, new Vector2(20, 70));
         boy.LocalScale = new Vector3(1.35f, 1.35f, 1);
         level.shadow = LevelKit.Piece("Shadow", boy, atlas.GetSprite("shadow"), new Vector2(70, 0));
         LevelKit.Piece("Body", boy, atlas.GetSprite("boy"));

@@ -44,7 +44,7 @@ public sealed class UILevel3 : LevelBase
             LevelKit.Pressable(food.GameObject);
         }
 
-        var trash = LevelKit.Piece("Trash", content, atlas.GetSprite("bin"), new Vector2(0, -500));
+        var trash = LevelKit.Piece("Trash", content, atlas.GetSprite("bin"), new Vector2(0, -450));
         level.trash = trash.Transform;
         var num = level.num = UiKit.Label("Num", trash.Transform, new Vector2(170, 80), UiKit.BodySize, Palette.Paper, position: new Vector2(0, -60), text: "0/6");
         num.OutlineColor = Palette.Ink;
@@ -52,8 +52,8 @@ public sealed class UILevel3 : LevelBase
         num.RaycastTarget = false;
         level.last = LevelKit.Group("Last", content);
         // just above the bin's mouth: a thrown food drops in from here
-        level.throwPos = new Vector3(0, -350, 0);
-        LevelKit.Group("throwPos", content, new Vector2(0, -350));
+        level.throwPos = new Vector3(0, -300, 0);
+        LevelKit.Group("throwPos", content, new Vector2(0, -300));
         return level.GameObject;
     }
 
@@ -93,6 +93,9 @@ public sealed class UILevel3 : LevelBase
     {
         if (throwList.Contains(name)) return;
         throwList.Add(name);
+        // drawn behind the bin, so the food sinks in through its mouth instead of fading over the lid
+        item.SetParent(trash.Parent!, true);
+        item.SetSiblingIndex(trash.GetSiblingIndex());
         item.Position = throwPos;
         var image = item.GameObject.GetComponent<Image>();
         if (image != null) image.DOFade(0, 0.5f).OnComplete(() => OnThrown(image));

@@ -21,7 +21,7 @@ public sealed class UILevel2 : LevelBase
         level.content = content;
         level.print = LevelKit.Mask("Print", content, atlas.GetSprite("print"), new Vector2(0, 0), share: 0.6f);
         level.print.GetComponent<Graphic>()!.RaycastTarget = false;
-        var eraser = LevelKit.Piece("Eraser", content, atlas.GetSprite("eraser"), new Vector2(300, -460), raycast: true);
+        var eraser = LevelKit.Piece("Eraser", content, atlas.GetSprite("eraser"), new Vector2(300, -380), raycast: true);
         eraser.Transform.LocalRotationZ = 20;
         LevelKit.Pressable(eraser.GameObject);
         level.eraser = eraser.Transform;
@@ -29,7 +29,7 @@ public sealed class UILevel2 : LevelBase
         level.eraserAni.AddState(new AnimationClip("Rub", loop: true) { Length = 0.3f }
             .Track(AnimatedProperty.Scale, new Keyframe(0, 1), new Keyframe(0.15f, 0.92f), new Keyframe(0.3f, 1)));
         level.eraserAni.DefaultState = "Rub";
-        level.imgHand = LevelKit.Piece("imgHand", content, atlas.GetSprite("hand"), new Vector2(300, -570));
+        level.imgHand = LevelKit.Piece("imgHand", content, atlas.GetSprite("hand"), new Vector2(300, -560));
         level.contentEvent = content.GameObject.AddComponent<EventTrigger>();
         level.eraserEvent = eraser.GameObject.GetComponent<EventTrigger>()!;
         return level.GameObject;
@@ -74,7 +74,7 @@ public sealed class UILevel2 : LevelBase
         handTween = imgHand.Transform.DOLocalMoveY(0, 1).OnComplete(() =>
         {
             var at = eraser.LocalPosition;
-            imgHand.Transform.LocalPosition = new Vector3(at.X, at.Y - 110, 0);
+            imgHand.Transform.LocalPosition = new Vector3(at.X, at.Y - 180, 0);
             HandHint();
         });
     }

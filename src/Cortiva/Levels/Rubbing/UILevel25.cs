@@ -18,8 +18,8 @@ public sealed class UILevel25 : RubbingLevel
     static GameObject Template()
     {
         var level = Root<UILevel25>(out var content, out var atlas);
-        // she stands behind the table: her legs run down behind its top
-        LevelKit.Piece("Woman", content, atlas.GetSprite("woman"), new Vector2(0, -85));
+        // she stands behind the table: its top hides her at the hem of her dress
+        LevelKit.Piece("Woman", content, atlas.GetSprite("woman"), new Vector2(0, -174));
         LevelKit.Piece("Table", content, atlas.GetSprite("table"), new Vector2(0, -430));
         // everything stands on the table top
         level.AddMask("Beer", "beer", new Vector2(-370, -210));

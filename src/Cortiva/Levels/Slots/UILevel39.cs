@@ -37,7 +37,7 @@ public sealed class UILevel39 : SlotLevel
         (string Name, string Sprite, float X)[] things =
             [("Phone", "phone", -390), ("Toilet", "toilet", -130), ("Paper", "paper", 130), ("Stool", "stool", 390)];
         foreach (var (name, sprite, x) in things)
-            LevelKit.Pressable(LevelKit.Piece(name, items, atlas.GetSprite(sprite), new Vector2(x, -330)).GameObject);
+            LevelKit.Pressable(LevelKit.Piece(name, items, atlas.GetSprite(sprite), new Vector2(x, -370)).GameObject);
         return level.GameObject;
     }
 

@@ -32,7 +32,7 @@ public sealed class UILevel28 : LevelBase
         string[] texts = ["", "", "1 + 1 = 3"];
         for (int i = 0; i < 3; i++)
         {
-            var board = LevelKit.Piece("Question" + (i + 1), content, atlas.GetSprite("board"), new Vector2(250, 20 - i * 250), raycast: true);
+            var board = LevelKit.Piece("Question" + (i + 1), content, atlas.GetSprite("board"), new Vector2(265, -30 - i * 225), raycast: true);
             board.Transform.SetAsFirstSibling();
             questions[i] = board.Transform;
             var button = board.GameObject.AddComponent<Button>();

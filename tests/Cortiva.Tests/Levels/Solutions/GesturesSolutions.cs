@@ -21,7 +21,7 @@ static class GesturesSolutions
 
     /// <summary>A small pinch on the boat: it shrinks, then sails out of the bottle.</summary>
     [Solution(37, Settle = 1.5, AtX = 0, AtY = -200)]
-    static void Level37(LevelPlayer p) => Pinches(p, "Content/Boat", 400, 300, 4);
+    static void Level37(LevelPlayer p) => Pinches(p, "Content/Boat", 400, 230, 1);
 
     /// <summary>The sky pinched out until the painting's frame shows.</summary>
     [Solution(44, Settle = 0.5, AtX = 0, AtY = -200)]
