@@ -168,9 +168,13 @@ public sealed class MenuFrames
                 var s = scene.Menu;
                 Rand.Source = chosen;
                 s.OpenMenu();
-                s.M.GetUIComponent(UIName.UIChooseMoraGender, true);
-                Save(s, dir, $"mora-choose-{gender}");
-                s.M.CloseUI(UIName.UIChooseMoraGender, false);
+                // a pick opens the game at once, so the choice has one picture only: before the pick
+                if (gender == 1)
+                {
+                    s.M.GetUIComponent(UIName.UIChooseMoraGender, true);
+                    Save(s, dir, "mora-choose");
+                    s.M.CloseUI(UIName.UIChooseMoraGender, false);
+                }
                 var mora = scene.Open(gender);
                 Save(s, dir, $"mora-{gender}-start");
                 for (int own = 1; own <= 3; own++)
