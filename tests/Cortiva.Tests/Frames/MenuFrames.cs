@@ -192,6 +192,17 @@ public sealed class MenuFrames
                         if (s.M.uis.TryGetValue(UIName.UIMoraFaild, out var f) && f.GameObject.ActiveSelf) f.GameObject.SetActive(false);
                         if (s.M.uis.TryGetValue(UIName.UIMoraReward, out var r) && r.GameObject.ActiveSelf) r.GameObject.SetActive(false);
                     }
+                // three won rounds beat the opponent: the streak bar moves on and the next opponent steps up
+                mora.moreSelf!.Init();
+                mora.moreAdversary!.Init();
+                chosen.Hand = 2;
+                for (int round = 0; round < 3; round++)
+                {
+                    s.Host.RunUntil(() => mora.trsGuessGrid!.LocalScale.X > 0.999f, 5);
+                    s.Host.Tap($"PopCanvas/popUI/UIMora/Content/trsGuessGrid/{Toggles[1]}");
+                    s.Host.AdvanceSeconds(2.2f);
+                }
+                Save(s, dir, $"mora-{gender}-beaten", 2f);
                 var lost = s.M.GetUIComponent(UIName.UIMoraFaild, true) as UIMoraFaild;
                 lost?.SetData(gender);
                 Save(s, dir, $"mora-{gender}-lost");
