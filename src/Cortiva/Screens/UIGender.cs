@@ -26,7 +26,7 @@ public sealed class UIGender : UIBase
         screen.uiOpenUIAniType = UIOpenUIAniType.FadeIn;
 
         var sky = UiKit.Fill("imgBg", root.Transform).AddComponent<Image>();
-        sky.Sprite = SpriteAtlases.Load("Atlas/Home").GetSprite("backdrop");
+        sky.Sprite = atlas.GetSprite("backdrop");
         UiKit.Panel("BG", root.Transform, new Vector2(960, 1300), new Vector2(0, 20));
 
         screen.txtTitle = UiKit.Label("txtTitle", root.Transform, new Vector2(860, 130), UiKit.TitleSize, position: new Vector2(0, 520));

@@ -34,7 +34,7 @@ public sealed class UIGrandPrize : UIBase
         var rewards = s.txtRewards = ScreenKit.CoinLabel("txtRewards", bg, new Vector2(300, 100), new Vector2(0, 45), UiKit.TitleSize, coinName: "imgRewardCoin");
         rewards.Value = "300";
         s.txtTips = UiKit.Label("txtTips", bg, new Vector2(780, 170), UiKit.BodySize, position: new Vector2(0, -95));
-        var cd = s.txtCd = UiKit.Label("txtCd", bg, new Vector2(300, 100), UiKit.QuestionSize, align: TextAnchor.MiddleLeft, position: new Vector2(40, -250));
+        var cd = s.txtCd = UiKit.Label("txtCd", bg, new Vector2(300, 100), UiKit.QuestionSize, align: TextAnchor.MiddleLeft, position: new Vector2(85, -250));
         ScreenKit.Icon("imgClock", cd.Transform, ScreenArt.Clock, new Vector2(80, 80), new Vector2(-210, 2));
         s.sldPrograss = ScreenKit.Bar("sldPrograss", bg, new Vector2(700, 90), new Vector2(0, -385), "txtPrograss", out s.txtPrograss);
         s.btnReceive = ScreenKit.Pill("btnReceive", bg, new Vector2(480, 150), new Vector2(0, -320), out s.txtReceive, ButtonLook.Secondary, "txtReceive");

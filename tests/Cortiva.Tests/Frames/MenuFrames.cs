@@ -168,9 +168,13 @@ public sealed class MenuFrames
                 var s = scene.Menu;
                 Rand.Source = chosen;
                 s.OpenMenu();
-                s.M.GetUIComponent(UIName.UIChooseMoraGender, true);
-                Save(s, dir, $"mora-choose-{gender}");
-                s.M.CloseUI(UIName.UIChooseMoraGender, false);
+                // a pick opens the game at once, so the choice has one picture only: before the pick
+                if (gender == 1)
+                {
+                    s.M.GetUIComponent(UIName.UIChooseMoraGender, true);
+                    Save(s, dir, "mora-choose");
+                    s.M.CloseUI(UIName.UIChooseMoraGender, false);
+                }
                 var mora = scene.Open(gender);
                 Save(s, dir, $"mora-{gender}-start");
                 for (int own = 1; own <= 3; own++)
@@ -188,6 +192,17 @@ public sealed class MenuFrames
                         if (s.M.uis.TryGetValue(UIName.UIMoraFaild, out var f) && f.GameObject.ActiveSelf) f.GameObject.SetActive(false);
                         if (s.M.uis.TryGetValue(UIName.UIMoraReward, out var r) && r.GameObject.ActiveSelf) r.GameObject.SetActive(false);
                     }
+                // three won rounds beat the opponent: the streak bar moves on and the next opponent steps up
+                mora.moreSelf!.Init();
+                mora.moreAdversary!.Init();
+                chosen.Hand = 2;
+                for (int round = 0; round < 3; round++)
+                {
+                    s.Host.RunUntil(() => mora.trsGuessGrid!.LocalScale.X > 0.999f, 5);
+                    s.Host.Tap($"PopCanvas/popUI/UIMora/Content/trsGuessGrid/{Toggles[1]}");
+                    s.Host.AdvanceSeconds(2.2f);
+                }
+                Save(s, dir, $"mora-{gender}-beaten", 2f);
                 var lost = s.M.GetUIComponent(UIName.UIMoraFaild, true) as UIMoraFaild;
                 lost?.SetData(gender);
                 Save(s, dir, $"mora-{gender}-lost");

@@ -18,7 +18,7 @@ public sealed class UIEraseLevel11 : EraseLevelBase
         level.pig = level.AddMask("Pig", content, "pig", new Vector2(-330, -470));
         level.duck = level.AddMask("Duck", content, "duck", new Vector2(-60, -480));
         level.whale = level.AddMask("Whale", content, "whale", new Vector2(230, -470));
-        level.charger = level.AddMask("Charger", content, "charger", new Vector2(330, 170));
+        level.charger = level.AddMask("Charger", content, "charger", new Vector2(330, 112));
         return level.GameObject;
     }
 

@@ -53,6 +53,8 @@ static class MoraArt
         ScreenKit.Icon("imgSpotLeft", content.Transform, Pic(atlas, "spot"), new Vector2(440, 120), new Vector2(-262, -462));
         ScreenKit.Icon("imgSpotRight", content.Transform, Pic(atlas, "spot"), new Vector2(440, 120), new Vector2(262, -462));
         ScreenKit.Icon("imgVersus", content.Transform, Pic(atlas, "versus"), new Vector2(150, 150), new Vector2(0, -330));
+        // points down at the player's own character, over its head
+        ScreenKit.Icon("imgSelf", content.Transform, Pic(atlas, "self"), new Vector2(80, 70), new Vector2(RightMan.X, 290));
 
         var bar = UiKit.Panel("sldProgress", content.Transform, new Vector2(860, 48), new Vector2(0, 520), Palette.PaperShade, 24, 6);
         bar.RaycastTarget = false;
@@ -90,6 +92,8 @@ static class MoraArt
 
         var hands = UiKit.Node("trsGuessGrid", content.Transform, new Vector2(960, 260), new Vector2(0, -690));
         screen.trsGuessGrid = hands.Transform;
+        // the tray shrinks away with the hands while a round is shown, so no empty tray is left on the stage
+        UiKit.Rounded("imgTray", hands.Transform, new Vector2(960, 260), Palette.Paper.WithAlpha(0.35f), 60).RaycastTarget = false;
         screen.toggleStone = HandToggle(screen, "toggleStone", hands.Transform, Pic(atlas, "stone"), Palette.Sun, -310);
         screen.toggleScissors = HandToggle(screen, "toggleScissors", hands.Transform, Pic(atlas, "scissors"), Palette.Sky, 0);
         screen.toggleCloth = HandToggle(screen, "toggleCloth", hands.Transform, Pic(atlas, "cloth"), Palette.Berry, 310);

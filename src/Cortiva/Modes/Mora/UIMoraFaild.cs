@@ -25,6 +25,8 @@ public sealed class UIMoraFaild : UIBase
         var root = UiKit.ScreenRoot("UIMoraFaild");
         var screen = root.AddComponent<UIMoraFaild>();
         var bg = ScreenKit.PopupFrame(root, screen, PanelSize);
+        // below the streak bar's numbers, so the panel's top edge does not cut through them
+        bg.Transform.LocalPosition = new Vector3(0, -70, 0);
         screen.txtTitle = ScreenKit.Header(bg.Transform, "bgTitle", Palette.Berry, PanelSize.Y);
         screen.imgIconMan = ScreenKit.Icon("imgIconMan", bg.Transform, MoraArt.Pic(atlas, "lostMan"), new Vector2(300, 300), new Vector2(0, 120));
         screen.imgIconWomen = ScreenKit.Icon("imgIconWomen", bg.Transform, MoraArt.Pic(atlas, "lostWomen"), new Vector2(300, 300), new Vector2(0, 120));
