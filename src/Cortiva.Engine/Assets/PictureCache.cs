@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Cortiva.Engine.Core;
 using SkiaSharp;
@@ -23,7 +23,7 @@ public static class PictureCache
     static readonly CacheFolder Disk = new("art cache", "art is read from its files each start");
 
     // a newer reader or renderer may draw the same file differently: their versions are part of every key
-    static readonly byte[] Salt = Encoding.UTF8.GetBytes(string.Join("/", "pictures 1",
+    static readonly byte[] Salt = Encoding.UTF8.GetBytes(string.Join("/", "pictures 2",
         typeof(Svg.Skia.SKSvg).Assembly.GetName().Version, typeof(SKPicture).Assembly.GetName().Version));
 
     /// <summary>Where entries live; null (the default) keeps nothing.</summary>
@@ -46,12 +46,16 @@ public static class PictureCache
     public static int Hits => _hits;
     static int _hits;
 
+    // a 128-bit hash tells apart files that differ by accident, which is all a cache of the player's own art
+    // needs; a cryptographic one would load the system's crypto library (about 5 MB resident) into every start
     internal static string Key(ReadOnlySpan<byte> source)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        sha.AppendData(Salt);
-        sha.AppendData(source);
-        return Convert.ToHexStringLower(sha.GetHashAndReset());
+        var hash = new XxHash128();
+        hash.Append(Salt);
+        hash.Append(source);
+        Span<byte> digest = stackalloc byte[16];
+        hash.GetCurrentHash(digest);
+        return Convert.ToHexStringLower(digest);
     }
 
     static string? EntryPath(string key) => Folder is { } f ? Path.Combine(f, key[..2], key + ".pic") : null;
