@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Reflection;
 using System.IO.Hashing;
 using System.Text;
 using Cortiva.Engine.Core;
@@ -24,7 +25,16 @@ public static class PictureCache
 
     // a newer reader or renderer may draw the same file differently: their versions are part of every key
     static readonly byte[] Salt = Encoding.UTF8.GetBytes(string.Join("/", "pictures 2",
-        typeof(Svg.Skia.SKSvg).Assembly.GetName().Version, typeof(SKPicture).Assembly.GetName().Version));
+        ReaderVersion, typeof(SKPicture).Assembly.GetName().Version));
+
+    /// <summary>The vector-art reader's package version, as this build was made with it (else its loaded assembly's).</summary>
+    internal static string ReaderVersion { get; } = typeof(PictureCache).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>()
+        .FirstOrDefault(a => a.Key == "SvgReaderVersion")?.Value is { Length: > 0 } v ? v : LoadedReaderVersion();
+
+    // apart, so that naming the reader's type does not load its assembly where the build's record is there
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static string LoadedReaderVersion() => typeof(Svg.Skia.SKSvg).Assembly.GetName().Version?.ToString() ?? "";
 
     /// <summary>Where entries live; null (the default) keeps nothing.</summary>
     public static string? Folder { get => Disk.Path; set => Disk.Path = value; }
