@@ -24,11 +24,12 @@ public static class PictureCache
     static readonly CacheFolder Disk = new("art cache", "art is read from its files each start");
 
     // a newer reader or renderer may draw the same file differently: their versions are part of every key
-    static readonly byte[] Salt = Encoding.UTF8.GetBytes(string.Join("/", "pictures 2",
-        ReaderVersion, typeof(SKPicture).Assembly.GetName().Version));
+    internal static readonly string SaltText = string.Join("/", "pictures 2",
+        ReaderVersion(), typeof(SKPicture).Assembly.GetName().Version);
+    static readonly byte[] Salt = Encoding.UTF8.GetBytes(SaltText);
 
     /// <summary>The vector-art reader's package version, as this build was made with it (else its loaded assembly's).</summary>
-    internal static string ReaderVersion { get; } = typeof(PictureCache).Assembly
+    internal static string ReaderVersion() => typeof(PictureCache).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>()
         .FirstOrDefault(a => a.Key == "SvgReaderVersion")?.Value is { Length: > 0 } v ? v : LoadedReaderVersion();
 
