@@ -49,6 +49,7 @@ def first_frame(cmd, env):
     return int(m.group(1))
 
 base = [game[0], a.baseline] + game[2:] + a.baseline_args.split() if a.baseline else None
+baseline_cache = tempfile.mkdtemp(prefix="coldstart-baseline-cache-")
 bares, games, bases = [], [], []
 for i in range(a.runs):
     env = dict(os.environ, CORTIVA_DATA_DIR=tempfile.mkdtemp(prefix="coldstart-"))
@@ -60,7 +61,8 @@ for i in range(a.runs):
     if base:
         env["CORTIVA_DATA_DIR"] = tempfile.mkdtemp(prefix="coldstart-")
         # the game's run has just filled its cache folder: the baseline's first start gets an empty one too
-        if a.cold_cache: env["CORTIVA_CACHE_DIR"] = tempfile.mkdtemp(prefix="coldstart-cache-")
+        # and a filled one of its own: a build that finds another build's recorded sounds makes them again
+        env["CORTIVA_CACHE_DIR"] = tempfile.mkdtemp(prefix="coldstart-cache-") if a.cold_cache else baseline_cache
         o = first_frame(base, env)
         bases.append(o)
         line += f"   baseline {o:4} ms   {o / b:.2f}x"

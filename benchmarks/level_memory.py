@@ -5,7 +5,7 @@ Each round runs the bare program (`BareWindow --frames 120`), then the game open
 (`--level N --frames 120`, which exits after its frames as the bare program does), once on a fresh data folder
 (the first start after installing) and once on a data folder a start has used before (every later start). The
 peak is the resident high-water mark the kernel keeps for each finished child. The art cache is the game's own
-(`CORTIVA_CACHE_DIR`); a first run of each build fills it before the rounds.
+(`CORTIVA_CACHE_DIR`), the baseline's a folder of its own; a first run of each build fills it before the rounds.
 
     xvfb-run -a -s "-screen 0 1200x2000x24" python3 benchmarks/level_memory.py [--size 1080x1920] [--level 51]
         [--rounds 3] [--no-build] [--baseline OTHER/Cortiva.App.dll [--baseline-args "--screenshot /tmp/x.png"]]
@@ -34,8 +34,12 @@ builds = {"game": ["dotnet", os.path.join(root, "src/Cortiva.App/bin/Release/net
 if a.baseline:
     builds["baseline"] = ["dotnet", a.baseline] + level + a.baseline_args.split()
 
-def peak_mb(cmd, data):
+# each build its own cache folder: a build that finds another build's recorded sounds makes them again
+caches = {"baseline": tempfile.mkdtemp(prefix="level-memory-cache-")}
+
+def peak_mb(cmd, data, build=""):
     env = dict(os.environ, CORTIVA_DATA_DIR=data)
+    if build in caches: env["CORTIVA_CACHE_DIR"] = caches[build]
     p = subprocess.Popen(cmd, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
     try:
         _, status, usage = os.wait4(p.pid, 0)
@@ -48,15 +52,15 @@ def peak_mb(cmd, data):
 # a later start's data folder, one per build, made by a first run (which also fills the art cache)
 used = {name: tempfile.mkdtemp(prefix="level-memory-") for name in builds}
 for name, cmd in builds.items():
-    peak_mb(cmd, used[name])
+    peak_mb(cmd, used[name], name)
 
 figures = {"bare": []}
 for r in range(a.rounds):
     l0 = os.getloadavg()[0]
     figures["bare"].append(peak_mb(bare, tempfile.mkdtemp(prefix="level-memory-")))
     for name, cmd in builds.items():
-        figures.setdefault(name + " first start", []).append(peak_mb(cmd, tempfile.mkdtemp(prefix="level-memory-")))
-        figures.setdefault(name + " later start", []).append(peak_mb(cmd, used[name]))
+        figures.setdefault(name + " first start", []).append(peak_mb(cmd, tempfile.mkdtemp(prefix="level-memory-"), name))
+        figures.setdefault(name + " later start", []).append(peak_mb(cmd, used[name], name))
     print(f"round {r + 1}: " + "   ".join(f"{k} {v[-1]:.0f} MB" for k, v in figures.items())
           + f"   load {l0:.1f}-{os.getloadavg()[0]:.1f}", flush=True)
 b = statistics.median(figures["bare"])

@@ -7,7 +7,7 @@ the open as the player sees it (from the request to the first frame shown, held 
 memory then and at its peak so far. Pairing the two in each round keeps them under the same machine load.
 
     xvfb-run -a -s "-screen 0 1200x2000x24" python3 benchmarks/window_road.py [--sizes 540x960,1080x1920]
-        [--rounds 1] [--only MODE:N,...] [--list] [--no-build] [--baseline OTHER/WindowBench.dll]
+        [--rounds 1] [--only MODE:N,...] [--list] [--no-build] [--baseline OTHER/WindowBench.dll [--baseline-cache DIR]]
 
 --only opens just those levels (e.g. --only Main:51 is the memory of one level in the window).
 """
@@ -21,6 +21,8 @@ ap.add_argument("--only", default="")
 ap.add_argument("--list", action="store_true", help="print every level's figures")
 ap.add_argument("--no-build", action="store_true")
 ap.add_argument("--baseline", help="another build's WindowBench.dll to run in the same rounds, after this one")
+ap.add_argument("--baseline-cache", help="the baseline's own cache folder (one its road filled before: on an empty one its "
+                "opens parse their art); default a new empty one")
 a = ap.parse_args()
 if not a.no_build:
     for proj in ("benchmarks/BareWindow/BareWindow.csproj", "benchmarks/WindowBench/WindowBench.csproj"):
@@ -32,8 +34,12 @@ bench_dll = os.path.join(root, "benchmarks/WindowBench/bin/Release/net10.0/Windo
 def load():
     return os.getloadavg()[0]
 
+# the baseline keeps its own cache folder: a build that finds another build's recorded sounds makes them again
+baseline_cache = a.baseline_cache or tempfile.mkdtemp(prefix="window-road-baseline-cache-")
+
 def road(size, r, bare, label, dll, l0):
     env = dict(os.environ, CORTIVA_DATA_DIR=tempfile.mkdtemp(prefix="window-road-"))
+    if label: env["CORTIVA_CACHE_DIR"] = baseline_cache
     cmd = ["dotnet", dll, "road", "--size", size] + (["--only", a.only] if a.only else [])
     out = subprocess.run(cmd, env=env, capture_output=True, text=True, timeout=1800).stdout
     if a.list:
