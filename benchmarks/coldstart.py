@@ -20,6 +20,8 @@ ap.add_argument("--no-build", action="store_true")
 ap.add_argument("--game-args", default="", help="extra arguments for the game")
 ap.add_argument("--cold-cache", action="store_true", help="an empty art cache for every game run (a first start after installing)")
 ap.add_argument("--baseline", help="another build's Cortiva.App.dll to time in the same rounds (an earlier version)")
+ap.add_argument("--baseline-args", default="", help="extra arguments for the baseline only (a build whose --frames "
+                "ends only with a screenshot: --screenshot /tmp/coldstart.png)")
 a = ap.parse_args()
 
 if not a.no_build:
@@ -29,7 +31,7 @@ if not a.no_build:
 
 bare = ["dotnet", os.path.join(root, "benchmarks/BareWindow/bin/Release/net10.0/BareWindow.dll"), "--size", a.size]
 game = ["dotnet", os.path.join(root, "src/Cortiva.App/bin/Release/net10.0/Cortiva.App.dll"), "--timing",
-        "--size", a.size, "--frames", "1", "--screenshot", os.path.join(tempfile.gettempdir(), "coldstart.png")] + a.game_args.split()
+        "--size", a.size, "--frames", "1"] + a.game_args.split()
 
 cpu = {}
 
@@ -46,7 +48,8 @@ def first_frame(cmd, env):
     if not m: sys.exit(f"no timing line from {' '.join(cmd)}:\n{out}")
     return int(m.group(1))
 
-base = [game[0], a.baseline] + game[2:] if a.baseline else None
+base = [game[0], a.baseline] + game[2:] + a.baseline_args.split() if a.baseline else None
+baseline_cache = tempfile.mkdtemp(prefix="coldstart-baseline-cache-")
 bares, games, bases = [], [], []
 for i in range(a.runs):
     env = dict(os.environ, CORTIVA_DATA_DIR=tempfile.mkdtemp(prefix="coldstart-"))
@@ -58,7 +61,8 @@ for i in range(a.runs):
     if base:
         env["CORTIVA_DATA_DIR"] = tempfile.mkdtemp(prefix="coldstart-")
         # the game's run has just filled its cache folder: the baseline's first start gets an empty one too
-        if a.cold_cache: env["CORTIVA_CACHE_DIR"] = tempfile.mkdtemp(prefix="coldstart-cache-")
+        # and a filled one of its own: a build that finds another build's recorded sounds makes them again
+        env["CORTIVA_CACHE_DIR"] = tempfile.mkdtemp(prefix="coldstart-cache-") if a.cold_cache else baseline_cache
         o = first_frame(base, env)
         bases.append(o)
         line += f"   baseline {o:4} ms   {o / b:.2f}x"

@@ -18,6 +18,11 @@ public sealed class WindowOptions
     /// <summary>After this many frames, save a screenshot here and exit.</summary>
     public string? ScreenshotPath { get; set; }
     public int Frames { get; set; } = 60;
+    /// <summary>
+    /// Exit after <see cref="Frames"/> frames even without a screenshot ("--frames N" given): a timed start or a
+    /// memory reading then ends as the bare raylib program does, without encoding a picture nobody asked for.
+    /// </summary>
+    public bool ExitAfterFrames { get; set; }
     /// <summary>Print the time from process start to the first drawn frame.</summary>
     public bool Timing { get; set; }
     /// <summary>Open the sound card (else the game keeps time silently, as without one).</summary>
@@ -32,7 +37,7 @@ public sealed class WindowOptions
             switch (args[i])
             {
                 case "--screenshot" when i + 1 < args.Length: o.ScreenshotPath = args[++i]; break;
-                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: o.Frames = n; i++; break;
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: o.Frames = n; o.ExitAfterFrames = true; i++; break;
                 case "--timing": o.Timing = true; break;
                 case "--size" when i + 1 < args.Length:
                     var p = args[++i].Split('x');
@@ -233,6 +238,7 @@ public sealed class WindowHost : GameHost
                 _screenshotAsked = false;
                 SaveScreenshot(Path.Combine(Device.DataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             }
+            if (_options.ScreenshotPath == null && _options.ExitAfterFrames && frame >= _options.Frames) return 0;
             if (_options.ScreenshotPath != null && frame >= _options.Frames)
             {
                 // the frame just shown is in the back buffer after the swap; draw once more and read that

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using System.Security.Cryptography;
+using System.Reflection;
+using System.IO.Hashing;
 using System.Text;
 using Cortiva.Engine.Core;
 using SkiaSharp;
@@ -23,8 +24,18 @@ public static class PictureCache
     static readonly CacheFolder Disk = new("art cache", "art is read from its files each start");
 
     // a newer reader or renderer may draw the same file differently: their versions are part of every key
-    static readonly byte[] Salt = Encoding.UTF8.GetBytes(string.Join("/", "pictures 1",
-        typeof(Svg.Skia.SKSvg).Assembly.GetName().Version, typeof(SKPicture).Assembly.GetName().Version));
+    internal static readonly string SaltText = string.Join("/", "pictures 2",
+        ReaderVersion(), typeof(SKPicture).Assembly.GetName().Version);
+    static readonly byte[] Salt = Encoding.UTF8.GetBytes(SaltText);
+
+    /// <summary>The vector-art reader's package version, as this build was made with it (else its loaded assembly's).</summary>
+    internal static string ReaderVersion() => typeof(PictureCache).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>()
+        .FirstOrDefault(a => a.Key == "SvgReaderVersion")?.Value is { Length: > 0 } v ? v : LoadedReaderVersion();
+
+    // apart, so that naming the reader's type does not load its assembly where the build's record is there
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static string LoadedReaderVersion() => typeof(Svg.Skia.SKSvg).Assembly.GetName().Version?.ToString() ?? "";
 
     /// <summary>Where entries live; null (the default) keeps nothing.</summary>
     public static string? Folder { get => Disk.Path; set => Disk.Path = value; }
@@ -46,12 +57,16 @@ public static class PictureCache
     public static int Hits => _hits;
     static int _hits;
 
+    // a 128-bit hash tells apart files that differ by accident, which is all a cache of the player's own art
+    // needs; a cryptographic one would load the system's crypto library (about 5 MB resident) into every start
     internal static string Key(ReadOnlySpan<byte> source)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        sha.AppendData(Salt);
-        sha.AppendData(source);
-        return Convert.ToHexStringLower(sha.GetHashAndReset());
+        var hash = new XxHash128();
+        hash.Append(Salt);
+        hash.Append(source);
+        Span<byte> digest = stackalloc byte[16];
+        hash.GetCurrentHash(digest);
+        return Convert.ToHexStringLower(digest);
     }
 
     static string? EntryPath(string key) => Folder is { } f ? Path.Combine(f, key[..2], key + ".pic") : null;

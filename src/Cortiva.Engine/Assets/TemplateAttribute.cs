@@ -18,18 +18,14 @@ public static class TemplateRegistry
     public static int RegisterAll(Assembly assembly)
     {
         var found = new List<(string path, MethodInfo method)>();
-        foreach (var type in assembly.GetTypes())
+        // this runs at start: the metadata names the builders without loading every type of the game
+        foreach (var m in AttributedMethods.Find(assembly, typeof(TemplateAttribute)))
         {
-            foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            foreach (var a in m.GetCustomAttributes<TemplateAttribute>())
             {
-                // asking whether it is there reads far less than building every attribute: this scan runs at start
-                if (!m.IsDefined(typeof(TemplateAttribute), false)) continue;
-                foreach (var a in m.GetCustomAttributes<TemplateAttribute>())
-                {
-                    if (m.GetParameters().Length != 0 || !typeof(Core.GameObject).IsAssignableFrom(m.ReturnType))
-                        throw new InvalidOperationException($"{type.Name}.{m.Name}: a template builder takes nothing and returns a GameObject");
-                    found.Add((a.Path, m));
-                }
+                if (m.GetParameters().Length != 0 || !typeof(Core.GameObject).IsAssignableFrom(m.ReturnType))
+                    throw new InvalidOperationException($"{m.DeclaringType?.Name}.{m.Name}: a template builder takes nothing and returns a GameObject");
+                found.Add((a.Path, m));
             }
         }
         found.Sort(static (a, b) => NaturalCompare(a.path, b.path));

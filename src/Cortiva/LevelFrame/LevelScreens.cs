@@ -149,9 +149,8 @@ public static partial class LevelScreens
 
     static IEnumerable<(MethodInfo Method, Type Type)> Builders(Assembly assembly)
     {
-        foreach (var type in assembly.GetTypes())
-        foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            if (m.IsDefined(typeof(LevelTemplateAttribute), false))
+        foreach (var m in AttributedMethods.Find(assembly, typeof(LevelTemplateAttribute)))
+            if (m.DeclaringType is { } type)
                 yield return (m, type);
     }
 }

@@ -57,6 +57,15 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void Keys_name_the_reader_that_is_loaded()
+    {
+        // a reader update must change every key, or stale pictures of the old reader would be read back
+        var loaded = typeof(Svg.Skia.SKSvg).Assembly.GetName().Version!;
+        Assert.StartsWith($"{loaded.Major}.{loaded.Minor}.{loaded.Build}", PictureCache.ReaderVersion());
+        Assert.Contains("/" + PictureCache.ReaderVersion() + "/", PictureCache.SaltText);
+    }
+
+    [Fact]
     public void Holds_entries_only_once_a_picture_is_recorded()
     {
         // a start asks this to decide whether the reader needs warming up: a missing or empty folder does
