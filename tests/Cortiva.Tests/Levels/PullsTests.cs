@@ -78,10 +78,10 @@ public sealed class PullsTests : IDisposable
     // ---- 31: the good guy off the plank
 
     [Theory]
-    [InlineData(200f, -401f, true, 200f, -572f)]
-    [InlineData(-300f, -600f, true, -300f, -572f)]
+    [InlineData(200f, -401f, true, 200f, -672f)]
+    [InlineData(-300f, -600f, true, -300f, -672f)]
     [InlineData(200f, -400f, false, 0f, 0f)]
-    [InlineData(-280f, 50f, true, -280f, 165f)]  // over the rooftop: he stands on the roof
+    [InlineData(-280f, 50f, true, -280f, 65f)]   // over the rooftop: he stands on the roof
     [InlineData(-280f, 49f, false, 0f, 0f)]      // over the rooftop, too low
     [InlineData(300f, 100f, false, 0f, 0f)]      // high, but in the sky
     public void Level31_where_the_good_guy_is_let_go(float x, float y, bool solves, float endX, float endY)

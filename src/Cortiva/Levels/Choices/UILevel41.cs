@@ -18,13 +18,13 @@ public sealed class UILevel41 : LevelBase
     {
         var level = LevelKit.Root<UILevel41>(out var content, out var atlas);
         // drawn before the apples, so the corner apple hides it
-        var bited = LevelKit.Piece("Bited", content, atlas.GetSprite("apple_bitten"), new Vector2(250, -380), raycast: true);
+        var bited = LevelKit.Piece("Bited", content, atlas.GetSprite("apple_bitten"), new Vector2(250, -410), raycast: true);
         bited.GameObject.AddComponent<EventTrigger>();
         level.bited = bited.Transform;
 
         var apples = level.appleList = LevelKit.Group("appleList", content);
         int n = 0;
-        foreach (var y in new float[] { 180, -100, -380 })
+        foreach (var y in new float[] { 150, -130, -410 })
         foreach (var x in new float[] { -250, 0, 250 })
         {
             var apple = LevelKit.Piece("Apple" + n++, apples, atlas.GetSprite("apple"), new Vector2(x, y), raycast: true);

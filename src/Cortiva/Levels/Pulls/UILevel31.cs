@@ -14,11 +14,11 @@ namespace Cortiva.Levels.Pulls;
 /// </summary>
 public sealed class UILevel31 : LevelBase
 {
-    /// <summary>Where a good guy let go low down comes to stand: the street.</summary>
-    const float Street = -572;
+    /// <summary>Where a good guy let go low down comes to stand: his feet on the street.</summary>
+    const float Street = -672;
 
     /// <summary>Where a good guy let go over the rooftop comes to stand: his feet on the roof.</summary>
-    const float RoofTop = 165;
+    const float RoofTop = 65;
 
     [LevelTemplate]
     static GameObject Template()
@@ -33,8 +33,12 @@ public sealed class UILevel31 : LevelBase
         level.board = LevelKit.Piece("Board", content, atlas.GetSprite("board"), new Vector2(60, -150));
 
         var items = level.itemList = LevelKit.Group("itemList", content);
-        LevelKit.Pressable(LevelKit.Piece("Guy", items, atlas.GetSprite("guy"), new Vector2(-170, -25)).GameObject);
-        var bad = LevelKit.Piece("badGuy", items, atlas.GetSprite("badguy"), new Vector2(330, -25));
+        // the good guy is placed by his feet: where he ends up standing is his place, and the mark put there
+        // leaves his head and shoulders in sight
+        var guy = LevelKit.Piece("Guy", items, atlas.GetSprite("guy"), new Vector2(-170, -125));
+        guy.Transform.Pivot = new Vector2(0.5f, 0.045f);
+        LevelKit.Pressable(guy.GameObject);
+        var bad = LevelKit.Piece("badGuy", items, atlas.GetSprite("badguy"), new Vector2(330, -5));
         LevelKit.Pressable(bad.GameObject);
         level.badguy = bad;
         return level.GameObject;

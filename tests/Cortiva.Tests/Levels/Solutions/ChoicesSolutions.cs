@@ -13,7 +13,7 @@ static class ChoicesSolutions
     [Solution(41, Settle = 0, AtPath = "Content/Bited")]
     static void Level41(LevelPlayer p)
     {
-        p.Drag("Content/appleList/Apple8", new Vector2(0, 330));
+        p.Drag("Content/appleList/Apple8", new Vector2(-125, 360));
         p.Tap("Content/Bited");
     }
 
