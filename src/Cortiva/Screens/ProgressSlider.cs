@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 
@@ -5,13 +6,14 @@ namespace Cortiva.Screens;
 
 /// <summary>
 /// A bar that shows a share from 0 to 1 by how far its fill reaches; the player only reads it. A value that is
-/// not a number (a share of nothing) shows as empty.
+/// not a number (a share of nothing) shows as empty. The fill is stretched across that share of its area rather
+/// than clipped, so its rounded right end stays round.
 /// </summary>
 public sealed class ProgressSlider : Behaviour
 {
     float _value;
 
-    /// <summary>The fill, a horizontally filled image from the left.</summary>
+    /// <summary>The fill, a sliced image in the bar's fill area.</summary>
     public Image? fillRect;
 
     public float value
@@ -20,7 +22,13 @@ public sealed class ProgressSlider : Behaviour
         set
         {
             _value = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
-            if (fillRect != null) fillRect.FillAmount = _value;
+            if (fillRect == null) return;
+            var t = fillRect.Transform;
+            t.AnchorMin = Vector2.Zero;
+            t.AnchorMax = new Vector2(_value, 1);
+            t.SizeDelta = Vector2.Zero;
+            t.AnchoredPosition = Vector2.Zero;
+            fillRect.Enabled = _value > 0;
         }
     }
 }

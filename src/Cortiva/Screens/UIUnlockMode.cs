@@ -45,10 +45,10 @@ public sealed class UIUnlockMode : UIBase
 
         var bar = UiKit.Panel("sldProgress", bg.Transform, new Vector2(660, 72), new Vector2(0, -70), Palette.PaperShade, 36, 6);
         bar.RaycastTarget = false;
-        var fill = UiKit.Node("Fill", bar.Transform, new Vector2(636, 48)).AddComponent<Image>();
+        var area = UiKit.Node("Fill Area", bar.Transform, new Vector2(636, 48));
+        var fill = UiKit.Fill("Fill", area.Transform).AddComponent<Image>();
         fill.Sprite = BarFill;
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
+        fill.Type = ImageType.Sliced;
         fill.RaycastTarget = false;
         var slider = bar.GameObject.AddComponent<ProgressSlider>();
         slider.fillRect = fill;
@@ -62,7 +62,7 @@ public sealed class UIUnlockMode : UIBase
     }
 
     static Sprite BarFill => UiKit.Icon("unlock-bar-fill",
-        "<svg xmlns='http://www.w3.org/2000/svg' width='636' height='48'>" +
+        "<svg xmlns='http://www.w3.org/2000/svg' width='636' height='48' data-border='25'>" +
         "<rect x='0' y='0' width='636' height='48' rx='24' fill='#23977A'/>" +
         "<rect x='0' y='0' width='636' height='38' rx='19' fill='#3CC8A0'/>" +
         "<rect x='24' y='8' width='588' height='8' rx='4' fill='#FFFFFF' fill-opacity='0.35'/></svg>");

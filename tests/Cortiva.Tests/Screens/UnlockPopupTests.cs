@@ -38,7 +38,7 @@ public sealed class UnlockPopupTests : IDisposable
         Assert.Equal(Tool.GetLanguageStr(541), popup.txtGo!.Value);
         Assert.Equal(progress, popup.txtProgress!.Value);
         Assert.Equal(share, popup.sldProgress!.value, 4);
-        Assert.Equal(share, popup.sldProgress.fillRect!.FillAmount, 4);
+        Assert.Equal(share, popup.sldProgress.fillRect!.Transform.AnchorMax.X, 4);
         Assert.Equal(picture, popup.imgModeIcon!.Sprite!.Name);
     }
 

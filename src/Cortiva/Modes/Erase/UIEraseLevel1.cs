@@ -14,7 +14,7 @@ public sealed class UIEraseLevel1 : EraseLevelBase
         var level = Root<UIEraseLevel1>(out var content, out var atlas);
         level.cat = LevelKit.Group("Cat", content, new Vector2(-220, -60));
         level.scat = level.AddMask("rawCat", content, "cat", new Vector2(-220, -60));
-        level.mouse = level.AddMask("rawMouse", content, "mouse", new Vector2(230, -125));
+        level.mouse = level.AddMask("rawMouse", content, "mouse", new Vector2(230, -117));
         return level.GameObject;
     }
 

@@ -15,6 +15,7 @@ public sealed class UIEraseLevel16 : TwoStepEraseLevel
     static GameObject Template()
     {
         var level = Root<UIEraseLevel16>(out var content, out var atlas);
+        LevelKit.Piece("Legs", content, atlas.GetSprite("legs"), new Vector2(0, -590));
         LevelKit.Piece("Dress", content, atlas.GetSprite("dress"), new Vector2(0, -300));
         level.body2 = level.AddMask("rawBody2", content, "jumper", new Vector2(0, -300));
         level.body1 = level.AddMask("rawBody1", content, "coat", new Vector2(0, -300));

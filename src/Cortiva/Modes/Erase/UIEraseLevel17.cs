@@ -18,7 +18,7 @@ public sealed class UIEraseLevel17 : TwoStepEraseLevel
         level.rawShower = level.AddMask("rawShower", content, "steam", new Vector2(0, -180));
         level.rawCurtain = level.AddMask("rawCurtain", content, "curtain", new Vector2(0, -180));
         level.fadeList = LevelKit.Group("fadeList", content);
-        Hidden(LevelKit.Piece("Dream", level.fadeList, atlas.GetSprite("dream"), new Vector2(0, 350)));
+        Hidden(LevelKit.Piece("Dream", level.fadeList, atlas.GetSprite("dream"), new Vector2(0, 372)));
         Hidden(LevelKit.Piece("Hearts", level.fadeList, atlas.GetSprite("hearts"), new Vector2(360, 100)));
         return level.GameObject;
     }

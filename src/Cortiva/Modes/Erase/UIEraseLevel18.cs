@@ -14,7 +14,7 @@ public sealed class UIEraseLevel18 : LiftJudgedEraseLevel
     static GameObject Template()
     {
         var level = Root<UIEraseLevel18>(out var content, out var atlas);
-        LevelKit.Piece("Bill", content, atlas.GetSprite("bill"), new Vector2(0, -40));
+        LevelKit.Piece("Bill", content, atlas.GetSprite("bill"), new Vector2(0, -25));
         level.itemList = LevelKit.Group("itemList", content);
         for (int i = 1; i <= 11; i++)
             level.AddMask("Item" + i, level.itemList, "line" + i, new Vector2(-10, 410 - 64 * (i - 1)));

@@ -16,12 +16,13 @@ public sealed class UIEraseLevel4 : EraseLevelBase
     static GameObject Template()
     {
         var level = Root<UIEraseLevel4>(out var content, out var atlas);
+        // Behind the boy, so his hand closes over the onion's root.
+        LevelKit.Piece("Onion", content, atlas.GetSprite("onion"), new Vector2(-52, -48));
         level.boy = LevelKit.Piece("Boy", content, atlas.GetSprite("boy"), new Vector2(-180, -230));
         level.lastboy = Hidden(LevelKit.Piece("lastBoy", content, atlas.GetSprite("lastboy"), new Vector2(-180, -230)));
         level.girl = LevelKit.TextureImage("Girl", content, atlas.GetSprite("girl"), new Vector2(240, -120));
         level.lastgirl = Hidden(LevelKit.Piece("lastGirl", content, atlas.GetSprite("lastgirl"), new Vector2(240, -120)));
-        LevelKit.Piece("Onion", content, atlas.GetSprite("onion"), new Vector2(-40, -40));
-        level.smell = Hidden(LevelKit.Piece("Smell", content, atlas.GetSprite("smell"), new Vector2(-30, 60)));
+        level.smell = Hidden(LevelKit.Piece("Smell", content, atlas.GetSprite("smell"), new Vector2(-42, 52)));
         level.wiper = level.AddMask("Wiper", content, "wiper", new Vector2(-40, -110));
         level.AddMask("Cake", content, "cake", new Vector2(-300, 330));
         return level.GameObject;
