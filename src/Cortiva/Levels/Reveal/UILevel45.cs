@@ -20,11 +20,11 @@ public sealed class UILevel45 : LevelBase
         // the street itself is pressable: a press on it that lets go is a wrong move
         LevelKit.Pressable(content.GameObject);
         level.content = content;
-        level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(120, -430)).Transform;
+        level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(120, -400)).Transform;
         level.last.GameObject.GetComponent<Image>()!.Alpha = 0;
         // across the road
         level.lastPos = LevelKit.Group("lastPos", content, new Vector2(120, 372)).Position;
-        level.granny = LevelKit.Pressable(LevelKit.Piece("Granny", content, atlas.GetSprite("granny"), new Vector2(170, -430)).GameObject).Transform;
+        level.granny = LevelKit.Pressable(LevelKit.Piece("Granny", content, atlas.GetSprite("granny"), new Vector2(170, -400)).GameObject).Transform;
         level.girl = LevelKit.Pressable(LevelKit.Piece("Girl", content, atlas.GetSprite("girl"), new Vector2(-350, -420)).GameObject).Transform;
         return level.GameObject;
     }
