@@ -17,7 +17,7 @@ public sealed class UILevel50 : LevelBase
     /// <summary>The things to find: name, sprite, place in the scene, and the slot of their shadow.</summary>
     static readonly (string Name, string Sprite, float X, float Y, int Slot)[] Hidden =
     [
-        ("Ship", "ship", -150, 290, 2), ("Ball", "ball", -250, -30, 0), ("Crab", "crab", -360, -290, 4),
+        ("Ship", "ship", -150, 290, 2), ("Ball", "ball", -250, -140, 0), ("Crab", "crab", -360, -290, 4),
         ("Starfish", "starfish", 150, -250, 1), ("Shell", "shell", -60, -470, 3),
     ];
 

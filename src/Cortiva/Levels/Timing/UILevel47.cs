@@ -26,7 +26,7 @@ public sealed class UILevel47 : SwingDropLevel
         var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(0, -150));
         last.Alpha = 0;
         // the ground's front, over the final picture: it hides the longer body that reaches down to it once the picture has moved to the middle
-        LevelKit.Backdrop(LevelKit.Piece("Ground", content, atlas.GetSprite("ground"), new Vector2(0, -692f)));
+        LevelKit.Backdrop(LevelKit.Piece("Ground", content, atlas.GetSprite("ground"), new Vector2(0, -667f)));
         var hat = level.hat = LevelKit.Piece("Hat", content, atlas.GetSprite("hat"), new Vector2(-380, 420)).Transform;
         level.boxCollider = TimingKit.Carrier(hat, new Vector2(TimingKit.Middle, 60));
         level.drop = TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(380, -585), level.Down);

@@ -22,7 +22,7 @@ public sealed class UILevel92 : BobShootLevel
         // the dentures bob out of their glass, as far above his mouth as below it
         Markers(level, content, new Vector2(300, 162), new Vector2(300, -238));
 
-        // he stands behind the floor line: his coat ends on it
+        // he stands behind the lawn's front edge: his coat ends in the grass
         var oldMan = level.oldMan = LevelKit.Piece("oldMan", content, atlas.GetSprite("oldman"), new Vector2(-200, -60));
         level.item1 = oldMan.Transform;
         // his open mouth, as drawn: the only part of him the dentures can land in
@@ -32,6 +32,9 @@ public sealed class UILevel92 : BobShootLevel
         // stands on the floor line
         var last = level.last = LevelKit.Piece("Last", content, atlas.GetSprite("last"), new Vector2(-200, 0));
         last.Alpha = 0;
+
+        // the lawn's front, over both pictures of him: he stands in the grass behind it
+        LevelKit.Backdrop(LevelKit.Piece("Lawn", content, atlas.GetSprite("lawn"), new Vector2(0, -637f)));
 
         var dentures = level.dentures = LevelKit.Piece("Denture", content, atlas.GetSprite("denture"), new Vector2(300, 162));
         level.item2 = dentures.Transform;
