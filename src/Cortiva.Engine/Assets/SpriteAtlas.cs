@@ -77,10 +77,15 @@ public sealed class SpriteAtlas
     }
 }
 
-/// <summary>Sprite atlases by resource path ("Atlas/Level7" → &lt;asset root&gt;/Atlas/Level7/*.svg), loaded once.</summary>
+/// <summary>
+/// Sprite atlases by resource path ("Atlas/Level7" → &lt;asset root&gt;/Atlas/Level7/*.svg), loaded once per game:
+/// a game releases its atlases with their screens, and its rasters follow its own frames.
+/// </summary>
 public static class SpriteAtlases
 {
-    static readonly Dictionary<string, SpriteAtlas> Loaded = new(StringComparer.Ordinal);
+    sealed class Atlases { public readonly Dictionary<string, SpriteAtlas> Loaded = new(StringComparer.Ordinal); }
+
+    static Dictionary<string, SpriteAtlas> Loaded => GameContext.Of<Atlases>().Loaded;
 
     /// <summary>The atlas at a resource path; an empty one (and a log line) when the folder does not exist.</summary>
     public static SpriteAtlas Load(string path)

@@ -15,7 +15,12 @@ public sealed class Class_AdjudgementConfig : IStageRow
 /// <summary>The Adjudgement mode's stages; the mode has no hint and no pass text.</summary>
 public static class AdjudgementConfig
 {
-    public static readonly OrderedDictionary<double, Class_AdjudgementConfig> list = new(8);
+    /// <summary>The current game's stages: the game's own copy of the table, so rows a test adds stay in its game.</summary>
+    public static OrderedDictionary<double, Class_AdjudgementConfig> list => Cortiva.Engine.Core.GameContext.Of<Rows>().List;
+
+    static readonly OrderedDictionary<double, Class_AdjudgementConfig> Table = new(8);
+
+    sealed class Rows { public readonly OrderedDictionary<double, Class_AdjudgementConfig> List = new(Table); }
 
     static AdjudgementConfig()
     {
@@ -30,5 +35,5 @@ public static class AdjudgementConfig
     }
 
     static void Add(double id, double level, double titleId) =>
-        list.Add(id, new Class_AdjudgementConfig { id = id, Level = level, TitleId = titleId });
+        Table.Add(id, new Class_AdjudgementConfig { id = id, Level = level, TitleId = titleId });
 }

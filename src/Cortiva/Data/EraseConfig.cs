@@ -6,7 +6,12 @@ public sealed class Class_EraseConfig : ModeStageRow { }
 /// <summary>The Erase mode's stages. Its order is the order of <see cref="DataManager.eraseConfigs"/>.</summary>
 public static class EraseConfig
 {
-    public static readonly OrderedDictionary<double, Class_EraseConfig> list = new(16);
+    /// <summary>The current game's stages: the game's own copy of the table, so rows a test adds stay in its game.</summary>
+    public static OrderedDictionary<double, Class_EraseConfig> list => Cortiva.Engine.Core.GameContext.Of<Rows>().List;
+
+    static readonly OrderedDictionary<double, Class_EraseConfig> Table = new(16);
+
+    sealed class Rows { public readonly OrderedDictionary<double, Class_EraseConfig> List = new(Table); }
 
     static EraseConfig()
     {
@@ -29,5 +34,5 @@ public static class EraseConfig
     }
 
     static void Add(double id, double level, double titleId, double tipID, double passId) =>
-        ModeStageRow.AddTo(list, id, level, titleId, tipID, passId);
+        ModeStageRow.AddTo(Table, id, level, titleId, tipID, passId);
 }

@@ -41,6 +41,7 @@ public sealed class InputRecorder : IWorldSystem
 /// same frames of the stage, scaled to its size. A screenshot of each solved stage is kept in the test output's
 /// snapshots/window-road folder.
 /// </summary>
+[Collection(Serial.Window)]
 public sealed class WindowRoadTests(ITestOutputHelper output) : IDisposable
 {
     static readonly string Folder = Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
