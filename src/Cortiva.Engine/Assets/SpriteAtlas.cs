@@ -34,7 +34,7 @@ public sealed class SpriteAtlas
             _files[System.IO.Path.GetFileNameWithoutExtension(f)] = f;
         if (Texture2D.DrawOnWorkers)
             foreach (var (name, file) in _files)
-                _reading[name] = Task.Run(() => SvgSprite.FromFile(file, name));
+                _reading[name] = Task.Run(() => SvgSprite.Shared(file, name));
     }
 
     public bool Contains(string name) => _files.ContainsKey(name);
@@ -50,7 +50,7 @@ public sealed class SpriteAtlas
         }
         try
         {
-            s = _reading.Remove(name, out var reading) ? reading.GetAwaiter().GetResult() : SvgSprite.FromFile(file, name);
+            s = _reading.Remove(name, out var reading) ? reading.GetAwaiter().GetResult() : SvgSprite.Shared(file, name);
         }
         catch (Exception ex)
         {

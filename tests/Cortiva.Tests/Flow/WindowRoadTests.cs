@@ -44,7 +44,8 @@ public sealed class InputRecorder : IWorldSystem
 [Collection(Serial.Window)]
 public sealed class WindowRoadTests(ITestOutputHelper output) : IDisposable
 {
-    static readonly string Folder = Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
+    // the data folder of this test's own game
+    static string Folder => Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
     static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "snapshots", "window-road");
     const float HeadlessWidth = 1080;
 
