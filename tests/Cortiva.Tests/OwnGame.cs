@@ -41,9 +41,9 @@ public sealed class OwnGameAttribute : BeforeAfterTestAttribute
 }
 
 /// <summary>
-/// Collections for what one process has only one of. Their classes run one after another, beside the other
-/// collections, or alone: <see cref="Window"/> for a real window or sound device, alone (the window
-/// host frees its card copies of every texture released in the process).
+/// Collections for what one process has only one of: their classes run one after another. A real window or
+/// sound device (<see cref="Window"/>) runs beside the headless games; what measures the whole process's
+/// memory (<see cref="Memory"/>) runs alone.
 /// </summary>
 public static class Serial
 {
@@ -55,5 +55,5 @@ public static class Serial
 [CollectionDefinition(Serial.Memory, DisableParallelization = true)]
 public sealed class MemoryCollection;
 
-[CollectionDefinition(Serial.Window, DisableParallelization = true)]
+[CollectionDefinition(Serial.Window)]
 public sealed class WindowCollection;
