@@ -31,6 +31,10 @@ public sealed class OwnGameAttribute : BeforeAfterTestAttribute
         GameContext.Prepare = static _ =>
             Device.DataPath = Path.Combine(RunFolder, "game" + Interlocked.Increment(ref _games).ToString(System.Globalization.CultureInfo.InvariantCulture));
         GameContext.OnePerFlow = true;
+        // games side by side wait on workers (pictures, reads ahead, requests): enough threads from the start,
+        // so a timeout in one game is not held up behind another game's work
+        ThreadPool.GetMinThreads(out var workers, out var io);
+        ThreadPool.SetMinThreads(Math.Max(workers, 4 * Environment.ProcessorCount), Math.Max(io, 4 * Environment.ProcessorCount));
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try { Directory.Delete(RunFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -42,18 +46,18 @@ public sealed class OwnGameAttribute : BeforeAfterTestAttribute
 
 /// <summary>
 /// Collections for what one process has only one of: their classes run one after another. A real window or
-/// sound device (<see cref="Window"/>) runs beside the headless games; what measures the whole process's
-/// memory (<see cref="Memory"/>) runs alone.
+/// sound device (<see cref="Window"/>) runs beside the headless games; what measures or points elsewhere what
+/// the whole process shares, its memory and its cache folders (<see cref="Process"/>), runs alone.
 /// </summary>
 public static class Serial
 {
     public const string Window = "native window and sound device";
-    /// <summary>Tests that measure the memory of the whole process.</summary>
-    public const string Memory = "process memory";
+    /// <summary>Tests of the process's own memory and cache folders.</summary>
+    public const string Process = "process memory and caches";
 }
 
-[CollectionDefinition(Serial.Memory, DisableParallelization = true)]
-public sealed class MemoryCollection;
+[CollectionDefinition(Serial.Process, DisableParallelization = true)]
+public sealed class ProcessCollection;
 
 [CollectionDefinition(Serial.Window)]
 public sealed class WindowCollection;
