@@ -60,4 +60,32 @@ public static class Serial
 public sealed class ProcessCollection;
 
 [CollectionDefinition(Serial.Window)]
-public sealed class WindowCollection;
+public sealed class WindowCollection : ICollectionFixture<OneDisplayUser>;
+
+/// <summary>
+/// One test process at a time opens windows on a display: the display hands keys and the pointer to the window
+/// on top, so a window of the other test assembly must not open over one that is being typed into.
+/// </summary>
+public sealed class OneDisplayUser : IDisposable
+{
+    readonly FileStream? _lock;
+
+    public OneDisplayUser()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return;
+        var path = Path.Combine(Path.GetTempPath(), "cortiva-display-" + display.Replace(':', '_').Replace('/', '_') + ".lock");
+        var until = DateTime.UtcNow.AddMinutes(5);
+        while (true)
+        {
+            try
+            {
+                _lock = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                return;
+            }
+            catch (IOException) when (DateTime.UtcNow < until) { Thread.Sleep(100); }
+        }
+    }
+
+    public void Dispose() => _lock?.Dispose();
+}
