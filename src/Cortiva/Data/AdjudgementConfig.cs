@@ -16,14 +16,13 @@ public sealed class Class_AdjudgementConfig : IStageRow
 public static class AdjudgementConfig
 {
     /// <summary>The current game's stages: the game's own copy of the table, so rows a test adds stay in its game.</summary>
-    public static OrderedDictionary<double, Class_AdjudgementConfig> list => Cortiva.Engine.Core.GameContext.Of<Rows>().List;
+    public static OrderedDictionary<double, Class_AdjudgementConfig> list => GameRows.Of(Table);
 
     static readonly OrderedDictionary<double, Class_AdjudgementConfig> Table = new(8);
 
-    sealed class Rows { public readonly OrderedDictionary<double, Class_AdjudgementConfig> List = new(Table); }
-
     static AdjudgementConfig()
     {
+        GameRows.CopyPerGame(Table);
         Add(1, 1, 430);
         Add(2, 4, 433);
         Add(3, 5, 434);

@@ -7,14 +7,13 @@ public sealed class Class_EraseConfig : ModeStageRow { }
 public static class EraseConfig
 {
     /// <summary>The current game's stages: the game's own copy of the table, so rows a test adds stay in its game.</summary>
-    public static OrderedDictionary<double, Class_EraseConfig> list => Cortiva.Engine.Core.GameContext.Of<Rows>().List;
+    public static OrderedDictionary<double, Class_EraseConfig> list => GameRows.Of(Table);
 
     static readonly OrderedDictionary<double, Class_EraseConfig> Table = new(16);
 
-    sealed class Rows { public readonly OrderedDictionary<double, Class_EraseConfig> List = new(Table); }
-
     static EraseConfig()
     {
+        GameRows.CopyPerGame(Table);
         Add(1, 1, 446, 0, 447);
         Add(2, 2, 448, 0, 449);
         Add(3, 3, 450, 0, 451);

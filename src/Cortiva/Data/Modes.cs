@@ -1,4 +1,3 @@
-using Cortiva.Engine.Core;
 using Cortiva.Sdk;
 using Cortiva.Shell;
 
@@ -149,25 +148,11 @@ public static class ModeTable
         Keyed(GameMode.Jigsaw, DataPath.UIJigsawLevel, DataPath.JigsawLevelPath, 499, 499, JigsawConfig.list,
             SDKCustomEventName.GamePlayJigsawEnter, SDKCustomEventName.JigsawAdIntWin, SDKCustomEventName.JigsawAdIntEnterGame,
             static r => ref r.UnlockHightestJigsawLevel, static r => ref r.EnterHightestJigsawLevel, static r => ref r.IsFirstIntoJigsaw, hintByScreen: true),
-        Keyed(GameMode.Adjudgement, DataPath.UIAdjudgementLevel, DataPath.AdjudgementLevelPath, 536, 536, static () => AdjudgementConfig.list,
+        Keyed(GameMode.Adjudgement, DataPath.UIAdjudgementLevel, DataPath.AdjudgementLevelPath, 536, 536, AdjudgementConfig.list,
             SDKCustomEventName.GamePlayAdjudgementEnter, SDKCustomEventName.AdjudgementIntWin, SDKCustomEventName.AdjudgementAdIntEnterGame,
             static r => ref r.UnlockHightestAdjudgementLevel, static r => ref r.EnterHightestAdjudgementLevel, static r => ref r.IsFirstIntoAdjudgement,
             description: 531),
     ];
-
-    /// <summary>A mode whose stages are the rows by stage number of the current game's copy of its table.</summary>
-    static ModeInfo Keyed<TRow>(GameMode mode, string prefix, string folder, double nameId, double unlockTitleId, Func<OrderedDictionary<double, TRow>> table,
-        string enter, string win, string listEnter, RecordNumber unlocked, RecordNumber entered, RecordFlag firstVisit, double? description = null, string? hintEvent = null, bool hintByScreen = false)
-        where TRow : IStageRow => new()
-    {
-        Mode = mode, ScreenPrefix = prefix, TemplateFolder = folder, NameId = nameId, DescriptionId = description, UnlockTitleId = unlockTitleId,
-        EnterEvent = enter, WinEvent = win, ListEnterAdEvent = listEnter, HintEvent = hintEvent, HintByScreen = hintByScreen,
-        StageCount = () => table().Count,
-        ListedStages = () => table().Keys,
-        Row = n => ByKey(table(), n),
-        StageLevel = n => LevelOf(table(), n),
-        Unlocked = unlocked, Entered = entered, FirstVisit = firstVisit,
-    };
 
     /// <summary>A mode whose stages are its table's rows by stage number.</summary>
     static ModeInfo Keyed<TRow>(GameMode mode, string prefix, string folder, double nameId, double unlockTitleId, OrderedDictionary<double, TRow> table,
@@ -176,10 +161,10 @@ public static class ModeTable
     {
         Mode = mode, ScreenPrefix = prefix, TemplateFolder = folder, NameId = nameId, DescriptionId = description, UnlockTitleId = unlockTitleId,
         EnterEvent = enter, WinEvent = win, ListEnterAdEvent = listEnter, HintEvent = hintEvent, HintByScreen = hintByScreen,
-        StageCount = () => table.Count,
-        ListedStages = () => table.Keys,
-        Row = n => ByKey(table, n),
-        StageLevel = n => LevelOf(table, n),
+        StageCount = () => GameRows.Of(table).Count,
+        ListedStages = () => GameRows.Of(table).Keys,
+        Row = n => ByKey(GameRows.Of(table), n),
+        StageLevel = n => LevelOf(GameRows.Of(table), n),
         Unlocked = unlocked, Entered = entered, FirstVisit = firstVisit,
     };
 
@@ -199,5 +184,5 @@ public static class ModeTable
     public static IReadOnlyList<ModeInfo> All => Table;
 
     /// <summary>The level on no stage that is open for review, while it is open.</summary>
-    public static ReviewStage? Review { get => GameSlot<ReviewStage>.Current.Value; set => GameSlot<ReviewStage>.Current.Value = value; }
+    public static ReviewStage? Review { get => Cortiva.Engine.Core.GameSlot<ReviewStage>.Current.Value; set => Cortiva.Engine.Core.GameSlot<ReviewStage>.Current.Value = value; }
 }
