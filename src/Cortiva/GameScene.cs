@@ -15,7 +15,9 @@ namespace Cortiva;
 /// </summary>
 public static class GameScene
 {
-    static UIManager? built;
+    sealed class Built { public UIManager? Manager; }
+
+    static UIManager? built { get => GameContext.Of<Built>().Manager; set => GameContext.Of<Built>().Manager = value; }
 
     /// <summary>
     /// Builds the scene in the running world, talking to the platform SDK through <paramref name="bridge"/>.

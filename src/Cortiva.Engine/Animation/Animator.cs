@@ -185,7 +185,7 @@ public sealed class Animator : Behaviour
     /// <summary>Methods by name per component type, found once: one without arguments, one taking a string.</summary>
     static class Receivers
     {
-        static readonly Dictionary<(Type, string), (MethodInfo?, MethodInfo?)> Cache = new();
+        static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), (MethodInfo?, MethodInfo?)> Cache = new();
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
         public static (MethodInfo? plain, MethodInfo? withText) Of(Type type, string name)

@@ -106,9 +106,15 @@ public sealed class SkeletonData
 
     // ---- loading
 
-    // both touched only on the main thread; a read ahead parses on a worker and is taken by the next Load
-    static readonly Dictionary<string, SkeletonData> Loaded = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Task<(SkeletonData? Data, string? Problem)>> Reading = new(StringComparer.Ordinal);
+    // both per game and touched only on its main thread; a read ahead parses on a worker and is taken by the next Load
+    sealed class Rigs
+    {
+        public readonly Dictionary<string, SkeletonData> Loaded = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Task<(SkeletonData? Data, string? Problem)>> Reading = new(StringComparer.Ordinal);
+    }
+
+    static Dictionary<string, SkeletonData> Loaded => GameContext.Of<Rigs>().Loaded;
+    static Dictionary<string, Task<(SkeletonData? Data, string? Problem)>> Reading => GameContext.Of<Rigs>().Reading;
 
     /// <summary>
     /// The rig at a path below the asset root ("Atlas/Duel/duel.json"), parsed once and shared.

@@ -4,12 +4,19 @@ namespace Cortiva.Engine.Assets;
 
 /// <summary>
 /// Templates (object-tree builders) and other assets registered under resource paths such as
-/// "Prefabs/UI/UIMain" or "Prefabs/Level/UILevel7". Paths are exact and use forward slashes.
+/// "Prefabs/UI/UIMain" or "Prefabs/Level/UILevel7". Paths are exact and use forward slashes. Each game has
+/// its own registrations (a test's stand-ins stay in its game).
 /// </summary>
 public static class Resources
 {
-    static readonly Dictionary<string, Func<GameObject>> Templates = new(StringComparer.Ordinal);
-    static readonly List<string> TemplateOrder = new();
+    sealed class Registrations
+    {
+        public readonly Dictionary<string, Func<GameObject>> Templates = new(StringComparer.Ordinal);
+        public readonly List<string> TemplateOrder = new();
+    }
+
+    static Dictionary<string, Func<GameObject>> Templates => GameContext.Of<Registrations>().Templates;
+    static List<string> TemplateOrder => GameContext.Of<Registrations>().TemplateOrder;
 
     /// <summary>Registers (or replaces) the builder of a template.</summary>
     public static void RegisterTemplate(string path, Func<GameObject> build)
@@ -51,5 +58,9 @@ public static class Resources
     public static void ClearTemplates() { Templates.Clear(); TemplateOrder.Clear(); }
 
     /// <summary>The folder assets are read from: the app's own folder, never the working directory.</summary>
-    public static string AssetRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "Assets");
+    public static string AssetRoot { get => GameSlot<AssetFolder>.Current.Value?.Path ?? DefaultAssetRoot; set => GameSlot<AssetFolder>.Current.Value = new AssetFolder(value); }
+
+    static readonly string DefaultAssetRoot = Path.Combine(AppContext.BaseDirectory, "Assets");
+
+    sealed record AssetFolder(string Path);
 }

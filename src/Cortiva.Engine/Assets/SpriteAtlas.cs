@@ -34,7 +34,7 @@ public sealed class SpriteAtlas
             _files[System.IO.Path.GetFileNameWithoutExtension(f)] = f;
         if (Texture2D.DrawOnWorkers)
             foreach (var (name, file) in _files)
-                _reading[name] = Task.Run(() => SvgSprite.FromFile(file, name));
+                _reading[name] = Task.Run(() => SvgSprite.Shared(file, name));
     }
 
     public bool Contains(string name) => _files.ContainsKey(name);
@@ -50,7 +50,7 @@ public sealed class SpriteAtlas
         }
         try
         {
-            s = _reading.Remove(name, out var reading) ? reading.GetAwaiter().GetResult() : SvgSprite.FromFile(file, name);
+            s = _reading.Remove(name, out var reading) ? reading.GetAwaiter().GetResult() : SvgSprite.Shared(file, name);
         }
         catch (Exception ex)
         {
@@ -77,10 +77,15 @@ public sealed class SpriteAtlas
     }
 }
 
-/// <summary>Sprite atlases by resource path ("Atlas/Level7" → &lt;asset root&gt;/Atlas/Level7/*.svg), loaded once.</summary>
+/// <summary>
+/// Sprite atlases by resource path ("Atlas/Level7" → &lt;asset root&gt;/Atlas/Level7/*.svg), loaded once per game:
+/// a game releases its atlases with their screens, and its rasters follow its own frames.
+/// </summary>
 public static class SpriteAtlases
 {
-    static readonly Dictionary<string, SpriteAtlas> Loaded = new(StringComparer.Ordinal);
+    sealed class Atlases { public readonly Dictionary<string, SpriteAtlas> Loaded = new(StringComparer.Ordinal); }
+
+    static Dictionary<string, SpriteAtlas> Loaded => GameContext.Of<Atlases>().Loaded;
 
     /// <summary>The atlas at a resource path; an empty one (and a log line) when the folder does not exist.</summary>
     public static SpriteAtlas Load(string path)

@@ -78,6 +78,21 @@ public sealed class SvgSprite : Sprite
     public static SvgSprite FromFile(string path, string? name = null) =>
         FromBytes(name ?? Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), path);
 
+    /// <summary>An atlas's sprite of a file: the picture is read once per process, the rasters are the sprite's own.</summary>
+    internal static SvgSprite Shared(string path, string name)
+    {
+        // every game of the process draws the same recorded picture of an unchanged file (a picture is
+        // never changed and may be drawn on any thread); each game's sprite keeps its own rasters
+        var file = new FileInfo(path);
+        var stamp = (Path.GetFullPath(path), file.Exists ? file.Length : -1, file.Exists ? file.LastWriteTimeUtc.Ticks : 0);
+        if (Read.TryGetValue(stamp, out var known)) return new SvgSprite(name, known.Picture, known.Viewport, known.Border);
+        var sprite = FromBytes(name, File.ReadAllBytes(path), path);
+        Read.TryAdd(stamp, (sprite._picture, sprite._viewport, sprite.Border));
+        return sprite;
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Path, long Length, long Written), (SKPicture Picture, SKRect Viewport, Vector4 Border)> Read = new();
+
     /// <summary>A sprite from SVG markup written in code (simple shapes for templates, no file needed).</summary>
     public static SvgSprite FromSvgText(string name, string svg) => FromBytes(name, Encoding.UTF8.GetBytes(svg), name);
 

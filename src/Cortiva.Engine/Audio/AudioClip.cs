@@ -157,8 +157,15 @@ public sealed class AudioClip
 /// </summary>
 public static class AudioClips
 {
-    static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Func<AudioClip>> Recipes = new(StringComparer.Ordinal);
+    // each game its own registrations
+    sealed class Registrations
+    {
+        public readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Func<AudioClip>> Recipes = new(StringComparer.Ordinal);
+    }
+
+    static Dictionary<string, AudioClip> Clips => Core.GameContext.Of<Registrations>().Clips;
+    static Dictionary<string, Func<AudioClip>> Recipes => Core.GameContext.Of<Registrations>().Recipes;
 
     /// <summary>Registers (or replaces) the clip at a path.</summary>
     public static void Register(string path, AudioClip clip)

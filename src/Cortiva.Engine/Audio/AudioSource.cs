@@ -103,18 +103,16 @@ public sealed class AudioSource : Behaviour
 /// <summary>The ear of the game: one volume over every source.</summary>
 public static class AudioListener
 {
-    static float _volume = 1f;
-
     /// <summary>0..1; 0 silences everything without stopping it.</summary>
     public static float Volume
     {
-        get => _volume;
+        get => GameContext.Current.ListenerVolume;
         set
         {
-            _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            GameContext.Current.ListenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             World.Current?.GetSystem<AudioSystem>()?.ApplyMasterVolume();
         }
     }
 
-    internal static void Reset() => _volume = 1f;
+    internal static void Reset() => GameContext.Current.ListenerVolume = 1f;
 }

@@ -3,17 +3,30 @@ namespace Cortiva.Engine.Core;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The diagnostic log. Lines go to stderr by default; tests and the window host can add sinks.
+/// The diagnostic log. Lines go to stderr by default; tests and the window host can add sinks, which hear the
+/// lines of their own game only.
 /// Never log secrets through it: tokens, passwords and save blobs stay out.
 /// </summary>
 public static class Log
 {
-    static readonly object Gate = new();
-    static readonly List<Action<LogLevel, string>> Sinks = new();
     public static bool WriteToConsole { get; set; } = true;
 
-    public static void AddSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Add(sink); }
-    public static void RemoveSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Remove(sink); }
+    public static void AddSink(Action<LogLevel, string> sink)
+    {
+        var g = GameContext.Current;
+        lock (g.LogGate) g.LogSinks = [.. g.LogSinks, sink];
+    }
+
+    public static void RemoveSink(Action<LogLevel, string> sink)
+    {
+        var g = GameContext.Current;
+        lock (g.LogGate)
+        {
+            var list = g.LogSinks.ToList();
+            list.Remove(sink);
+            g.LogSinks = list.ToArray();
+        }
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -22,8 +35,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        Action<LogLevel, string>[] sinks;
-        lock (Gate) sinks = Sinks.ToArray();
+        var sinks = GameContext.Current.LogSinks;
         if (WriteToConsole) Console.Error.WriteLine($"[{level}] {message}");
         foreach (var s in sinks)
         {

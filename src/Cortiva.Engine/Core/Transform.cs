@@ -27,7 +27,7 @@ public sealed class Transform : Component
 
     /// <summary>Bumped on every change of placement below or at this node's ancestors: cheap cache invalidation.</summary>
     internal static int LayoutVersion;
-    static void Touch() => LayoutVersion++;
+    static void Touch() => Interlocked.Increment(ref LayoutVersion);
 
     // ---- rectangle layout
 

@@ -24,13 +24,13 @@ public interface IWorldSystem
 }
 
 /// <summary>
-/// The scene and its frame loop. One world is current at a time; game code reaches it through statics.
+/// The scene and its frame loop. A game has one current world; game code reaches it through statics.
 /// Frame order: main-thread queue and input, Start of new behaviours, fixed steps (FixedUpdate then physics),
 /// Update, routines, tweens, LateUpdate, late systems, end-of-frame destroys.
 /// </summary>
 public sealed class World : IDisposable
 {
-    public static World? Current { get; private set; }
+    public static World? Current { get => GameContext.Current.World; private set => GameContext.Current.World = value; }
     public static World Require => Current ?? throw new InvalidOperationException("no world is running");
 
     readonly List<GameObject> _roots = new();
@@ -40,6 +40,7 @@ public sealed class World : IDisposable
     readonly List<object> _destroyQueue = new();
     readonly List<(FramePhase phase, IWorldSystem system)> _systems = new();
     float _fixedAccumulator;
+    readonly GameContext _game;
 
     internal int BuildDepth;
 
@@ -52,13 +53,14 @@ public sealed class World : IDisposable
 
     public World()
     {
-        Current?.Dispose();
-        Current = this;
-        MainThread.Bind();
-        MainThread.Clear();
-        Time.DeltaTime = 0;
-        Time.TimeSinceStart = 0;
-        Time.FrameCount = 0;
+        _game = GameContext.Current;
+        _game.World?.Dispose();
+        _game.World = this;
+        _game.MainThread.Bind();
+        _game.MainThread.Clear();
+        _game.DeltaTime = 0;
+        _game.TimeSinceStart = 0;
+        _game.FrameCount = 0;
         Routines = new Routines.RoutineRunner();
     }
 
@@ -74,7 +76,7 @@ public sealed class World : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        if (Current == this) Current = null;
+        if (_game.World == this) _game.World = null;
     }
 
     // ---- roots
@@ -305,27 +307,30 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void Frame(float deltaTime)
     {
+        var g = _game;
+        // a frame stepped from a thread that was started outside the game (a host's own thread) joins it
+        if (!GameContext.IsCurrent(g)) GameContext.Enter(g);
         MainThread.AssertCurrent("World.Frame");
         if (deltaTime < 0) deltaTime = 0;
-        Time.DeltaTime = deltaTime;
-        Time.FrameCount++;
+        g.DeltaTime = deltaTime;
+        g.FrameCount++;
 
-        MainThread.Drain();
+        g.MainThread.Drain();
         RunSystems(FramePhase.Input, deltaTime);
         RunStarts();
 
         _fixedAccumulator += deltaTime;
-        var fdt = Time.FixedDeltaTime;
+        var fdt = g.FixedDeltaTime;
         int guard = 0;
         while (_fixedAccumulator >= fdt - 1e-6f && guard++ < 10)
         {
             _fixedAccumulator -= fdt;
-            Time.InFixedStep = true;
-            Time.DeltaTime = fdt;
+            g.InFixedStep = true;
+            g.DeltaTime = fdt;
             _fixed.ForEach(static b => b.FixedUpdate(), "FixedUpdate");
             RunSystems(FramePhase.FixedStep, fdt);
-            Time.InFixedStep = false;
-            Time.DeltaTime = deltaTime;
+            g.InFixedStep = false;
+            g.DeltaTime = deltaTime;
         }
         if (guard >= 10) _fixedAccumulator = 0; // a long stall must not snowball
 
@@ -335,7 +340,7 @@ public sealed class World : IDisposable
         _late.ForEach(static b => b.LateUpdate(), "LateUpdate");
         RunSystems(FramePhase.LateFrame, deltaTime);
         FlushDestroys();
-        Time.TimeSinceStart += deltaTime;
+        g.TimeSinceStart += deltaTime;
         FrameEnded?.Invoke();
     }
 

@@ -8,16 +8,19 @@ namespace Cortiva.Engine.Hosting;
 public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
 
 /// <summary>
-/// Facts about the machine the game runs on. Hosts set the screen facts; tests may override any of them.
+/// Facts about the machine the game runs on, as the current game sees them. Hosts set the screen facts; tests
+/// may override any of them for their own game.
 /// </summary>
 public static class Device
 {
-    static string? _dataPath;
+    static DeviceFacts F => GameContext.Current.Device;
+
+    static string? _dataPath { get => F.DataPath; set => F.DataPath = value; }
 
     /// <summary>Window (or virtual screen) size in pixels.</summary>
-    public static int ScreenWidth { get; set; } = 1080;
-    public static int ScreenHeight { get; set; } = 1920;
-    public static float Dpi { get; set; } = 96f;
+    public static int ScreenWidth { get => F.ScreenWidth; set => F.ScreenWidth = value; }
+    public static int ScreenHeight { get => F.ScreenHeight; set => F.ScreenHeight = value; }
+    public static float Dpi { get => F.Dpi; set => F.Dpi = value; }
 
     /// <summary>
     /// Persistent data folder without a trailing separator: CORTIVA_DATA_DIR, else
@@ -129,7 +132,9 @@ public static class Device
     }
 
     /// <summary>The app's version text, from the entry assembly's informational version.</summary>
-    public static string AppVersion { get; set; } = VersionOf(Assembly.GetEntryAssembly());
+    public static string AppVersion { get => F.AppVersion ??= EntryVersion; set => F.AppVersion = value; }
+
+    static readonly string EntryVersion = VersionOf(Assembly.GetEntryAssembly());
 
     /// <summary>An assembly's version text: its informational version without a source-revision suffix.</summary>
     public static string VersionOf(Assembly? asm)
@@ -144,13 +149,17 @@ public static class Device
     }
 
     /// <summary>The desktop plays the phone's Android role (the game's platform branch).</summary>
-    public static bool IsAndroidRole { get; set; } = true;
+    public static bool IsAndroidRole { get => F.IsAndroidRole; set => F.IsAndroidRole = value; }
 
     /// <summary>System UI language as a BCP-47 tag ("en-US", "zh-Hans-CN" kept as the OS gives it).</summary>
-    public static Func<string> SystemLanguageTag { get; set; } = () => CultureInfo.CurrentUICulture.Name;
+    public static Func<string> SystemLanguageTag { get => F.SystemLanguageTag ?? DefaultLanguageTag; set => F.SystemLanguageTag = value; }
+
+    static readonly Func<string> DefaultLanguageTag = () => CultureInfo.CurrentUICulture.Name;
 
     /// <summary>The system language's English name, one word ("English", "ChineseSimplified").</summary>
-    public static Func<string> SystemLanguageName { get; set; } = DefaultLanguageName;
+    public static Func<string> SystemLanguageName { get => F.SystemLanguageName ?? DefaultLanguageNameFunc; set => F.SystemLanguageName = value; }
+
+    static readonly Func<string> DefaultLanguageNameFunc = DefaultLanguageName;
 
     static string DefaultLanguageName()
     {
@@ -165,7 +174,9 @@ public static class Device
     /// <summary>
     /// The honest view of the machine: any non-loopback interface up means a local-area network.
     /// </summary>
-    public static Func<NetworkReachability> Reachability { get; set; } = ProbeReachability;
+    public static Func<NetworkReachability> Reachability { get => F.Reachability ?? DefaultReachability; set => F.Reachability = value; }
+
+    static readonly Func<NetworkReachability> DefaultReachability = ProbeReachability;
 
     static NetworkReachability ProbeReachability()
     {

@@ -5,10 +5,8 @@ namespace Cortiva.Engine.Hosting;
 /// <summary>Offscreen pictures of a host's current frame, drawn by Skia (no window needed).</summary>
 public static class FrameSnapshots
 {
-    static SkiaRenderer? _renderer;
-
-    /// <summary>The renderer snapshots draw with; it keeps texture copies between snapshots.</summary>
-    public static SkiaRenderer Renderer => _renderer ??= new SkiaRenderer();
+    /// <summary>The current game's renderer snapshots draw with; it keeps texture copies between snapshots.</summary>
+    public static SkiaRenderer Renderer => Core.GameSlot<SkiaRenderer>.Current.Value ??= new SkiaRenderer();
 
     /// <summary>Builds the host's draw list and draws it; the picture is in <see cref="SkiaRenderer.Bitmap"/>.</summary>
     public static SkiaRenderer RenderFrame(this GameHost host)

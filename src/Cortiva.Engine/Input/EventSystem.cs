@@ -12,7 +12,7 @@ namespace Cortiva.Engine.Input;
 /// </summary>
 public sealed class EventSystem : IWorldSystem
 {
-    public static EventSystem? Current { get; private set; }
+    public static EventSystem? Current { get => GameContext.Current.EventSystem; private set => GameContext.Current.EventSystem = value; }
 
     readonly Dictionary<int, PointerEventData> _pointers = new();
     readonly List<Canvas> _canvases = new();
@@ -24,7 +24,7 @@ public sealed class EventSystem : IWorldSystem
     /// <summary>Off: pointer input is ignored (a host paused it).</summary>
     public bool Enabled { get; set; } = true;
     /// <summary>Scale of the topmost canvas, for pointer world positions outside any hit.</summary>
-    public static float MainScale { get; private set; } = 1f;
+    public static float MainScale { get => GameContext.Current.MainScale; private set => GameContext.Current.MainScale = value; }
 
     public EventSystem() { Current = this; }
 

@@ -23,19 +23,13 @@ public readonly record struct RawInput(RawInputKind Kind, int Pointer, Vector2 P
 public enum RawInputKind { PointerDown, PointerMove, PointerUp, Scroll, KeyDown, KeyUp, Text }
 
 /// <summary>
-/// The input of the current frame, as game code reads it: touches, the primary pointer as a mouse,
-/// keys, typed text and the acceleration vector. Hosts feed it through <see cref="Queue"/>; press and release
-/// edges are kept, so a press and a release inside one frame still make a down and an up.
+/// The input of the current frame of the current game, as game code reads it: touches, the primary pointer as
+/// a mouse, keys, typed text and the acceleration vector. Hosts feed it through <see cref="Queue"/>; press and
+/// release edges are kept, so a press and a release inside one frame still make a down and an up.
 /// </summary>
 public static class Input
 {
-    static readonly object Gate = new();
-    static List<RawInput> _incoming = new();
-    static List<RawInput> _frame = new();
-    static readonly List<Touch> Touches = new();
-    static readonly HashSet<Key> Held = new(), Down = new(), Up = new();
-    static bool _mouseHeld, _mouseDown, _mouseUp;
-    static string _typed = "";
+    static InputState S => GameContext.Current.Input;
 
     /// <summary>
     /// The text of one typed code point, or null when it is no character at all (a lone surrogate, a value
@@ -45,26 +39,66 @@ public static class Input
         System.Text.Rune.IsValid(codePoint) ? char.ConvertFromUtf32(codePoint) : null;
 
     /// <summary>When false, only the first finger counts.</summary>
-    public static bool MultiTouchEnabled { get; set; } = true;
+    public static bool MultiTouchEnabled { get => S.MultiTouchEnabled; set => S.MultiTouchEnabled = value; }
     /// <summary>Device acceleration in g units (x right, y up, z out of the screen); resting flat is (0, 0, -1).</summary>
-    public static Vector3 Acceleration { get; set; } = new(0, 0, -1);
-    public static int TouchCount => Touches.Count;
-    public static Touch GetTouch(int index) => Touches[index];
-    public static Vector2 MousePosition { get; private set; }
-    public static Vector2 MouseScrollDelta { get; private set; }
-    public static string InputString => _typed;
-    public static bool GetMouseButton(int button) => button == 0 && _mouseHeld;
-    public static bool GetMouseButtonDown(int button) => button == 0 && _mouseDown;
-    public static bool GetMouseButtonUp(int button) => button == 0 && _mouseUp;
-    public static bool GetKey(Key k) => Held.Contains(k);
-    public static bool GetKeyDown(Key k) => Down.Contains(k);
-    public static bool GetKeyUp(Key k) => Up.Contains(k);
+    public static Vector3 Acceleration { get => S.Acceleration; set => S.Acceleration = value; }
+    public static int TouchCount => S.TouchCount;
+    public static Touch GetTouch(int index) => S.GetTouch(index);
+    public static Vector2 MousePosition => S.MousePosition;
+    public static Vector2 MouseScrollDelta => S.MouseScrollDelta;
+    public static string InputString => S.InputString;
+    public static bool GetMouseButton(int button) => S.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);
+    public static bool GetKey(Key k) => S.GetKey(k);
+    public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
+    public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
 
     /// <summary>Hosts (any thread) queue raw events here.</summary>
-    public static void Queue(RawInput e) { lock (Gate) _incoming.Add(e); }
+    public static void Queue(RawInput e) => S.Queue(e);
 
     /// <summary>The frame's raw events, oldest first (the event system consumes them).</summary>
-    internal static IReadOnlyList<RawInput> FrameEvents => _frame;
+    internal static IReadOnlyList<RawInput> FrameEvents => S.FrameEvents;
+
+    /// <summary>Takes the queued events for this frame and updates touches, mouse, keys and text.</summary>
+    internal static void BeginFrame() => S.BeginFrame();
+
+    /// <summary>Forgets all state (new world, tests).</summary>
+    public static void Reset() => S.Reset();
+}
+
+/// <summary>One game's input state behind <see cref="Input"/>.</summary>
+internal sealed class InputState
+{
+    readonly object Gate = new();
+    List<RawInput> _incoming = new();
+    List<RawInput> _frame = new();
+    readonly List<Touch> Touches = new();
+    readonly HashSet<Key> Held = new(), Down = new(), Up = new();
+    bool _mouseHeld, _mouseDown, _mouseUp;
+    string _typed = "";
+
+    /// <summary>When false, only the first finger counts.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+    /// <summary>Device acceleration in g units (x right, y up, z out of the screen); resting flat is (0, 0, -1).</summary>
+    public Vector3 Acceleration { get; set; } = new(0, 0, -1);
+    public int TouchCount => Touches.Count;
+    public Touch GetTouch(int index) => Touches[index];
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseScrollDelta { get; private set; }
+    public string InputString => _typed;
+    public bool GetMouseButton(int button) => button == 0 && _mouseHeld;
+    public bool GetMouseButtonDown(int button) => button == 0 && _mouseDown;
+    public bool GetMouseButtonUp(int button) => button == 0 && _mouseUp;
+    public bool GetKey(Key k) => Held.Contains(k);
+    public bool GetKeyDown(Key k) => Down.Contains(k);
+    public bool GetKeyUp(Key k) => Up.Contains(k);
+
+    /// <summary>Hosts (any thread) queue raw events here.</summary>
+    public void Queue(RawInput e) { lock (Gate) _incoming.Add(e); }
+
+    /// <summary>The frame's raw events, oldest first (the event system consumes them).</summary>
+    public IReadOnlyList<RawInput> FrameEvents => _frame;
 
     sealed class Finger
     {
@@ -74,16 +108,16 @@ public static class Input
         public bool EndNextFrame;
     }
 
-    static readonly List<Finger> Fingers = new();
+    readonly List<Finger> Fingers = new();
 
-    static Finger? FindFinger(int id)
+    Finger? FindFinger(int id)
     {
         foreach (var f in Fingers) if (f.Id == id && f.Phase != TouchPhase.Ended) return f;
         return null;
     }
 
     /// <summary>Takes the queued events for this frame and updates touches, mouse, keys and text.</summary>
-    internal static void BeginFrame()
+    public void BeginFrame()
     {
         lock (Gate) { (_frame, _incoming) = (_incoming, _frame); _incoming.Clear(); }
         _mouseDown = _mouseUp = false;
@@ -91,7 +125,7 @@ public static class Input
         MouseScrollDelta = Vector2.Zero;
         _typed = "";
 
-        Fingers.RemoveAll(static f => f.Phase == TouchPhase.Ended);
+        Fingers.RemoveAll(f => f.Phase == TouchPhase.Ended);
         foreach (var f in Fingers)
         {
             f.PrevPos = f.Pos;
@@ -145,12 +179,12 @@ public static class Input
         Touches.Clear();
         foreach (var f in Fingers)
             Touches.Add(new Touch { FingerId = f.Id, Position = f.Pos, DeltaPosition = f.Pos - f.PrevPos, Phase = f.Phase });
-        if (Touches.Count > 1) Touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+        if (Touches.Count > 1) Touches.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));
         if (!MultiTouchEnabled && Touches.Count > 1) Touches.RemoveRange(1, Touches.Count - 1);
     }
 
     /// <summary>Forgets all state (new world, tests).</summary>
-    public static void Reset()
+    public void Reset()
     {
         lock (Gate) { _incoming.Clear(); }
         _frame.Clear(); Touches.Clear(); Fingers.Clear(); Held.Clear(); Down.Clear(); Up.Clear();

@@ -56,7 +56,7 @@ public sealed class Texture2D
     /// a headless host turns it off, so a test run with many scenes side by side keeps the thread pool free for
     /// the work the scenes themselves hand to it.
     /// </summary>
-    public static bool DrawOnWorkers { get; set; } = true;
+    public static bool DrawOnWorkers { get => Core.GameContext.Current.DrawOnWorkers; set => Core.GameContext.Current.DrawOnWorkers = value; }
 
     /// <summary>False while a worker thread still draws the pixels.</summary>
     public bool IsFilled => _filling is not { IsCompleted: false };

@@ -9,8 +9,6 @@ namespace Cortiva.Engine.Tweening;
 /// </summary>
 public sealed class TweenSystem : IWorldSystem
 {
-    static TweenSystem? _cached;
-
     Tween?[] _items = new Tween?[64];
     int _count, _holes;
     bool _stepping;
@@ -25,8 +23,9 @@ public sealed class TweenSystem : IWorldSystem
     /// <summary>The current world's tween system, installed on first use when the world has none.</summary>
     internal static TweenSystem Require()
     {
-        var w = World.Require;
-        var s = _cached;
+        var game = GameContext.Current;
+        var w = game.World ?? throw new InvalidOperationException("no world is running");
+        var s = game.Tweens;
         if (s != null && s.World == w) return s;
         s = w.GetSystem<TweenSystem>();
         if (s == null)
@@ -34,18 +33,19 @@ public sealed class TweenSystem : IWorldSystem
             s = new TweenSystem(w);
             w.AddSystem(FramePhase.AfterUpdate, s);
         }
-        return _cached = s;
+        return game.Tweens = s;
     }
 
     /// <summary>The current world's tween system if there is one.</summary>
     internal static TweenSystem? Find()
     {
-        var w = World.Current;
+        var game = GameContext.Current;
+        var w = game.World;
         if (w == null) return null;
-        var s = _cached;
+        var s = game.Tweens;
         if (s != null && s.World == w) return s;
         s = w.GetSystem<TweenSystem>();
-        if (s != null) _cached = s;
+        if (s != null) game.Tweens = s;
         return s;
     }
 

@@ -71,10 +71,18 @@ public static class Fonts
     static readonly Dictionary<(int cp, int style, string? tag), FontFace> Fallbacks = new();
     static readonly Dictionary<(string? tag, int style), List<FontFace>> FallbackFaces = new();
     static readonly HashSet<int> MissingLogged = new();
-    static string _hanLanguage = "zh-CN";
+    static readonly string[] HanTags = ["zh-CN", "zh-TW", "ja", "ko"];
 
-    /// <summary>Bumped whenever a setting changes which fonts text uses, so cached layouts are rebuilt.</summary>
-    public static int Generation { get; private set; }
+    // each game its own: one test's Japanese text must not change another's Chinese
+    sealed class HanChoice { public string Tag = "zh-CN"; }
+
+    static string _hanLanguage { get => Core.GameContext.Of<HanChoice>().Tag; set => Core.GameContext.Of<HanChoice>().Tag = value; }
+
+    /// <summary>
+    /// Changes whenever a setting changes which fonts text uses, so cached layouts are rebuilt: the current
+    /// game's Han locale, as a number shared by every game that prefers the same forms.
+    /// </summary>
+    public static int Generation => Array.IndexOf(HanTags, _hanLanguage);
 
     /// <summary>
     /// The locale whose Han glyph forms are preferred: "zh-CN" (default), "zh-TW", "ja" or "ko".
@@ -87,12 +95,7 @@ public static class Fonts
         set
         {
             var n = NormaliseHanTag(value);
-            lock (Gate)
-            {
-                if (n == _hanLanguage) return;
-                _hanLanguage = n;
-                Generation++;
-            }
+            _hanLanguage = n;
         }
     }
 

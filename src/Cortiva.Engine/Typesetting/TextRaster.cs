@@ -39,25 +39,38 @@ internal sealed class TextRaster
 /// </summary>
 public static class TextCache
 {
-    static readonly Dictionary<TextKey, TextRaster> Map = new();
-    static readonly LinkedList<TextRaster> Recent = new();
-    static readonly List<LayoutLine> Lines = new();
+    // each game its own: a raster drawn in one game's frame is safe from another game's trimming
+    sealed class Rasters
+    {
+        public readonly Dictionary<TextKey, TextRaster> Map = new();
+        public readonly LinkedList<TextRaster> Recent = new();
+        public readonly List<LayoutLine> Lines = new();
+        public int MaxEntries = 384;
+        public long MaxBytes = 16L << 20;
+        public long Bytes;
+        public int Rasterisations;
+    }
+
+    static Rasters R => GameContext.Of<Rasters>();
+    static Dictionary<TextKey, TextRaster> Map => R.Map;
+    static LinkedList<TextRaster> Recent => R.Recent;
+    static List<LayoutLine> Lines => R.Lines;
 
     /// <summary>At most this many rasters are kept (more only while all are in use this frame).</summary>
-    public static int MaxEntries { get; set; } = 384;
+    public static int MaxEntries { get => R.MaxEntries; set => R.MaxEntries = value; }
     /// <summary>
     /// At most this many texture bytes are kept: a few screens' labels. A level's title at the reference width
     /// is over half a megabyte and shows for that level only, and a label is cheap to draw again, so the
     /// cache does not keep the story's titles (96 MB did, 80 MB of them after one round).
     /// </summary>
-    public static long MaxBytes { get; set; } = 16L << 20;
+    public static long MaxBytes { get => R.MaxBytes; set => R.MaxBytes = value; }
     /// <summary>Largest texture side; bigger labels rasterise at a lower scale.</summary>
     public const int MaxTextureSide = 4096;
 
     public static int Count => Map.Count;
-    public static long Bytes { get; private set; }
+    public static long Bytes { get => R.Bytes; private set => R.Bytes = value; }
     /// <summary>How many rasters have been built since start (a steady frame adds none).</summary>
-    public static int Rasterisations { get; private set; }
+    public static int Rasterisations { get => R.Rasterisations; private set => R.Rasterisations = value; }
 
     /// <summary>Releases every raster (labels rebuild theirs when next drawn).</summary>
     public static void Clear()

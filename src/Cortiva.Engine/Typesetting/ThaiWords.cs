@@ -56,13 +56,14 @@ internal static unsafe class ThaiWords
 
     static void Load()
     {
-        if (_tried) return;
+        if (Volatile.Read(ref _tried)) return;
         lock (Gate)
         {
             if (_tried) return;
-            _tried = true;
             try { Bind(); }
             catch (Exception ex) { Log.Warning($"Thai word breaks unavailable: {ex.Message}"); _open = null; }
+            // only once bound: a thread that sees it tried also sees what binding found
+            Volatile.Write(ref _tried, true);
         }
     }
 

@@ -10,7 +10,10 @@ namespace Cortiva.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    static readonly List<Canvas> Live = new();
+    // each game its own canvases
+    sealed class LiveCanvases { public readonly List<Canvas> List = new(); }
+
+    static List<Canvas> Live => GameContext.Of<LiveCanvases>().List;
 
     public int SortingOrder { get; set; }
     /// <summary>Screen pixels per canvas unit, set by the scaler.</summary>
@@ -91,13 +94,13 @@ public sealed class CanvasGroup : Behaviour
     internal static int Version;
 
     public float Alpha { get; set; } = 1f;
-    public bool Interactable { get => _interactable; set { if (_interactable != value) { _interactable = value; Version++; } } }
-    public bool BlocksRaycasts { get => _blocks; set { if (_blocks != value) { _blocks = value; Version++; } } }
+    public bool Interactable { get => _interactable; set { if (_interactable != value) { _interactable = value; Interlocked.Increment(ref Version); } } }
+    public bool BlocksRaycasts { get => _blocks; set { if (_blocks != value) { _blocks = value; Interlocked.Increment(ref Version); } } }
     /// <summary>When set, groups above this one are not consulted.</summary>
-    public bool IgnoreParentGroups { get => _ignoreParents; set { if (_ignoreParents != value) { _ignoreParents = value; Version++; } } }
+    public bool IgnoreParentGroups { get => _ignoreParents; set { if (_ignoreParents != value) { _ignoreParents = value; Interlocked.Increment(ref Version); } } }
 
-    protected internal override void OnEnable() => Version++;
-    protected internal override void OnDisable() => Version++;
+    protected internal override void OnEnable() => Interlocked.Increment(ref Version);
+    protected internal override void OnDisable() => Interlocked.Increment(ref Version);
 
     /// <summary>Effective (alpha, interactable, blocksRaycasts) for an object, walking up its groups.</summary>
     public static (float alpha, bool interactable, bool blocks) Effective(Transform t)

@@ -15,10 +15,14 @@ public sealed class Class_AdjudgementConfig : IStageRow
 /// <summary>The Adjudgement mode's stages; the mode has no hint and no pass text.</summary>
 public static class AdjudgementConfig
 {
-    public static readonly OrderedDictionary<double, Class_AdjudgementConfig> list = new(8);
+    /// <summary>The current game's stages: the game's own copy of the table, so rows a test adds stay in its game.</summary>
+    public static OrderedDictionary<double, Class_AdjudgementConfig> list => GameRows.Of(Table);
+
+    static readonly OrderedDictionary<double, Class_AdjudgementConfig> Table = new(8);
 
     static AdjudgementConfig()
     {
+        GameRows.CopyPerGame(Table);
         Add(1, 1, 430);
         Add(2, 4, 433);
         Add(3, 5, 434);
@@ -30,5 +34,5 @@ public static class AdjudgementConfig
     }
 
     static void Add(double id, double level, double titleId) =>
-        list.Add(id, new Class_AdjudgementConfig { id = id, Level = level, TitleId = titleId });
+        Table.Add(id, new Class_AdjudgementConfig { id = id, Level = level, TitleId = titleId });
 }

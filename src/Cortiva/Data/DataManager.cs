@@ -10,11 +10,8 @@ namespace Cortiva.Data;
 /// </summary>
 public sealed class DataManager
 {
-    static readonly DataManager instance;
-
-    static DataManager() => instance = new DataManager();
-
-    public static DataManager Instance => instance;
+    /// <summary>The current game's holder.</summary>
+    public static DataManager Instance => Cortiva.Engine.Core.GameContext.Of<DataManager>();
 
     public PlayerData playerData = new();
     /// <summary>Screen size in pixels, set once at start-up.</summary>

@@ -6,10 +6,14 @@ public sealed class Class_EraseConfig : ModeStageRow { }
 /// <summary>The Erase mode's stages. Its order is the order of <see cref="DataManager.eraseConfigs"/>.</summary>
 public static class EraseConfig
 {
-    public static readonly OrderedDictionary<double, Class_EraseConfig> list = new(16);
+    /// <summary>The current game's stages: the game's own copy of the table, so rows a test adds stay in its game.</summary>
+    public static OrderedDictionary<double, Class_EraseConfig> list => GameRows.Of(Table);
+
+    static readonly OrderedDictionary<double, Class_EraseConfig> Table = new(16);
 
     static EraseConfig()
     {
+        GameRows.CopyPerGame(Table);
         Add(1, 1, 446, 0, 447);
         Add(2, 2, 448, 0, 449);
         Add(3, 3, 450, 0, 451);
@@ -29,5 +33,5 @@ public static class EraseConfig
     }
 
     static void Add(double id, double level, double titleId, double tipID, double passId) =>
-        ModeStageRow.AddTo(list, id, level, titleId, tipID, passId);
+        ModeStageRow.AddTo(Table, id, level, titleId, tipID, passId);
 }

@@ -256,10 +256,10 @@ public static class ModeTable
         Mode = mode, ScreenPrefix = prefix, TemplateFolder = folder, NameId = nameId, DescriptionId = description, UnlockTitleId = unlockTitleId,
         EnterEvent = enter, WinEvent = win, ListEnterAdEvent = listEnter, HintEvent = hintEvent, HintByScreen = hintByScreen, Entry = entry,
         HintButton = hintButton, JudgeButtons = judgeButtons, HintText = hintText,
-        StageCount = () => table.Count,
-        ListedStages = () => table.Keys,
-        Row = n => ByKey(table, n),
-        StageLevel = n => LevelOf(table, n),
+        StageCount = () => GameRows.Of(table).Count,
+        ListedStages = () => GameRows.Of(table).Keys,
+        Row = n => ByKey(GameRows.Of(table), n),
+        StageLevel = n => LevelOf(GameRows.Of(table), n),
         Unlocked = unlocked, Entered = entered, FirstVisit = firstVisit,
     };
 
@@ -279,5 +279,5 @@ public static class ModeTable
     public static IReadOnlyList<ModeInfo> All => Table;
 
     /// <summary>The level on no stage that is open for review, while it is open.</summary>
-    public static ReviewStage? Review { get; set; }
+    public static ReviewStage? Review { get => Cortiva.Engine.Core.GameSlot<ReviewStage>.Current.Value; set => Cortiva.Engine.Core.GameSlot<ReviewStage>.Current.Value = value; }
 }

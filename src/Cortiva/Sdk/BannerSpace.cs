@@ -10,9 +10,10 @@ public static class BannerSpace
     /// <summary>Height of the strip in reference-canvas units (1080 × 1920), from the bottom edge.</summary>
     public const float Height = 120f;
 
-    static volatile bool _shown;
+    // each game its own banner
+    sealed class Strip { public volatile bool Shown; }
 
-    public static bool Shown => _shown;
+    public static bool Shown => Cortiva.Engine.Core.GameContext.Of<Strip>().Shown;
 
-    internal static void Set(bool shown) => _shown = shown;
+    internal static void Set(bool shown) => Cortiva.Engine.Core.GameContext.Of<Strip>().Shown = shown;
 }

@@ -30,7 +30,7 @@ public sealed class SDKCallbackListener : SdkListenerProxy
     public delegate void delTevrinInit(string adid, bool isOrganic, string network, string adgroup);
 
     /// <summary>The last proxy of this class that was made.</summary>
-    public static SDKCallbackListener? instance;
+    public static SDKCallbackListener? instance { get => Cortiva.Engine.Core.GameSlot<SDKCallbackListener>.Current.Value; set => Cortiva.Engine.Core.GameSlot<SDKCallbackListener>.Current.Value = value; }
 
     public event ResultDelegate? result;
 
@@ -55,7 +55,7 @@ public sealed class CashoutCallbackListener : SdkListenerProxy
     public delegate void ResultDelegate(bool success);
     public delegate void delTevrinCashout(bool success);
 
-    public static CashoutCallbackListener? instance;
+    public static CashoutCallbackListener? instance { get => Cortiva.Engine.Core.GameSlot<CashoutCallbackListener>.Current.Value; set => Cortiva.Engine.Core.GameSlot<CashoutCallbackListener>.Current.Value = value; }
 
     public event ResultDelegate? result;
 
@@ -79,7 +79,7 @@ public sealed class GetGoldCashOutListener : SdkListenerProxy
     public delegate void ResultDelegate(List<CashOutData> list);
     public delegate void delTevrinGoldCashOut(string json);
 
-    public static GetGoldCashOutListener? instance;
+    public static GetGoldCashOutListener? instance { get => Cortiva.Engine.Core.GameSlot<GetGoldCashOutListener>.Current.Value; set => Cortiva.Engine.Core.GameSlot<GetGoldCashOutListener>.Current.Value = value; }
 
     public event ResultDelegate? rd;
 
@@ -146,7 +146,7 @@ public sealed class OnGetPurchasedListener : SdkListenerProxy
     public delegate void ResultDelegate(bool purchased);
     public delegate void delTevrinGetPurchased(bool purchased);
 
-    public static OnGetPurchasedListener? instance;
+    public static OnGetPurchasedListener? instance { get => Cortiva.Engine.Core.GameSlot<OnGetPurchasedListener>.Current.Value; set => Cortiva.Engine.Core.GameSlot<OnGetPurchasedListener>.Current.Value = value; }
 
     public event ResultDelegate? result;
 
@@ -171,7 +171,7 @@ public sealed class OnIntersListener : SdkListenerProxy
     public delegate void ResultDelegate();
     public delegate void delTevrinInters();
 
-    public static OnIntersListener? instance;
+    public static OnIntersListener? instance { get => Cortiva.Engine.Core.GameSlot<OnIntersListener>.Current.Value; set => Cortiva.Engine.Core.GameSlot<OnIntersListener>.Current.Value = value; }
 
     public event ResultDelegate? result;
 
@@ -197,7 +197,7 @@ public sealed class OnLoginListener : SdkListenerProxy
     public delegate void onFailDel(int code, string text);
     public delegate void delTevrinLogin(int code, string text);
 
-    public static OnLoginListener? instance;
+    public static OnLoginListener? instance { get => Cortiva.Engine.Core.GameSlot<OnLoginListener>.Current.Value; set => Cortiva.Engine.Core.GameSlot<OnLoginListener>.Current.Value = value; }
 
     public event onSuccessDel? callbackOnSucess;
     public event onFailDel? callbackOnFail;
@@ -258,7 +258,7 @@ public sealed class OnPayListener : SdkListenerProxy
     public delegate void onErrorDelegate(int code, string text);
     public delegate void delTevrinPay(string first, string second);
 
-    public static OnPayListener? instance;
+    public static OnPayListener? instance { get => Cortiva.Engine.Core.GameSlot<OnPayListener>.Current.Value; set => Cortiva.Engine.Core.GameSlot<OnPayListener>.Current.Value = value; }
 
     public event onPayedDelegate? callbackOnPayed;
     public event onErrorDelegate? callbackOnError;
@@ -300,7 +300,7 @@ public sealed class OnRewardListener : SdkListenerProxy
     public delegate void delTevrinReward();
     public delegate void delTevrinRewardRevenue(double revenue);
 
-    public static OnRewardListener? instance;
+    public static OnRewardListener? instance { get => Cortiva.Engine.Core.GameSlot<OnRewardListener>.Current.Value; set => Cortiva.Engine.Core.GameSlot<OnRewardListener>.Current.Value = value; }
 
     public event ResultDelegate? result;
     public event ResultDelegateReward? resultReward;

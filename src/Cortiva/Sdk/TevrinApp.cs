@@ -13,8 +13,8 @@ public static class TevrinApp
     /// <summary>The SDK's bridge class; its listener interfaces are named after it.</summary>
     public const string JavaClass = "com.tevrin.sdk.TevrinUnity";
 
-    static ITevrinBridge? _bridge;
-    static readonly object Gate = new();
+    // each game its own bridge
+    sealed class Door { public readonly object Gate = new(); public ITevrinBridge? Bridge; }
 
     /// <summary>
     /// Where the calls go. Unless a host or a test puts another here, the desktop bridge answers, with cards
@@ -25,18 +25,20 @@ public static class TevrinApp
     {
         get
         {
-            var b = Volatile.Read(ref _bridge);
+            var door = GameContext.Of<Door>();
+            var b = Volatile.Read(ref door.Bridge);
             if (b != null) return b;
-            lock (Gate)
+            lock (door.Gate)
             {
-                _bridge ??= new DesktopBridge(new HeadlessCards(), DesktopSdk.Settings());
-                return _bridge;
+                door.Bridge ??= new DesktopBridge(new HeadlessCards(), DesktopSdk.Settings());
+                return door.Bridge;
             }
         }
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            lock (Gate) _bridge = value;
+            var door = GameContext.Of<Door>();
+            lock (door.Gate) door.Bridge = value;
         }
     }
 

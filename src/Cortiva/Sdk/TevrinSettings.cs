@@ -41,8 +41,11 @@ public sealed class TevrinSettings
 
     public delegate void OnChangeCallback();
 
-    static List<OnChangeCallback> onChangeCallbacks = new();
-    static TevrinSettings? instance;
+    // each game its own settings record and listeners
+    sealed class Game { public List<OnChangeCallback> Callbacks = new(); public TevrinSettings? Instance; }
+
+    static List<OnChangeCallback> onChangeCallbacks { get => Cortiva.Engine.Core.GameContext.Of<Game>().Callbacks; set => Cortiva.Engine.Core.GameContext.Of<Game>().Callbacks = value; }
+    static TevrinSettings? instance { get => Cortiva.Engine.Core.GameContext.Of<Game>().Instance; set => Cortiva.Engine.Core.GameContext.Of<Game>().Instance = value; }
 
     public int selectedAndroidAppIndex;
     public int selectedIOSAppIndex;

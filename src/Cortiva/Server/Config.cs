@@ -6,7 +6,7 @@ namespace Cortiva.Server;
 /// </summary>
 public static class Config
 {
-    static ServerSettings settings = ServerSettings.Load();
+    static ServerSettings settings { get => Network.Settings; set => Network.Settings = value; }
 
     /// <summary>Replaces the settings in force (the app at start-up, tests pointing at the double).</summary>
     public static void Apply(ServerSettings next) => settings = next ?? ServerSettings.Empty;
@@ -60,7 +60,7 @@ public static class Config
 public static class ServerConfig
 {
     /// <summary>The chosen game server's base address; null until server login sets it.</summary>
-    public static string? cur_serverurl;
+    public static string? cur_serverurl { get => Network.ServerUrl; set => Network.ServerUrl = value; }
 
     public const string serloginurl = "server.html?act=login";
     public const string savedataurl = "data.html?act=save4";

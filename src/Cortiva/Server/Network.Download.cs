@@ -8,15 +8,17 @@ namespace Cortiva.Server;
 public sealed partial class Network
 {
     /// <summary>How long a download waits for headers or for its next bytes before it gives up.</summary>
-    public static TimeSpan DownloadStallTimeout { get; set; } = TimeSpan.FromSeconds(15);
+    public static TimeSpan DownloadStallTimeout { get => G.DownloadStallTimeout; set => G.DownloadStallTimeout = value; }
 
     /// <summary>The largest file a download takes: a bigger announced length is refused before a byte is written.</summary>
-    public static long MaxDownloadBytes { get; set; } =
+    public static long MaxDownloadBytes { get => G.MaxDownloadBytes; set => G.MaxDownloadBytes = value; }
+
+    static readonly long DefaultMaxDownloadBytes =
         long.TryParse(Environment.GetEnvironmentVariable("CORTIVA_DOWNLOAD_MAX_BYTES"), NumberStyles.None, CultureInfo.InvariantCulture, out var max) && max > 0
             ? max : 256L * 1024 * 1024;
 
     /// <summary>How long one call may take in all: a reply that drips a byte at a time ends here.</summary>
-    public static TimeSpan DownloadDeadline { get; set; } = TimeSpan.FromMinutes(10);
+    public static TimeSpan DownloadDeadline { get => G.DownloadDeadline; set => G.DownloadDeadline = value; }
 
     const string PartSuffix = ".part";
 

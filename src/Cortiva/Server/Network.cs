@@ -16,19 +16,49 @@ namespace Cortiva.Server;
 /// </summary>
 public sealed partial class Network
 {
-    public static Network instance { get; private set; } = new();
+    // each game its own client, host object, carrier and limits
+    sealed class Game
+    {
+        public Network? Instance;
+        public TevFW? Host;
+        public IHttpTransport Transport = HttpClientTransport.Shared;
+        public Func<long> Clock = static () => Cortiva.Engine.Core.Clock.UnixSeconds;
+        public TimeSpan DownloadStallTimeout = TimeSpan.FromSeconds(15);
+        public long MaxDownloadBytes = DefaultMaxDownloadBytes;
+        public TimeSpan DownloadDeadline = TimeSpan.FromMinutes(10);
+        public string? ServerUrl;
+        public ServerSettings? Settings;
+    }
 
-    static TevFW? host;
+    static Game G => Cortiva.Engine.Core.GameContext.Of<Game>();
+
+    /// <summary>The current game's client.</summary>
+    public static Network instance
+    {
+        get
+        {
+            var g = G;
+            if (g.Instance != null) return g.Instance;
+            lock (g) return g.Instance ??= new Network();
+        }
+        private set => G.Instance = value;
+    }
+
+    static TevFW? host { get => G.Host; set => G.Host = value; }
+
+    internal static string? ServerUrl { get => G.ServerUrl; set => G.ServerUrl = value; }
+
+    internal static ServerSettings Settings { get => G.Settings ??= ServerSettings.Load(); set => G.Settings = value; }
 
     /// <summary>What carries the HTTP; tests put a counting or failing one in its place.</summary>
-    public static IHttpTransport Transport { get; set; } = HttpClientTransport.Shared;
+    public static IHttpTransport Transport { get => G.Transport; set => G.Transport = value; }
 
     /// <summary>
     /// The device clock in Unix seconds. It reads the engine's wall clock, so a test that fixes that clock
     /// fixes request times too; a test may also put its own function here.
     /// </summary>
     /// <remarks>Any thread may read it: an error logged off the main thread builds its upload there.</remarks>
-    public static Func<long> Clock { get; set; } = () => Cortiva.Engine.Core.Clock.UnixSeconds;
+    public static Func<long> Clock { get => G.Clock; set => G.Clock = value; }
 
     /// <summary>Largest reply body read; nothing the server legitimately sends comes near it.</summary>
     public const int MaxReplyBytes = 4 << 20;

@@ -1,3 +1,4 @@
+using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 
 namespace Cortiva.Shell;
@@ -53,16 +54,23 @@ public static class DataPath
     public static readonly string MoraManPrefabPath = "Prefabs/Mora/MoraMan";
     public static readonly string MoraWomenPrefabPath = "Prefabs/Mora/MoraWomen";
 
-    public static readonly string LevelConfigFilePath;
-    public static readonly string PlayerDataFilePath;
-    public static readonly string TipsLevelFilePath;
+    public static string LevelConfigFilePath => SaveFiles.Current.LevelConfig;
+    public static string PlayerDataFilePath => SaveFiles.Current.PlayerData;
+    public static string TipsLevelFilePath => SaveFiles.Current.TipsLevel;
 
-    // An explicit constructor so the folder is read exactly once, right before the first use of any path.
-    static DataPath()
+    // A game reads its data folder exactly once, right before the first use of any of its save paths.
+    sealed class SaveFiles
     {
-        var folder = Device.DataPath;
-        LevelConfigFilePath = folder + "/LevelConfig.txt";
-        PlayerDataFilePath = folder + "/PlayerData.txt";
-        TipsLevelFilePath = folder + "/TipsLevel.txt";
+        public readonly string LevelConfig, PlayerData, TipsLevel;
+
+        public SaveFiles()
+        {
+            var folder = Device.DataPath;
+            LevelConfig = folder + "/LevelConfig.txt";
+            PlayerData = folder + "/PlayerData.txt";
+            TipsLevel = folder + "/TipsLevel.txt";
+        }
+
+        public static SaveFiles Current => GameContext.Of<SaveFiles>();
     }
 }

@@ -17,10 +17,19 @@ public static class EventManager
 
     // Each list is replaced, never changed in place, so a raise walks the handlers as they were when it
     // began: a handler that removes itself or another during a raise cannot upset the walk.
-    static readonly Dictionary<string, Delegate[]> events = new();
-    static readonly Queue<string> eventQueue = new();
-    static readonly Queue<Callback> callbackQueue = new();
-    static readonly object queueLock = new();
+    // each game its own bus
+    sealed class Bus
+    {
+        public readonly Dictionary<string, Delegate[]> events = new();
+        public readonly Queue<string> eventQueue = new();
+        public readonly Queue<Callback> callbackQueue = new();
+        public readonly object queueLock = new();
+    }
+
+    static Dictionary<string, Delegate[]> events => GameContext.Of<Bus>().events;
+    static Queue<string> eventQueue => GameContext.Of<Bus>().eventQueue;
+    static Queue<Callback> callbackQueue => GameContext.Of<Bus>().callbackQueue;
+    static object queueLock => GameContext.Of<Bus>().queueLock;
 
     public static void AddEvent(string name, Action handler) => AddListener(name, handler);
     public static void AddEvent<T>(string name, Action<T> handler) => AddListener(name, handler);

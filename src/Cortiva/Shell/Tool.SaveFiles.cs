@@ -20,7 +20,7 @@ public static partial class Tool
     static readonly HashSet<string> FailingSaves = new(StringComparer.Ordinal);
 
     /// <summary>Called between the finished temporary file and the replace; tests inject faults here.</summary>
-    internal static Action<string>? AfterTemporarySaveWritten;
+    internal static Action<string>? AfterTemporarySaveWritten { get => Cortiva.Engine.Core.GameSlot<Action<string>>.Current.Value; set => Cortiva.Engine.Core.GameSlot<Action<string>>.Current.Value = value; }
 
     /// <summary>
     /// Writes <paramref name="value"/> whole to <paramref name="path"/>, replacing any file there. The

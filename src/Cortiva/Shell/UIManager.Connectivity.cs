@@ -8,7 +8,7 @@ public sealed partial class UIManager
     /// <summary>A GET probe waits this long for its answer.</summary>
     public const float ProbeTimeout = 2f;
 
-    static ProbeSettings? probes;
+    static ProbeSettings? probes { get => GameSlot<ProbeSettings>.Current.Value; set => GameSlot<ProbeSettings>.Current.Value = value; }
 
     /// <summary>The probe hosts in force; read from the settings on first use, replaced by tests.</summary>
     public static ProbeSettings Probes

@@ -13,7 +13,7 @@ namespace Cortiva.Shell;
 /// </summary>
 public sealed partial class UIManager : Behaviour
 {
-    static UIManager? instance;
+    static UIManager? instance { get => GameSlot<UIManager>.Current.Value; set => GameSlot<UIManager>.Current.Value = value; }
 
     public readonly Dictionary<string, UIBase> uis = new(StringComparer.Ordinal);
     public AudioController? audioController;

@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 namespace Cortiva.Engine.Tests.Audio;
 
 /// <summary>CI gives the machine a null ALSA sink, so the real sound path runs there; without any device it falls back.</summary>
+[Collection(Serial.Window)]
 public sealed class RaylibAudioTests(ITestOutputHelper output)
 {
     [Fact]

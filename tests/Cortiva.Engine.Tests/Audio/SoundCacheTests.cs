@@ -3,6 +3,7 @@ using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Tests.Audio;
 
+[Collection(Serial.Process)]
 public sealed class SoundCacheTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "cortiva-sounds-" + Guid.NewGuid().ToString("N"));

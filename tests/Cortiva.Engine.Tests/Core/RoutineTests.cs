@@ -187,11 +187,15 @@ public sealed class CanvasScalingTests
 public sealed class MainThreadTests
 {
     [Fact]
-    public async Task Scene_work_from_another_thread_is_refused_with_the_way_to_hand_it_over()
+    public void Scene_work_from_another_thread_is_refused_with_the_way_to_hand_it_over()
     {
         using var host = new Cortiva.Engine.Hosting.HeadlessHost();
         MainThread.Check("on the main thread");
-        var ex = await Task.Run(() => Assert.Throws<InvalidOperationException>(() => MainThread.Check("GameObject.Destroy")));
-        Assert.Contains("MainThread.Post", ex.Message);
+        // a thread of its own: a pool worker could be the very thread the test runs on
+        Exception? ex = null;
+        var other = new Thread(() => ex = Record.Exception(() => MainThread.Check("GameObject.Destroy")));
+        other.Start();
+        other.Join();
+        Assert.Contains("MainThread.Post", Assert.IsType<InvalidOperationException>(ex).Message);
     }
 }

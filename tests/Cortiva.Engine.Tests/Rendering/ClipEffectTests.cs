@@ -14,6 +14,7 @@ namespace Cortiva.Engine.Tests.Rendering;
 /// A red picture over blue, drawn with a material: "_Clip" burns it away from its foot, the same in both
 /// renderers and as the effect's own reference says; "_Color" tints it; a still frame makes nothing new.
 /// </summary>
+[Collection(Serial.Window)]
 public sealed class ClipEffectTests
 {
     const string Red = "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='200'><rect width='100' height='200' fill='#ff0000'/></svg>";

@@ -13,6 +13,7 @@ namespace Cortiva.Engine.Tests.Rendering;
 /// A round lens over a blue picture reveals a red one only inside its outline, the rect clip around it still
 /// cuts, and the lens moves without the window making anything new: the same scene in both renderers.
 /// </summary>
+[Collection(Serial.Window)]
 public sealed class MaskTests
 {
     const string Disc = "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><circle cx='50' cy='50' r='50' fill='#ffffff'/></svg>";

@@ -4,6 +4,7 @@ using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Tests.Rendering;
 
+[Collection(Serial.Process)]
 public sealed class PictureCacheTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "cortiva-pictures-" + Guid.NewGuid().ToString("N"));

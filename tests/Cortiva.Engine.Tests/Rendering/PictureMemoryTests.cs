@@ -6,6 +6,7 @@ using Cortiva.Engine.Rendering;
 namespace Cortiva.Engine.Tests.Rendering;
 
 /// <summary>What pictures leave behind once let go: their pixel buffers serve the next, and spare memory goes back.</summary>
+[Collection(Serial.Process)]
 public sealed class PictureMemoryTests : IDisposable
 {
     // 200 × 200 RGBA is a large-object buffer, the kind the pool keeps

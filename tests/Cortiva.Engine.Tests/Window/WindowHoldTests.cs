@@ -8,14 +8,7 @@ using SkiaSharp;
 
 namespace Cortiva.Engine.Tests.Window;
 
-/// <summary>
-/// Alone: a headless host elsewhere in the run turns drawing on workers off for the whole process, and a held
-/// frame needs a picture a worker is still drawing.
-/// </summary>
-[CollectionDefinition(nameof(WindowHoldTests), DisableParallelization = true)]
-public sealed class WindowHoldAlone;
-
-[Collection(nameof(WindowHoldTests))]
+[Collection(Serial.Window)]
 public sealed class WindowHoldTests
 {
     /// <summary>Counts the steps the game takes; on its fifth it shows a large picture a worker takes a while to draw.</summary>

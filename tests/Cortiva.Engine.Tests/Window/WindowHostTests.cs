@@ -6,6 +6,7 @@ using SkiaSharp;
 
 namespace Cortiva.Engine.Tests.Window;
 
+[Collection(Serial.Window)]
 public sealed class WindowHostTests
 {
     [Fact]

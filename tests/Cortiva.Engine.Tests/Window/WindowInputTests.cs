@@ -12,6 +12,7 @@ namespace Cortiva.Engine.Tests.Window;
 /// Drives the real window through the X server's test extension: the presses arrive the way a touchpad tap
 /// or an automation tool sends them, press and release together before the next frame.
 /// </summary>
+[Collection(Serial.Window)]
 public sealed class WindowInputTests
 {
     [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(IntPtr name);

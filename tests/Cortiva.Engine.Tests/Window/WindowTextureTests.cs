@@ -7,6 +7,7 @@ using SkiaSharp;
 
 namespace Cortiva.Engine.Tests.Window;
 
+[Collection(Serial.Window)]
 public sealed class WindowTextureTests
 {
     [Fact]

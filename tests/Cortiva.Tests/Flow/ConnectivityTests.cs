@@ -10,19 +10,32 @@ namespace Cortiva.Tests.Flow;
 /// <summary>A web host on the loopback address whose paths answer with fixed statuses: "/200", "/404", "/slow" (3 s, then 200), "/moved" (302 to /200).</summary>
 sealed class ProbeHost : IDisposable
 {
-    readonly HttpListener _listener = new();
+    HttpListener _listener = new();
     public readonly ConcurrentDictionary<string, int> Hits = new();
     public string Base { get; }
 
     public ProbeHost()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        Base = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(Base);
-        _listener.Start();
+        // a free port is free only until someone else takes it: with tests side by side, try another
+        for (int attempt = 1; ; attempt++)
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            Base = $"http://127.0.0.1:{port}/";
+            try
+            {
+                _listener.Prefixes.Add(Base);
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+                try { _listener.Close(); } catch (HttpListenerException) { }
+                _listener = new HttpListener();
+            }
+        }
         _ = Serve();
     }
 
@@ -61,7 +74,7 @@ sealed class ProbeHost : IDisposable
 
     public void Dispose()
     {
-        try { _listener.Stop(); _listener.Close(); } catch (ObjectDisposedException) { }
+        try { _listener.Stop(); _listener.Close(); } catch (Exception ex) when (ex is ObjectDisposedException or HttpListenerException) { }
     }
 }
 

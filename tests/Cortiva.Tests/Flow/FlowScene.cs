@@ -18,7 +18,10 @@ namespace Cortiva.Tests.Flow;
 /// </summary>
 public sealed class TestLevel : UIBase
 {
-    public static int Made;
+    /// <summary>How often the current game made one.</summary>
+    public static int Made { get => Cortiva.Engine.Core.GameContext.Of<Count>().Value; set => Cortiva.Engine.Core.GameContext.Of<Count>().Value = value; }
+
+    sealed class Count { public int Value; }
     public Button? btnSolve, btnWrong;
 
     public override void OnCreateUI()

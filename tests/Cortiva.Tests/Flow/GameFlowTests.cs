@@ -9,7 +9,8 @@ namespace Cortiva.Tests.Flow;
 /// <summary>The whole game scene, as the app builds it, on the desktop SDK.</summary>
 public sealed class GameFlowTests : IDisposable
 {
-    static readonly string Folder = Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
+    // the data folder of this test's own game
+    static string Folder => Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
     // the first stages of the built-in order; level 1 is the game's own, the others stand in
     static readonly double[] Levels = [1, 52, 99];
 

@@ -19,7 +19,8 @@ namespace Cortiva.Tests.Flow;
 /// </summary>
 public sealed class GameRoad : IDisposable
 {
-    static readonly string Folder = Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
+    // the data folder of this test's own game
+    static string Folder => Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
     readonly Func<string> _tag = Device.SystemLanguageTag;
     readonly DesktopBridge _bridge;
 

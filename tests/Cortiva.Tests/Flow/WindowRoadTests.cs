@@ -41,9 +41,11 @@ public sealed class InputRecorder : IWorldSystem
 /// same frames of the stage, scaled to its size. A screenshot of each solved stage is kept in the test output's
 /// snapshots/window-road folder.
 /// </summary>
+[Collection(Serial.Window)]
 public sealed class WindowRoadTests(ITestOutputHelper output) : IDisposable
 {
-    static readonly string Folder = Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
+    // the data folder of this test's own game
+    static string Folder => Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
     static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "snapshots", "window-road");
     const float HeadlessWidth = 1080;
 

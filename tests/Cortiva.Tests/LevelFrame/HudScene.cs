@@ -29,7 +29,10 @@ public sealed class HudScene : IDisposable
         [UIName.UILevelTips, UIName.UILevelSelectTips, UIName.UIShop, UIName.UIGrandPrize, UIName.UIStageList, UIName.UISelectMode];
 
     /// <summary>Names of the pop-ups in the order they were opened (each activation counts).</summary>
-    public static readonly List<string> Opened = new();
+    /// <summary>What the current game opened.</summary>
+    public static List<string> Opened => Cortiva.Engine.Core.GameContext.Of<OpenedList>().List;
+
+    sealed class OpenedList { public readonly List<string> List = new(); }
 
     readonly Func<DateTimeOffset> _clock = Clock.Now;
     readonly Random _random = Rand.Source;

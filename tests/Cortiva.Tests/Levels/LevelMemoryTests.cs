@@ -5,6 +5,7 @@ using Cortiva.LevelFrame;
 namespace Cortiva.Tests.Levels;
 
 /// <summary>A level's pictures live as long as its screen: opening and closing levels never piles them up.</summary>
+[Collection(Serial.Process)]
 public sealed class LevelMemoryTests : IDisposable
 {
     static readonly int[] Levels = [1, 3, 17, 18];

@@ -37,7 +37,8 @@ public sealed class MonkeyGame : IDisposable
     /// <summary>Longer than any animation, solve delay or ad card the game plays: nothing answering input past this is a stuck screen.</summary>
     public const float StuckSeconds = 12f;
 
-    static readonly string Folder = Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
+    // the data folder of this test's own game
+    static string Folder => Path.GetDirectoryName(DataPath.PlayerDataFilePath)!;
 
     static readonly (int W, int H)[] Shapes =
         [(1080, 1920), (720, 1280), (540, 960), (1170, 2532), (1920, 1080), (1280, 720), (1600, 1200), (300, 300), (240, 960)];

@@ -11,6 +11,7 @@ using Cortiva.Tests.Shell;
 
 namespace Cortiva.Tests.Sdk;
 
+[Collection(Serial.Window)]
 public sealed class WindowCardsTests : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);

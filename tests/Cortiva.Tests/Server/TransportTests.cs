@@ -71,7 +71,10 @@ public sealed class TransportTests : ServerTestBase
     {
         var calls = new Calls();
         Net.GetLevelConfig(calls.Callback);
-        Thread.Sleep(300);
+        // the answer waits in the queue for the main thread, however long the request took
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (EventManager.QueuedCounts().callbacks == 0 && DateTime.UtcNow < until) Thread.Sleep(10);
+        Thread.Sleep(50);
         Assert.Equal(0, calls.Count);
         EventManager.MainThreadCall();
         Assert.Equal(1, calls.Count);

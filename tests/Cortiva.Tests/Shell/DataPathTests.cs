@@ -32,8 +32,12 @@ public sealed class DataPathTests
     {
         var fields = typeof(DataPath).GetFields(BindingFlags.Public | BindingFlags.Static);
         Assert.All(fields, f => Assert.True(f.IsInitOnly && f.FieldType == typeof(string), f.Name));
-        Assert.Equal(ResourcePaths.Select(p => p.Field).Concat(SaveFiles), fields.Select(f => f.Name));
-        Assert.Equal(ResourcePaths, fields.Take(ResourcePaths.Length).Select(f => (f.Name, (string)f.GetValue(null)!)));
+        Assert.Equal(ResourcePaths.Select(p => p.Field), fields.Select(f => f.Name));
+        Assert.Equal(ResourcePaths, fields.Select(f => (f.Name, (string)f.GetValue(null)!)));
+        // the save files are the current game's, each a string read only
+        var saves = typeof(DataPath).GetProperties(BindingFlags.Public | BindingFlags.Static);
+        Assert.Equal(SaveFiles, saves.Select(p => p.Name));
+        Assert.All(saves, p => Assert.True(p.PropertyType == typeof(string) && !p.CanWrite, p.Name));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class AudioManager : Behaviour
 
     static readonly string[] EffectNames = Enum.GetNames<SoundsEffect>();
 
-    static AudioManager? instance;
+    static AudioManager? instance { get => GameSlot<AudioManager>.Current.Value; set => GameSlot<AudioManager>.Current.Value = value; }
 
     /// <summary>The scene's audio manager; none once its object is gone (a new scene in tests).</summary>
     public static AudioManager? Instance { get => IsAlive(instance) ? instance : null; private set => instance = value; }

@@ -14,6 +14,9 @@ public static class GameSounds
 
     static readonly Dictionary<SoundsEffect, Task<AudioClip>> Warming = new();
 
+    // a clip once made serves every game of the process: its samples never change
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<SoundsEffect, Lazy<AudioClip>> Made = new();
+
     /// <summary>
     /// Starts synthesising every clip on worker threads, so the sounds are ready by the time the scene asks
     /// for them instead of holding up the first frame. The synthesiser keeps no shared state.
@@ -65,7 +68,8 @@ public static class GameSounds
         if (AudioClips.Has(path)) return;
         var name = effect.ToString();
         // a clip still synthesising is handed out at once: the start-up does not wait for the music
-        AudioClips.Register(path, () => Warming.TryGetValue(effect, out var warm) ? (warm.IsCompleted ? warm.Result : AudioClip.Deferred(name, warm)) : SoundCache.GetOrMake(name, make).ToClip(name));
+        AudioClips.Register(path, () => Warming.TryGetValue(effect, out var warm) ? (warm.IsCompleted ? warm.Result : AudioClip.Deferred(name, warm))
+            : Made.GetOrAdd(effect, _ => new Lazy<AudioClip>(() => SoundCache.GetOrMake(name, make).ToClip(name))).Value);
     }
 
     // ---- music: a light tune in C major at a walking pace, 16 bars that loop without a seam

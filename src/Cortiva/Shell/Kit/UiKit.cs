@@ -16,7 +16,10 @@ public static class UiKit
 {
     public const int TitleSize = 72, QuestionSize = 56, BodySize = 44, ButtonSize = 52, SmallSize = 36;
 
-    static readonly Dictionary<string, Sprite> Shapes = new(StringComparer.Ordinal);
+    // each game its own: a sprite keeps the rasters its game's frames drew
+    sealed class ShapeCache { public readonly Dictionary<string, Sprite> Map = new(StringComparer.Ordinal); }
+
+    static Dictionary<string, Sprite> Shapes => Cortiva.Engine.Core.GameContext.Of<ShapeCache>().Map;
 
     /// <summary>A plain node of a given size at a local position (centre anchors).</summary>
     public static GameObject Node(string name, Transform? parent, Vector2 size, Vector2 position = default)

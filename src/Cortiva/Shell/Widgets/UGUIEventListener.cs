@@ -32,7 +32,7 @@ public sealed class UGUIEventListener : Behaviour,
     /// Shared by every listener: when set and it answers false for a click, <see cref="onClick"/> is not called.
     /// Presses, releases and drags are never filtered.
     /// </summary>
-    public static Func<PointerEventData, bool>? ClickListenerHandle { get; set; }
+    public static Func<PointerEventData, bool>? ClickListenerHandle { get => Cortiva.Engine.Core.GameSlot<Func<PointerEventData, bool>>.Current.Value; set => Cortiva.Engine.Core.GameSlot<Func<PointerEventData, bool>>.Current.Value = value; }
 
     /// <summary>The object's listener, added when it has none.</summary>
     public static UGUIEventListener Get(GameObject go) =>
