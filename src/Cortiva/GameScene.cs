@@ -1,11 +1,7 @@
 using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.LevelFrame;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
 using Cortiva.Sdk;
 using Cortiva.Server;
-using Cortiva.Shell;
 
 namespace Cortiva;
 

@@ -1,7 +1,5 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
 using Xunit;
 using Xunit.Sdk;
 

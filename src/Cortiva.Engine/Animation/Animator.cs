@@ -1,5 +1,4 @@
 using System.Reflection;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 
 namespace Cortiva.Engine.Animation;

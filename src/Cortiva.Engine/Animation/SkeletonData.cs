@@ -1,7 +1,5 @@
-using System.Numerics;
 using System.Text.Json;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Animation;
 

@@ -1,9 +1,7 @@
 using System.Buffers.Binary;
-using System.Numerics;
 using System.Reflection;
 using System.IO.Hashing;
 using System.Text;
-using Cortiva.Engine.Core;
 using SkiaSharp;
 
 namespace Cortiva.Engine.Assets;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Cortiva.Engine.Rendering;
 
 namespace Cortiva.Engine.Assets;

@@ -1,5 +1,4 @@
 using Cortiva.Engine.Rendering;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Assets;
 

@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Rendering;
 using SkiaSharp;
 using Svg.Skia;

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Audio;
 

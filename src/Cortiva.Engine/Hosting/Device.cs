@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
 using System.Reflection;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Hosting;
 

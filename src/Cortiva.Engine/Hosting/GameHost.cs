@@ -1,4 +1,3 @@
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
 using Cortiva.Engine.Rendering;
 using Cortiva.Engine.UI;

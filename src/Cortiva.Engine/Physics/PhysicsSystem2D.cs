@@ -1,5 +1,3 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Collision;

@@ -1,4 +1,3 @@
-using Cortiva.Engine.Core;
 using SkiaSharp;
 
 namespace Cortiva.Engine.Rendering;

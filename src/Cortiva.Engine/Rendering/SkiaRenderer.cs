@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
-using Cortiva.Engine.Core;
 using SkiaSharp;
 
 namespace Cortiva.Engine.Rendering;

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Routines;
 

@@ -1,4 +1,3 @@
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Tweening;
 
 namespace Cortiva.Engine.Hosting;

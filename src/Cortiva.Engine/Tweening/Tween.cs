@@ -1,4 +1,3 @@
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Tweening;
 

@@ -1,4 +1,3 @@
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 
 namespace Cortiva.Engine.Tweening;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Tweening;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;

@@ -1,5 +1,4 @@
 using System.Text;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Typesetting;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Cortiva.Engine.Core;
 using SkiaSharp;
 
 namespace Cortiva.Engine.Typesetting;

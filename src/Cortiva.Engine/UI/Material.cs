@@ -1,4 +1,3 @@
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Rendering;
 
 namespace Cortiva.Engine.UI;

@@ -1,4 +1,3 @@
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
 
 namespace Cortiva.Engine.UI;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Typesetting;
 
 namespace Cortiva.Engine.UI;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Cortiva.Engine.Assets;
 
 namespace Cortiva.Data;

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Data;
 

@@ -1,5 +1,4 @@
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.Data;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
 using System.Reflection;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
-using Cortiva.Shell;
 using Cortiva.Shell.Kit;
 
 namespace Cortiva.LevelFrame;

@@ -1,10 +1,6 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
 using Cortiva.Engine.Rendering;
 using Cortiva.Engine.Routines;
-using Cortiva.Engine.UI;
-using Cortiva.Shell;
 
 namespace Cortiva.LevelFrame;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
 using Cortiva.Engine.Animation;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.LevelFrame;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Rendering;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.LevelFrame;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.LevelFrame;
 

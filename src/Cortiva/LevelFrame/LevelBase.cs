@@ -1,9 +1,4 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
-using Cortiva.Shell;
 
 namespace Cortiva.LevelFrame;
 

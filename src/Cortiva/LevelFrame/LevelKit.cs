@@ -1,9 +1,5 @@
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
-using Cortiva.Engine.UI;
-using Cortiva.Shell;
 
 namespace Cortiva.LevelFrame;
 

@@ -3,8 +3,6 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Shell;
 
 namespace Cortiva.LevelFrame;
 

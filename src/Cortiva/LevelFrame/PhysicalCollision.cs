@@ -1,4 +1,3 @@
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Physics;
 
 namespace Cortiva.LevelFrame;

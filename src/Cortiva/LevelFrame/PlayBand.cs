@@ -1,11 +1,7 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
-using Cortiva.Engine.UI;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.LevelFrame;
 

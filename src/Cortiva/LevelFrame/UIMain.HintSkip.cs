@@ -1,7 +1,5 @@
-using System.Numerics;
 using Cortiva.Data;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.LevelFrame;
 

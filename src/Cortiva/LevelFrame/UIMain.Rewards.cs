@@ -1,8 +1,6 @@
 using System.Globalization;
 using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.LevelFrame;
 

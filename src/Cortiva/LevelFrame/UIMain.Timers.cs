@@ -1,9 +1,5 @@
 using Cortiva.Screens;
-using System.Numerics;
 using Cortiva.Data;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Tweening;
-using Cortiva.Shell;
 
 namespace Cortiva.LevelFrame;
 

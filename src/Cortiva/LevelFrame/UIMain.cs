@@ -1,10 +1,6 @@
 using System.Globalization;
 using Cortiva.Data;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
-using Cortiva.Engine.Tweening;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.LevelFrame;
 

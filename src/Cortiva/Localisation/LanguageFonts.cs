@@ -1,6 +1,5 @@
 using Cortiva.Data;
 using Cortiva.Engine.Typesetting;
-using Cortiva.Shell;
 
 namespace Cortiva.Localisation;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Localisation;
 

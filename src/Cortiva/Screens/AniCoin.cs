@@ -1,10 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Routines;
-using Cortiva.Engine.UI;
 using Cortiva.Shell.Kit;
 
 namespace Cortiva.Screens;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Cortiva.Data;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.Screens;
 

@@ -1,7 +1,5 @@
 using System.Globalization;
 using Cortiva.Data;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.Screens;
 

@@ -1,8 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using Cortiva.Data;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
 using Cortiva.Shell.Kit;
 
 namespace Cortiva.Screens;

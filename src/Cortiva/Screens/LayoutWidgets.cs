@@ -1,6 +1,3 @@
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
-using Cortiva.Shell;
 
 namespace Cortiva.Screens;
 

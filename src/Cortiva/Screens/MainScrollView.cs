@@ -1,10 +1,5 @@
-using System.Numerics;
 using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
-using Cortiva.Shell;
 
 namespace Cortiva.Screens;
 

@@ -1,5 +1,4 @@
 using Cortiva.Data;
-using Cortiva.Shell;
 
 namespace Cortiva.Screens;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.Screens;
 

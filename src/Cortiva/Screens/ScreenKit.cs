@@ -1,8 +1,4 @@
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
-using Cortiva.Shell;
 using Cortiva.Shell.Kit;
 using Cortiva.Shell.Widgets;
 

@@ -1,7 +1,5 @@
 using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.Screens;
 

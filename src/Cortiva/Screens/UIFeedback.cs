@@ -1,9 +1,5 @@
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Shell.Kit;
 
 namespace Cortiva.Screens;

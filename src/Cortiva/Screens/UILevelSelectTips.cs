@@ -1,11 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Shell.Kit;
 
 namespace Cortiva.Screens;

@@ -1,12 +1,8 @@
 using System.Globalization;
-using System.Numerics;
 using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
 using Cortiva.Localisation;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Shell.Kit;
 using Cortiva.Shell.Widgets;
 

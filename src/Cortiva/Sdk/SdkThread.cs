@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Sdk;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Sdk;
 

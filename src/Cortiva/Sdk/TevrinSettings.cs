@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Sdk;
 

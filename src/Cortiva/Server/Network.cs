@@ -5,7 +5,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using EngineLog = Cortiva.Engine.Core.Log;
 using Cortiva.Engine.Hosting;
-using Cortiva.Shell;
 
 namespace Cortiva.Server;
 

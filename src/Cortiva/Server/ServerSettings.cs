@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Net;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 
 namespace Cortiva.Server;

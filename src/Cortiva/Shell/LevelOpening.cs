@@ -1,4 +1,3 @@
-using System.Numerics;
 using Cortiva.Data;
 
 namespace Cortiva.Shell;

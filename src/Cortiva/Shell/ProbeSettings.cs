@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Server;
 

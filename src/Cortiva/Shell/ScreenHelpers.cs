@@ -1,6 +1,4 @@
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.Shell;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Cortiva.Data;
 using Cortiva.Data.Nrbf;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Shell;
 

@@ -1,8 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text.RegularExpressions;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Shell;
 

@@ -1,7 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Tweening;
 using Cortiva.Server;
 
 namespace Cortiva.Shell;

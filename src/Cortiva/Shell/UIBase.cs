@@ -1,10 +1,6 @@
-using System.Numerics;
 using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.Shell;
 

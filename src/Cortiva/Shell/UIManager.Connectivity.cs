@@ -1,5 +1,4 @@
 using System.Net;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Shell;
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Server;
 
 namespace Cortiva.Shell;

@@ -1,5 +1,4 @@
 using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Sdk;
 
 namespace Cortiva.Shell;

@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Localisation;
 using Cortiva.Sdk;

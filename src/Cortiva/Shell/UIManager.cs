@@ -1,7 +1,5 @@
 using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.Shell;
 

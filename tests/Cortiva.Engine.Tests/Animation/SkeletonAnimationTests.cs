@@ -1,10 +1,6 @@
-using System.Numerics;
 using Cortiva.Engine.Animation;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Tests.Rendering;
-using Cortiva.Engine.UI;
 using SkiaSharp;
 
 namespace Cortiva.Engine.Tests.Animation;

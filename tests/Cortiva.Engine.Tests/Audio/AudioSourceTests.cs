@@ -1,6 +1,4 @@
 using Cortiva.Engine.Audio;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
 
 namespace Cortiva.Engine.Tests.Audio;
 

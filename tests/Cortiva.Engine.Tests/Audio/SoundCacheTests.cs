@@ -1,5 +1,4 @@
 using Cortiva.Engine.Audio;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Tests.Audio;
 

@@ -1,4 +1,3 @@
-using Cortiva.Engine.Hosting;
 
 namespace Cortiva.Engine.Tests.Core;
 

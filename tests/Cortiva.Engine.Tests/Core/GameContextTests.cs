@@ -1,5 +1,3 @@
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
 using Xunit;
 
 namespace Cortiva.Engine.Tests.Core;

@@ -1,6 +1,4 @@
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
 
 namespace Cortiva.Engine.Tests.Core;
 

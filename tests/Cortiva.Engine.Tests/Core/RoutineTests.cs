@@ -1,8 +1,5 @@
 using System.Collections;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Routines;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.Engine.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Tests.Core;
 

@@ -1,11 +1,7 @@
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Raylib;
 using Cortiva.Engine.Rendering;
 using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
 using SkiaSharp;
 
 namespace Cortiva.Engine.Tests.Rendering;

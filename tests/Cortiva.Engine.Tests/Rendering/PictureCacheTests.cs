@@ -1,6 +1,4 @@
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Engine.Tests.Rendering;
 

@@ -1,6 +1,4 @@
 using System.Runtime.InteropServices;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Rendering;
 
 namespace Cortiva.Engine.Tests.Rendering;

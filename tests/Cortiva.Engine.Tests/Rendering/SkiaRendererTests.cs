@@ -1,10 +1,6 @@
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Rendering;
 using Cortiva.Engine.Typesetting;
-using Cortiva.Engine.UI;
 using SkiaSharp;
 
 namespace Cortiva.Engine.Tests.Rendering;

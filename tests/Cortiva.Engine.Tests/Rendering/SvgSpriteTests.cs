@@ -1,9 +1,5 @@
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.Engine.Tests.Rendering;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.Engine.Tests.Tweening;
 

@@ -1,9 +1,5 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Tests.Rendering;
 using Cortiva.Engine.Typesetting;
-using Cortiva.Engine.UI;
 using Label = Cortiva.Engine.UI.Text;
 using SkiaSharp;
 

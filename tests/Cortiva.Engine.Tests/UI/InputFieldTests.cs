@@ -1,9 +1,5 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Input;
 using Cortiva.Engine.Typesetting;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.Engine.Tests.UI;
 

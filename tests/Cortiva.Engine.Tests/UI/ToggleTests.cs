@@ -1,7 +1,3 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.Engine.Tests.UI;
 

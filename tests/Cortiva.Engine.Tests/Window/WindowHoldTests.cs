@@ -1,9 +1,7 @@
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Raylib;
 using Cortiva.Engine.Rendering;
 using Cortiva.Engine.Tests.Rendering;
-using Cortiva.Engine.UI;
 using SkiaSharp;
 
 namespace Cortiva.Engine.Tests.Window;

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Raylib;
-using Cortiva.Engine.UI;
 using SkiaSharp;
 
 namespace Cortiva.Engine.Tests.Window;

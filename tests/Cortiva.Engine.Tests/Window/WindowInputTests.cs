@@ -1,9 +1,5 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Raylib;
-using Cortiva.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Cortiva.Engine.Tests.Window;

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Raylib;
-using Cortiva.Engine.UI;
 using SkiaSharp;
 
 namespace Cortiva.Engine.Tests.Window;

@@ -1,4 +1,3 @@
-using Cortiva.Data;
 
 namespace Cortiva.Tests.Data;
 

@@ -1,10 +1,7 @@
 #pragma warning disable SYSLIB0011 // the platform's old serialiser writes the foreign-shaped fixtures below
 using System.Runtime.Serialization.Formatters.Binary;
 using System.Text.RegularExpressions;
-using Cortiva.Data;
 using Cortiva.Data.Nrbf;
-using Cortiva.Engine.Core;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Data;
 

@@ -1,7 +1,6 @@
 #pragma warning disable SYSLIB0011 // the platform's old serialiser, used here only to check our bytes
 using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
-using Cortiva.Data;
 using Cortiva.Data.Nrbf;
 
 namespace Cortiva.Tests.Data;

@@ -1,6 +1,5 @@
 using System.Formats.Nrbf;
 using System.Runtime.CompilerServices;
-using Cortiva.Data;
 using Cortiva.Data.Nrbf;
 
 namespace Cortiva.Tests.Data;

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Cortiva.Data;
 
 namespace Cortiva.Tests.Data;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Cortiva.Data;
 using Cortiva.Localisation;
 
 namespace Cortiva.Tests.Data;

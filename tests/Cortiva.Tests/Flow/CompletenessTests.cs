@@ -1,4 +1,3 @@
-using Cortiva.Data;
 using Xunit.Abstractions;
 
 namespace Cortiva.Tests.Flow;

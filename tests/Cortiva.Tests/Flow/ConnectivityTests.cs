@@ -3,7 +3,6 @@ using System.Net;
 using System.Net.Sockets;
 using Cortiva.Engine.Hosting;
 using Cortiva.Server;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Flow;
 

@@ -1,13 +1,9 @@
-using System.Numerics;
 using System.Reflection;
-using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.UI;
 using Cortiva.LevelFrame;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Shell.Kit;
 
 namespace Cortiva.Tests.Flow;

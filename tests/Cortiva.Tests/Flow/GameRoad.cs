@@ -1,11 +1,8 @@
 using System.Globalization;
-using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.LevelFrame;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Tests.Levels.Solutions;
 
 namespace Cortiva.Tests.Flow;

@@ -1,10 +1,7 @@
-using System.Numerics;
-using Cortiva.Data;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Hosting;
 using Cortiva.LevelFrame;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Flow;
 

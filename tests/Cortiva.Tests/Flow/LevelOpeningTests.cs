@@ -1,6 +1,3 @@
-using Cortiva.Data;
-using Cortiva.Engine.Core;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Flow;
 

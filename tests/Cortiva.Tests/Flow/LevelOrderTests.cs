@@ -1,9 +1,7 @@
 using System.Text.Json.Nodes;
-using Cortiva.Data;
 using Cortiva.Engine.Hosting;
 using Cortiva.GameServerDouble;
 using Cortiva.Server;
-using Cortiva.Shell;
 using Cortiva.Tests.Server;
 using ServerDouble = Cortiva.GameServerDouble.GameServerDouble;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Cortiva.Data;
 using Cortiva.LevelFrame;
-using Cortiva.Shell;
 using Cortiva.Tests.Levels;
 
 namespace Cortiva.Tests.Flow;

@@ -1,7 +1,5 @@
-using Cortiva.Data;
 using Cortiva.GameServerDouble;
 using Cortiva.Server;
-using Cortiva.Shell;
 using Cortiva.Tests.Server;
 using ServerDouble = Cortiva.GameServerDouble.GameServerDouble;
 

@@ -1,6 +1,4 @@
-using Cortiva.Data;
 using Cortiva.Engine.Hosting;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Flow;
 

@@ -1,7 +1,4 @@
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Flow;
 

@@ -1,8 +1,5 @@
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Localisation;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Flow;
 

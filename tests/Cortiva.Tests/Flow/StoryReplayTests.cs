@@ -1,8 +1,6 @@
-using Cortiva.Data;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Hosting;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Tests.Levels.Solutions;
 using Xunit.Abstractions;
 

@@ -1,14 +1,10 @@
 using System.Collections;
-using System.Numerics;
 using System.Reflection;
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Input;
 using Cortiva.Engine.Raylib;
 using Cortiva.Engine.UI;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Tests.Levels;
 using Cortiva.Tests.Levels.Solutions;
 using SkiaSharp;

@@ -1,10 +1,7 @@
 using System.Globalization;
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Mora;
 using Cortiva.Screens;
-using Cortiva.Shell;
 using Cortiva.Tests.Modes;
 using Cortiva.Tests.Screens;
 

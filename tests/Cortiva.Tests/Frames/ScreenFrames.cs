@@ -1,6 +1,4 @@
 using System.Globalization;
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.LevelFrame;
 using Cortiva.Tests.Levels;

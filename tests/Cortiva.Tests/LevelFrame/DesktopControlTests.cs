@@ -1,8 +1,5 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.LevelFrame;
-using Cortiva.Shell;
 using Cortiva.Tests.Levels;
 
 namespace Cortiva.Tests.LevelFrame;

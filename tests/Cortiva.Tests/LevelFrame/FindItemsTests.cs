@@ -1,6 +1,4 @@
-using System.Numerics;
 using Cortiva.Engine.Animation;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.LevelFrame;
 

@@ -1,14 +1,10 @@
-using System.Numerics;
-using Cortiva.Data;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Audio;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.UI;
 using Cortiva.LevelFrame;
 using Cortiva.Localisation;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Shell.Kit;
 using Cortiva.Tests.Shell;
 

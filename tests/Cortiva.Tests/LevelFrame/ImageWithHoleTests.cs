@@ -1,6 +1,4 @@
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Rendering;
 using Cortiva.Engine.UI;
 using Cortiva.LevelFrame;

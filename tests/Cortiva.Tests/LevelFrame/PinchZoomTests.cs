@@ -1,4 +1,3 @@
-using System.Numerics;
 using Cortiva.LevelFrame;
 
 namespace Cortiva.Tests.LevelFrame;

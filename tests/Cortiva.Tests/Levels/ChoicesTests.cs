@@ -1,9 +1,6 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.Levels.Choices;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Levels;
 

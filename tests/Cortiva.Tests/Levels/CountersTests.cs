@@ -1,5 +1,3 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Input;
 using Cortiva.Engine.UI;

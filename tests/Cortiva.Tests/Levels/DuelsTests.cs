@@ -1,7 +1,4 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Levels.Duels;
-using Cortiva.Shell;
 using Cortiva.Tests.Levels.Solutions;
 
 namespace Cortiva.Tests.Levels;

@@ -1,10 +1,6 @@
-using System.Numerics;
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.LevelFrame;
 using Cortiva.Modes.Erase;
-using Cortiva.Shell;
 using Cortiva.Tests.Levels.Solutions;
 
 namespace Cortiva.Tests.Levels;

@@ -1,12 +1,8 @@
-using System.Numerics;
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
 using Cortiva.Engine.UI;
 using Cortiva.LevelFrame;
 using Cortiva.Modes.Erase;
 using Cortiva.Screens;
-using Cortiva.Shell;
 using Cortiva.Tests.Levels.Solutions;
 
 namespace Cortiva.Tests.Levels;

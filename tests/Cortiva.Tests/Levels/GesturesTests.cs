@@ -1,5 +1,3 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Levels.Gestures;
 using EInput = Cortiva.Engine.Input.Input;
 

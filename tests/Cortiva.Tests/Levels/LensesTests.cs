@@ -1,7 +1,5 @@
-using System.Numerics;
 using Cortiva.Engine.UI;
 using Cortiva.Levels.Lenses;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Levels;
 

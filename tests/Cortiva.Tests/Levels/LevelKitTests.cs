@@ -1,4 +1,3 @@
-using Cortiva.Data;
 using Cortiva.Levels.DropOnTarget;
 using Cortiva.Tests.Levels.Solutions;
 

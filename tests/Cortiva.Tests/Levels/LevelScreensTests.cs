@@ -1,10 +1,6 @@
-using System.Numerics;
-using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.LevelFrame;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Tests.Levels.Solutions;
 using Cortiva.Tests.Sdk;
 using Cortiva.Tests.Shell;

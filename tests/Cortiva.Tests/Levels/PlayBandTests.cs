@@ -1,8 +1,5 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Levels.Timing;
 using Cortiva.LevelFrame;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Levels;
 

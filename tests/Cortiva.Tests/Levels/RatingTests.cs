@@ -1,9 +1,5 @@
-using System.Numerics;
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Levels.Rating;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Levels;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.Levels.Reveal;
 

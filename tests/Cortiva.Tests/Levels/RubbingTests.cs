@@ -1,6 +1,3 @@
-using System.Numerics;
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.LevelFrame;
 using Cortiva.Levels.Rubbing;
 using Cortiva.Tests.Levels.Solutions;

@@ -1,8 +1,5 @@
 using System.Globalization;
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.LevelFrame;
-using Cortiva.Shell;
 using EngineInput = Cortiva.Engine.Input.Input;
 
 namespace Cortiva.Tests.Levels;

@@ -1,11 +1,7 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
-using Cortiva.Data;
 using Cortiva.LevelFrame;
 using Cortiva.Levels.Taps;
 using Cortiva.Localisation;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Levels;
 

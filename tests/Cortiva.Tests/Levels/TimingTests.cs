@@ -1,9 +1,6 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.LevelFrame;
 using Cortiva.Levels.Timing;
-using Cortiva.Shell;
 using Cortiva.Tests.Levels.Solutions;
 using Xunit.Abstractions;
 

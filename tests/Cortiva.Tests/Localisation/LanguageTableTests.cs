@@ -1,9 +1,6 @@
 using System.Reflection;
 using System.Text;
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Localisation;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Localisation;
 

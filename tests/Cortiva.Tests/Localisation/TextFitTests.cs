@@ -3,14 +3,11 @@ using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
-using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.LevelFrame;
 using Cortiva.Localisation;
 using Cortiva.Screens;
-using Cortiva.Shell;
 using Cortiva.Tests.Levels;
 using Xunit.Abstractions;
 

@@ -1,14 +1,11 @@
 using System.Globalization;
-using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Rendering;
 using Cortiva.Engine.UI;
 using Cortiva.LevelFrame;
 using Cortiva.Modes.Adjudgement;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Tests.Levels;
 using Cortiva.Tests.Sdk;
 

@@ -1,9 +1,6 @@
-using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Mora;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Tests.Screens;
 
 namespace Cortiva.Tests.Modes;

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Monkey;
 

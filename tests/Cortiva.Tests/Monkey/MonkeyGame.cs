@@ -1,15 +1,11 @@
-using System.Numerics;
-using Cortiva.Data;
 using Cortiva.Data.Nrbf;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.UI;
 using Cortiva.GameServerDouble;
 using Cortiva.LevelFrame;
 using Cortiva.Sdk;
 using Cortiva.Server;
-using Cortiva.Shell;
 using Cortiva.Tests.Levels.Solutions;
 using EngineInput = Cortiva.Engine.Input;
 using ServerDouble = Cortiva.GameServerDouble.GameServerDouble;

@@ -1,10 +1,6 @@
-using System.Numerics;
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.Levels.DropOnTarget;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Tests.Levels;
 
 namespace Cortiva.Tests.Screens;

@@ -1,7 +1,5 @@
 using System.Reflection;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Shell;
 using Cortiva.Tests.Shell;
 
 namespace Cortiva.Tests.Screens;

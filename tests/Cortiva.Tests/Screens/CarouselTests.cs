@@ -1,9 +1,5 @@
-using System.Numerics;
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.Screens;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Screens;
 

@@ -1,6 +1,5 @@
 using Cortiva.Engine.Input;
 using Cortiva.Screens;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Screens;
 

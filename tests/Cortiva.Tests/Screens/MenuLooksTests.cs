@@ -1,6 +1,4 @@
-using Cortiva.Data;
 using Cortiva.Localisation;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Screens;
 

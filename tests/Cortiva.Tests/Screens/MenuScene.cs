@@ -1,11 +1,8 @@
-using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Localisation;
 using Cortiva.Screens;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Tests.Shell;
 
 namespace Cortiva.Tests.Screens;

@@ -1,7 +1,6 @@
 using Cortiva.Engine.Hosting;
 using Cortiva.Localisation;
 using Cortiva.Screens;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Screens;
 

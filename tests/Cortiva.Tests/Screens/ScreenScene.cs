@@ -1,13 +1,10 @@
 using System.Text.Json.Nodes;
-using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Typesetting;
 using Cortiva.Localisation;
 using Cortiva.Screens;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Tests.Shell;
 
 namespace Cortiva.Tests.Screens;

@@ -1,9 +1,6 @@
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.UI;
 using Cortiva.Localisation;
 using Cortiva.Screens;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Screens;
 

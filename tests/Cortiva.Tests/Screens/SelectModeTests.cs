@@ -1,7 +1,5 @@
-using Cortiva.Data;
 using Cortiva.Screens;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Screens;
 

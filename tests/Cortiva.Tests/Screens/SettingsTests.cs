@@ -1,10 +1,8 @@
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Audio;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Typesetting;
 using Cortiva.Localisation;
 using Cortiva.Screens;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Screens;
 

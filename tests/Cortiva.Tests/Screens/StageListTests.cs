@@ -1,9 +1,6 @@
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Screens;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Screens;
 

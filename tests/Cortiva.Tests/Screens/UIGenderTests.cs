@@ -1,6 +1,4 @@
-using Cortiva.Data;
 using Cortiva.Screens;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Screens;
 

@@ -1,8 +1,5 @@
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Screens;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Screens;
 

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json;
-using Cortiva.Engine.Core;
 using Cortiva.Sdk;
 
 namespace Cortiva.Tests.Sdk;

@@ -1,7 +1,5 @@
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Sdk;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Cortiva.Engine.Core;
 using Cortiva.Sdk;
 
 namespace Cortiva.Tests.Sdk;

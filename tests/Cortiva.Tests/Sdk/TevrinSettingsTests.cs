@@ -1,5 +1,4 @@
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Sdk;
 
 namespace Cortiva.Tests.Sdk;

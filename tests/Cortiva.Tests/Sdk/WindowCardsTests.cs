@@ -1,11 +1,7 @@
 using Cortiva.Localisation;
-using Cortiva.Data;
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.UI;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 using Cortiva.Shell.Kit;
 using Cortiva.Tests.Shell;
 

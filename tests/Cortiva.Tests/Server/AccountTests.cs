@@ -1,6 +1,5 @@
 using Xunit;
 using System.Text.Json.Nodes;
-using Cortiva.Engine.Core;
 using Cortiva.GameServerDouble;
 using Cortiva.Server;
 

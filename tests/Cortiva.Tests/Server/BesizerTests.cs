@@ -1,6 +1,4 @@
-using System.Numerics;
 using Xunit;
-using Cortiva.Engine.Core;
 using Cortiva.Server;
 
 namespace Cortiva.Tests.Server;

@@ -1,7 +1,6 @@
 using Xunit;
 using Cortiva.GameServerDouble;
 using Cortiva.Server;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Server;
 

@@ -1,6 +1,5 @@
 using Xunit;
 using System.Diagnostics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.UI;
 using Cortiva.GameServerDouble;

@@ -2,11 +2,9 @@ using Xunit;
 using System.Diagnostics;
 using System.Net.Http;
 using System.Text.Json.Nodes;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.GameServerDouble;
 using Cortiva.Server;
-using Cortiva.Shell;
 using ServerDouble = Cortiva.GameServerDouble.GameServerDouble;
 
 namespace Cortiva.Tests.Server;

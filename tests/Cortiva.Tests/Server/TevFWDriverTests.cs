@@ -1,5 +1,4 @@
 using Xunit;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Server;
 

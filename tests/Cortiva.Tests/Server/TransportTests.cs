@@ -2,7 +2,6 @@ using Xunit;
 using System.Diagnostics;
 using Cortiva.GameServerDouble;
 using Cortiva.Server;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Server;
 

@@ -1,9 +1,7 @@
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Audio;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Routines;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Shell;
 

@@ -1,6 +1,4 @@
 using System.Reflection;
-using Cortiva.Engine.Core;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Shell;
 

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Cortiva.Engine.Hosting;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Shell;
 

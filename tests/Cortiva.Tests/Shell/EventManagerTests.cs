@@ -1,6 +1,4 @@
 using Xunit;
-using Cortiva.Engine.Core;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Shell;
 

@@ -1,8 +1,6 @@
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.UI;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Shell;
 

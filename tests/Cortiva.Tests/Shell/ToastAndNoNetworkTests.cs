@@ -1,9 +1,7 @@
-using Cortiva.Data;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Rendering;
 using Cortiva.Localisation;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Shell;
 

@@ -1,8 +1,5 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Tweening;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Shell;
 

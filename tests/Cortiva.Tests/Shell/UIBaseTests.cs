@@ -1,6 +1,3 @@
-using System.Numerics;
-using Cortiva.Data;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Shell;
 

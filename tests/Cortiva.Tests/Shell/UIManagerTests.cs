@@ -1,7 +1,4 @@
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Shell;
 

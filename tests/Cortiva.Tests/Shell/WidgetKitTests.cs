@@ -1,11 +1,8 @@
 using System.Collections;
-using System.Numerics;
 using Cortiva.Engine.Animation;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Input;
 using Cortiva.Engine.UI;
-using Cortiva.Shell;
 using Cortiva.Shell.Widgets;
 
 namespace Cortiva.Tests.Shell;

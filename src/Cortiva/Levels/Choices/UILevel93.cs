@@ -1,9 +1,4 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.Levels.Choices;
 

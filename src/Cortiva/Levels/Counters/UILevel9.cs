@@ -1,10 +1,5 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.Engine.Input;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
 
 namespace Cortiva.Levels.Counters;
 

@@ -1,13 +1,7 @@
 using System.Collections;
-using System.Numerics;
 using Cortiva.Engine.Animation;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
 using Cortiva.Engine.Routines;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
-using Cortiva.Shell;
 
 namespace Cortiva.Levels.Decoys;
 

@@ -1,10 +1,4 @@
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
-using Cortiva.Shell;
 using Cortiva.Shell.Kit;
 
 namespace Cortiva.Levels.DropOnTarget;

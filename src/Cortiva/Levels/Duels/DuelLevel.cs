@@ -1,11 +1,5 @@
-using System.Numerics;
 using Cortiva.Engine.Animation;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
-using Cortiva.Shell;
 
 namespace Cortiva.Levels.Duels;
 

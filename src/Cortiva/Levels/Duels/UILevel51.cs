@@ -1,7 +1,4 @@
-using System.Numerics;
 using Cortiva.Engine.Animation;
-using Cortiva.Engine.Core;
-using Cortiva.LevelFrame;
 
 namespace Cortiva.Levels.Duels;
 

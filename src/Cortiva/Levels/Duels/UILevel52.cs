@@ -1,9 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Tweening;
-using Cortiva.LevelFrame;
-using Cortiva.Shell;
 
 namespace Cortiva.Levels.Duels;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.LevelFrame;
 using EInput = Cortiva.Engine.Input.Input;
 using TouchPhase = Cortiva.Engine.Input.TouchPhase;
 

@@ -1,9 +1,5 @@
 using System.Collections;
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
 
 namespace Cortiva.Levels.Gestures;
 

@@ -1,10 +1,5 @@
 using System.Collections;
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Routines;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
 
 namespace Cortiva.Levels.Gestures;
 

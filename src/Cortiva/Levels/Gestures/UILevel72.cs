@@ -1,8 +1,4 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
 using EInput = Cortiva.Engine.Input.Input;
 
 namespace Cortiva.Levels.Gestures;

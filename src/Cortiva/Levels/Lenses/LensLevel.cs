@@ -1,8 +1,4 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
 using Cortiva.Shell.Widgets;
 
 namespace Cortiva.Levels.Lenses;

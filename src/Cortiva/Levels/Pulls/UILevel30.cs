@@ -1,12 +1,6 @@
 using System.Collections;
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
 using Cortiva.Engine.Routines;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
-using Cortiva.Shell;
 
 namespace Cortiva.Levels.Pulls;
 

@@ -1,11 +1,5 @@
 using System.Globalization;
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
-using Cortiva.Shell;
 
 namespace Cortiva.Levels.Pulls;
 

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
-using Cortiva.LevelFrame;
 
 namespace Cortiva.Levels.Rubbing;
 

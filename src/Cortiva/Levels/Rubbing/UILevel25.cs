@@ -1,8 +1,3 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Tweening;
-using Cortiva.LevelFrame;
-using Cortiva.Shell;
 
 namespace Cortiva.Levels.Rubbing;
 

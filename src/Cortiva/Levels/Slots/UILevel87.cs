@@ -1,7 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.LevelFrame;
 using Cortiva.Shell.Kit;
 
 namespace Cortiva.Levels.Slots;

@@ -1,6 +1,3 @@
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.Levels.Taps;
 

@@ -1,9 +1,5 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Physics;
-using Cortiva.Engine.UI;
 using Cortiva.Engine.Assets;
-using Cortiva.LevelFrame;
 using Cortiva.Shell.Kit;
 
 namespace Cortiva.Levels.Timing;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
 
 namespace Cortiva.Levels.Timing;
 

@@ -1,10 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
-using Cortiva.Shell;
 
 namespace Cortiva.Levels.Timing;
 

@@ -1,11 +1,5 @@
 using System.Collections;
-using System.Numerics;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Physics;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
-using Cortiva.Shell;
 using Cortiva.Shell.Kit;
 
 namespace Cortiva.Levels.Timing;

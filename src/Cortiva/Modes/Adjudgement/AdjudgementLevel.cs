@@ -1,9 +1,5 @@
-using System.Numerics;
 using Cortiva.Engine.Animation;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
 
 namespace Cortiva.Modes.Adjudgement;
 

@@ -1,5 +1,3 @@
-using Cortiva.Engine.Core;
-using Cortiva.LevelFrame;
 
 namespace Cortiva.Modes.Adjudgement;
 

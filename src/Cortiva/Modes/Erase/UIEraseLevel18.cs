@@ -1,6 +1,3 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.LevelFrame;
 
 namespace Cortiva.Modes.Erase;
 

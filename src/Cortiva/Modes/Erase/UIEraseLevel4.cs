@@ -1,8 +1,3 @@
-using System.Numerics;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
-using Cortiva.LevelFrame;
 
 namespace Cortiva.Modes.Erase;
 

@@ -1,5 +1,4 @@
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Mora;
 

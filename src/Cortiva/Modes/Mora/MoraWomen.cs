@@ -1,10 +1,6 @@
 using System.Globalization;
 using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
-using Cortiva.Shell;
 
 namespace Cortiva.Mora;
 

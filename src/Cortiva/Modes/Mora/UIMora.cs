@@ -1,13 +1,8 @@
 using System.Globalization;
-using System.Numerics;
 using Cortiva.Data;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.Tweening;
-using Cortiva.Engine.UI;
 using Cortiva.Screens;
 using Cortiva.Sdk;
-using Cortiva.Shell;
 
 namespace Cortiva.Mora;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Audio;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Shell;
 

@@ -1,8 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using Cortiva.Engine.Assets;
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.Shell.Kit;
 

@@ -1,5 +1,4 @@
 using Cortiva.Engine.Animation;
-using Cortiva.Engine.Core;
 
 namespace Cortiva.Shell.Widgets;
 

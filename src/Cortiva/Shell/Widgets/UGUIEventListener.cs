@@ -1,5 +1,4 @@
 using System.Collections;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Input;
 using Cortiva.Engine.Routines;
 

@@ -1,4 +1,3 @@
-using Cortiva.Engine.UI;
 
 namespace Cortiva.Shell.Widgets;
 

@@ -1,5 +1,3 @@
-using Cortiva.Engine.Core;
-using Cortiva.Engine.UI;
 
 namespace Cortiva.Shell.Widgets;
 

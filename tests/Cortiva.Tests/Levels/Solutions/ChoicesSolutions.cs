@@ -1,4 +1,3 @@
-using System.Numerics;
 using Cortiva.Sdk;
 
 namespace Cortiva.Tests.Levels.Solutions;

@@ -1,4 +1,3 @@
-using Cortiva.Data;
 using Cortiva.Modes.Erase;
 
 namespace Cortiva.Tests.Levels.Solutions;

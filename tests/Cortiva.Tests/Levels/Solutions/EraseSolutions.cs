@@ -1,6 +1,3 @@
-using System.Numerics;
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.LevelFrame;
 
 namespace Cortiva.Tests.Levels.Solutions;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Cortiva.Levels.Games;
 
 namespace Cortiva.Tests.Levels.Solutions;

@@ -1,10 +1,6 @@
-using System.Numerics;
 using System.Reflection;
-using Cortiva.Data;
-using Cortiva.Engine.Core;
 using Cortiva.Engine.Hosting;
 using Cortiva.LevelFrame;
-using Cortiva.Shell;
 
 namespace Cortiva.Tests.Levels.Solutions;
 

@@ -1,0 +1,3 @@
+// the namespaces this project's files open most, opened once here
+global using Cortiva.Engine.Core;
+global using System.Numerics;

@@ -1,0 +1,7 @@
+// the namespaces this project's files open most, opened once here
+global using Cortiva.Engine.Core;
+global using System.Numerics;
+global using Cortiva.Engine.UI;
+global using Cortiva.LevelFrame;
+global using Cortiva.Shell;
+global using Cortiva.Engine.Tweening;
