@@ -3,3 +3,4 @@ global using Cortiva.Engine.Core;
 global using Cortiva.Engine.Hosting;
 global using System.Numerics;
 global using Cortiva.Engine.UI;
+global using Cortiva.Testing;

@@ -3,3 +3,4 @@ global using Cortiva.Engine.Core;
 global using Cortiva.Shell;
 global using Cortiva.Data;
 global using System.Numerics;
+global using Cortiva.Testing;

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Tests;
 
 /// <summary>A fresh folder under the system temp folder, removed again at the end of the test.</summary>

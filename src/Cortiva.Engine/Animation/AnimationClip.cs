@@ -1,4 +1,3 @@
-
 namespace Cortiva.Engine.Animation;
 
 /// <summary>What a track drives. Positions, scales and rotation are local; alpha and colour belong to the object's graphic.</summary>

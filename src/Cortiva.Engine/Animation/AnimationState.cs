@@ -1,4 +1,3 @@
-
 namespace Cortiva.Engine.Animation;
 
 /// <summary>One clip set on a track: its time, loop flag and the mix from the entry it replaced.</summary>

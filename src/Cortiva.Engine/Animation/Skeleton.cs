@@ -1,4 +1,3 @@
-
 namespace Cortiva.Engine.Animation;
 
 /// <summary>One slot of a live skeleton: the attachment it shows now and the colour game code gave it.</summary>

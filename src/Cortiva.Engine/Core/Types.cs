@@ -1,4 +1,3 @@
-
 namespace Cortiva.Engine.Core;
 
 /// <summary>A colour with straight (not premultiplied) alpha, components 0..1.</summary>

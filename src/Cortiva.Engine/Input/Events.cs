@@ -1,4 +1,3 @@
-
 namespace Cortiva.Engine.Input;
 
 /// <summary>What a raycast hit: the topmost graphic's object and the point in world (canvas) units.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Engine.Input;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Engine.Rendering;
 
 /// <summary>A vertex in screen pixels (origin top-left, y down), with texture coordinates and a straight-alpha tint.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Engine.Tweening;
 
 /// <summary>How a path runs between its waypoints.</summary>

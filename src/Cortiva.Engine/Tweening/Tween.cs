@@ -1,4 +1,3 @@
-
 namespace Cortiva.Engine.Tweening;
 
 /// <summary>What a tween does when a loop ends and another begins.</summary>

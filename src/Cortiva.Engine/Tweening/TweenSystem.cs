@@ -1,4 +1,3 @@
-
 namespace Cortiva.Engine.Tweening;
 
 /// <summary>

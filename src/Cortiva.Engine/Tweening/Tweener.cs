@@ -1,4 +1,3 @@
-
 namespace Cortiva.Engine.Tweening;
 
 /// <summary>A tween of one value from where it is when the tween starts to an end value.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Screens;
 
 /// <summary>
@@ -17,14 +16,22 @@ public sealed class ProgressBar : Behaviour
         get => _value;
         set
         {
-            _value = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
-            if (fillImage == null) return;
-            var t = fillImage.Transform;
-            t.AnchorMin = Vector2.Zero;
-            t.AnchorMax = new Vector2(_value, 1);
-            t.SizeDelta = Vector2.Zero;
-            t.AnchoredPosition = Vector2.Zero;
-            fillImage.Enabled = _value > 0;
+            _value = Share(value);
+            if (fillImage != null) Stretch(fillImage, _value);
         }
+    }
+
+    /// <summary>A value as the share a bar shows: not a number (a share of nothing) as empty, the rest within 0..1.</summary>
+    internal static float Share(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
+
+    /// <summary>Stretches a fill across <paramref name="share"/> of its parent from the left; an empty one is not drawn.</summary>
+    internal static void Stretch(Image fill, float share)
+    {
+        var t = fill.Transform;
+        t.AnchorMin = Vector2.Zero;
+        t.AnchorMax = new Vector2(share, 1);
+        t.SizeDelta = Vector2.Zero;
+        t.AnchoredPosition = Vector2.Zero;
+        fill.Enabled = share > 0;
     }
 }

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Screens;
 
 /// <summary>
@@ -18,14 +17,8 @@ public sealed class ProgressSlider : Behaviour
         get => _value;
         set
         {
-            _value = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
-            if (fillRect == null) return;
-            var t = fillRect.Transform;
-            t.AnchorMin = Vector2.Zero;
-            t.AnchorMax = new Vector2(_value, 1);
-            t.SizeDelta = Vector2.Zero;
-            t.AnchoredPosition = Vector2.Zero;
-            fillRect.Enabled = _value > 0;
+            _value = ProgressBar.Share(value);
+            if (fillRect != null) ProgressBar.Stretch(fillRect, _value);
         }
     }
 }

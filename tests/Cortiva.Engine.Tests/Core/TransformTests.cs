@@ -1,4 +1,3 @@
-
 namespace Cortiva.Engine.Tests.Core;
 
 public sealed class TransformTests : IDisposable

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Engine.Tests.UI;
 
 public sealed class DropdownTests : IDisposable

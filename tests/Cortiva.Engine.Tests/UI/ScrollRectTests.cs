@@ -1,4 +1,3 @@
-
 namespace Cortiva.Engine.Tests.UI;
 
 /// <summary>A vertical list: a 600 × 800 viewport at the centre, content 2000 tall with ten 200-tall row buttons.</summary>

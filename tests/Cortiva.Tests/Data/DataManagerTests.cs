@@ -1,4 +1,3 @@
-
 namespace Cortiva.Tests.Data;
 
 public class DataManagerTests

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Tests.Flow;
 
 public sealed class LevelOpeningTests : IDisposable

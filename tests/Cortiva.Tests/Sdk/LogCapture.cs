@@ -1,4 +1,3 @@
-
 namespace Cortiva.Tests.Sdk;
 
 /// <summary>Collects the diagnostic log while it lives.</summary>

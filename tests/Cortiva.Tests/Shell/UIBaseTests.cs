@@ -1,4 +1,3 @@
-
 namespace Cortiva.Tests.Shell;
 
 public sealed class UIBaseTests : IDisposable

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Levels.Counters;
 
 /// <summary>A painter's palette with nine kinds of colour on it, and the counter: 9 is the answer.</summary>

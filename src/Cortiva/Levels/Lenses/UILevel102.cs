@@ -1,4 +1,3 @@
-
 namespace Cortiva.Levels.Lenses;
 
 /// <summary>The lens finds why the husband is angry: through the lens (an x-ray), the baby his wife is expecting does not look like him.</summary>

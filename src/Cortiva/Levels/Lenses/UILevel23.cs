@@ -1,4 +1,3 @@
-
 namespace Cortiva.Levels.Lenses;
 
 /// <summary>The lens finds evidence of a murder: a tidy room where a smiling man says nothing happened; through the lens, the knife hidden under the sofa.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Levels.Lenses;
 
 /// <summary>The lens finds where the soap is: a boy foaming at the mouth beside an empty soap dish; through the lens (an x-ray), the bar of soap in his belly.</summary>

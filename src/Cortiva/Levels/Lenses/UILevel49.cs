@@ -1,4 +1,3 @@
-
 namespace Cortiva.Levels.Lenses;
 
 /// <summary>The lens finds which of the catwalk models is not a supermodel: through the lens, the middle one stands on stilts under her long dress, right under the tick the level shows once she is found.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Levels.Rubbing;
 
 /// <summary>A man in the bathroom gapes at the shower curtain: rubbed away, it shows a crocodile in the bath.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Levels.Rubbing;
 
 /// <summary>A comet races towards the earth: rub the comet out of the sky and the earth comes forward, saved.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Levels.Taps;
 
 /// <summary>What the tap levels share: candidates that are buttons handing their own transform to the level.</summary>

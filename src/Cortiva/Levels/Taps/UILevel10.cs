@@ -1,4 +1,3 @@
-
 namespace Cortiva.Levels.Taps;
 
 /// <summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Adjudgement;
 
 /// <summary>A retired policeman with his cap, badge and handcuffs.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Adjudgement;
 
 /// <summary>A man belting into a microphone, notes flying.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Adjudgement;
 
 /// <summary>A man in a false moustache and dark glasses, a master of disguise.</summary>

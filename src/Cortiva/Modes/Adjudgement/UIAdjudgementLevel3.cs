@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Adjudgement;
 
 /// <summary>A man who never leaves his bed, still in his pyjamas with his pillow.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Adjudgement;
 
 /// <summary>A young bride in her veil, clutching a bag of money.</summary>

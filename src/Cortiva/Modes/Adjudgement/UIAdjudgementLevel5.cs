@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Adjudgement;
 
 /// <summary>A man holding the three puppies he pulled from a drain.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Adjudgement;
 
 /// <summary>A man in a striped jumper and eye mask, with a phone that is not his.</summary>

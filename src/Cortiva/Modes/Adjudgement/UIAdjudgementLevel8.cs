@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Adjudgement;
 
 /// <summary>A man in patched clothes with his sick wife's medicine.</summary>

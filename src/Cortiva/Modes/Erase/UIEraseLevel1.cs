@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Erase;
 
 /// <summary>A cat and a mouse sit together: rubbing the mouse away shows its hiding hole, since the two are enemies.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Erase;
 
 /// <summary>A man smiles at the phone in his hand: rub the phone away (it is only paper) and he is furious.</summary>

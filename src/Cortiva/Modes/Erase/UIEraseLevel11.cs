@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Erase;
 
 /// <summary>A woman in the bath with her toys, her phone charging over the water: rub the charger away.</summary>

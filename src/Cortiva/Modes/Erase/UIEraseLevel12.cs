@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Erase;
 
 /// <summary>A circus with seals, an elephant and a monkey but no lion: the lady's coat rubbed away shows the lion on her dress.</summary>

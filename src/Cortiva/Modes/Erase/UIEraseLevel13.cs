@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Erase;
 
 /// <summary>Five faces wait at a bus stop, each under a rubber mask; only the fourth mask hides a green face with antennae.</summary>

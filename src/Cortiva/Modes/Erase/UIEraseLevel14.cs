@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Erase;
 
 /// <summary>A woolly baby mammoth sweats under the sun: its fur rubbed away leaves a cool African elephant.</summary>

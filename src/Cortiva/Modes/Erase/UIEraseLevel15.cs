@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Erase;
 
 /// <summary>"18 + 1 = 9" chalked on a blackboard: rubbing out the leading 1 alone makes it true.</summary>

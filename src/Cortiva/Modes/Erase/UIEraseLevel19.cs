@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Erase;
 
 /// <summary>A knife hangs over an onion on the board: rub the onion away and it is saved, happy and smelling fine.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Erase;
 
 /// <summary>A cat asleep in its basket under a sleep mask: rubbing the mask alone lets the light in, and the cat's eyes pop open.</summary>

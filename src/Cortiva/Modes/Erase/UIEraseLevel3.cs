@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Erase;
 
 /// <summary>A cloud hides the sun from sad flowers and a vampire: rubbing the cloud away cheers the flowers and not the vampire.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Erase;
 
 /// <summary>A rabbit stares at a snowman's carrot nose under a cloudy sky: the sun, once the cloud is gone, melts the snowman.</summary>

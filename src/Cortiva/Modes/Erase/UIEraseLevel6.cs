@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Erase;
 
 /// <summary>A husband stands on the carpet looking innocent: the carpet rubbed away shows the money he hid.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Erase;
 
 /// <summary>A mother with one child in the park: the bush beside her rubbed away shows a whole crowd of children.</summary>

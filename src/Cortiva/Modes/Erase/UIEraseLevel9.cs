@@ -1,4 +1,3 @@
-
 namespace Cortiva.Modes.Erase;
 
 /// <summary>A prisoner with a ball and chain: his striped clothes rubbed away show a spy's black suit.</summary>

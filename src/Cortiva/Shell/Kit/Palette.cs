@@ -1,4 +1,3 @@
-
 namespace Cortiva.Shell.Kit;
 
 /// <summary>The game's colours (docs/style.md).</summary>

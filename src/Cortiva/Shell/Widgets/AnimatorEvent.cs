@@ -1,4 +1,3 @@
-
 namespace Cortiva.Shell.Widgets;
 
 /// <summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Shell.Widgets;
 
 /// <summary>A button that sounds the click on every press, besides whatever else its click event does.</summary>

@@ -1,4 +1,3 @@
-
 namespace Cortiva.Shell.Widgets;
 
 /// <summary>Shows one graphic while the toggle on the same object is on and another while it is off.</summary>

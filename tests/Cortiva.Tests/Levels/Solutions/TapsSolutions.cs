@@ -1,4 +1,3 @@
-
 namespace Cortiva.Tests.Levels.Solutions;
 
 static class TapsSolutions

@@ -1,9 +1,10 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Cortiva.Engine.Hosting;
 using Xunit;
 using Xunit.Sdk;
 
-namespace Cortiva.Engine.Tests;
+namespace Cortiva.Testing;
 
 /// <summary>
 /// Gives every test a game of its own: its world, clock, input, device facts, bus, screen manager and save
