@@ -52,8 +52,8 @@ public sealed class UISelectMode : UIBase
         var content = UiKit.Node("Content", viewport.Transform, new Vector2(650 * Cards.Length, 800));
         content.AddComponent<RowLayout>().Step = 650;
         foreach (var (mode, inLayout) in Cards) screen.itemModes.Add(Card(content.Transform, atlas, mode, inLayout));
-        var left = screen.btnLeft = UiKit.RoundButton("btnLeft", viewport.Transform, 120, Pic(atlas, "arrow"), new Vector2(-462, 0), Palette.Violet);
-        left.Transform.Find("icon")!.LocalScale = new Vector3(-1, 1, 1);
+        screen.btnLeft = UiKit.RoundButton("btnLeft", viewport.Transform, 120, Pic(atlas, "arrow"), new Vector2(-462, 0), out var leftArrow, Palette.Violet);
+        leftArrow.Transform.LocalScale = new Vector3(-1, 1, 1);
         screen.btnRight = UiKit.RoundButton("btnRight", viewport.Transform, 120, Pic(atlas, "arrow"), new Vector2(462, 0), Palette.Violet);
         var carousel = screen.scrollRectModes = view.AddComponent<MainScrollView>();
         carousel.Content = content.Transform;

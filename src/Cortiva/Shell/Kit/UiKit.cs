@@ -126,7 +126,11 @@ public static class UiKit
     }
 
     /// <summary>A round button (close, settings) showing a vector icon.</summary>
-    public static Button RoundButton(string name, Transform parent, float diameter, Sprite icon, Vector2 position = default, Color? fill = null)
+    public static Button RoundButton(string name, Transform parent, float diameter, Sprite icon, Vector2 position = default, Color? fill = null) =>
+        RoundButton(name, parent, diameter, icon, position, out _, fill);
+
+    /// <summary>The same, handing back its icon.</summary>
+    public static Button RoundButton(string name, Transform parent, float diameter, Sprite icon, Vector2 position, out Image iconImage, Color? fill = null)
     {
         var go = Node(name, parent, new Vector2(diameter, diameter), position);
         var img = go.AddComponent<Image>();
@@ -136,6 +140,7 @@ public static class UiKit
         var ic = Node("icon", go.Transform, new Vector2(diameter * 0.56f, diameter * 0.56f)).AddComponent<Image>();
         ic.Sprite = icon;
         ic.RaycastTarget = false;
+        iconImage = ic;
         return b;
     }
 
