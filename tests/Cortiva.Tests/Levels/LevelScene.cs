@@ -7,7 +7,7 @@ using Cortiva.Sdk;
 namespace Cortiva.Tests.Levels;
 
 /// <summary>
-/// The game's own scene, headless, on a data folder of the test run: a later start with a main story of the
+/// The game's own scene, headless, on the test game's own data folder: a later start with a main story of the
 /// given levels, so a level opens under the real HUD and reports to the real screen manager. The solutions
 /// are counted as the manager takes them (its <c>LevelSolved</c>) with the time and place of each.
 /// </summary>
