@@ -22,6 +22,8 @@ public sealed class UILevel54 : LevelBase
         var light = LevelKit.Piece("Light", content, atlas.GetSprite("light"), new Vector2(230, 250));
         light.Alpha = 0;
         level.light = light.Transform;
+        // the cloud stands in front of the sun's glow, not washed over by it
+        LevelKit.Backdrop(LevelKit.Piece("Cloud", content, atlas.GetSprite("cloud"), new Vector2(410, 500)));
         level.sun = LevelKit.Pressable(LevelKit.Piece("Sun", content, atlas.GetSprite("sun"), new Vector2(-250, 420)).GameObject).Transform;
         return level.GameObject;
     }
