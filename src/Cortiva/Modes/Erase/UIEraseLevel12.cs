@@ -13,7 +13,7 @@ public sealed class UIEraseLevel12 : EraseLevelBase
         var womenUnder = LevelKit.TextureImage("womenUnder", content, atlas.GetSprite("womenunder"), new Vector2(230, -290));
         level.women = level.AddMask("Women", womenUnder.Transform, "women", Vector2.Zero);
         level.lastList = LevelKit.Group("lastList", content);
-        foreach (var (name, at) in new[] { ("Star1", new Vector2(0, 520)), ("Star2", new Vector2(-420, -20)), ("Star3", new Vector2(420, -20)) })
+        foreach (var (name, at) in new[] { ("Star1", new Vector2(0, 450)), ("Star2", new Vector2(-420, -20)), ("Star3", new Vector2(420, -20)) })
             Hidden(LevelKit.Piece(name, level.lastList, atlas.GetSprite("star"), at));
         return level.GameObject;
     }
