@@ -52,26 +52,27 @@ static class MoraArt
         // points down at the player's own character, over its head
         ScreenKit.Icon("imgSelf", content.Transform, Pic(atlas, "self"), new Vector2(80, 70), new Vector2(RightMan.X, 290));
 
-        var bar = UiKit.Panel("sldProgress", content.Transform, new Vector2(860, 48), new Vector2(0, 520), Palette.PaperShade, 24, 6);
+        // narrow enough that the last gift and its label stand clear of the right curtain
+        var bar = UiKit.Panel("sldProgress", content.Transform, new Vector2(600, 48), new Vector2(0, 520), Palette.PaperShade, 24, 6);
         bar.RaycastTarget = false;
         var progress = screen.sldProgress = bar.GameObject.AddComponent<ProgressBar>();
-        var area = UiKit.Node("Fill Area", bar.Transform, new Vector2(844, 32));
+        var area = UiKit.Node("Fill Area", bar.Transform, new Vector2(584, 32));
         var fill = UiKit.Fill("Fill", area.Transform).AddComponent<Image>();
         fill.Sprite = UiKit.RoundRect(Palette.Leaf, Palette.Leaf, 16, 0);
         fill.Type = ImageType.Sliced;
         fill.RaycastTarget = false;
         progress.fillImage = fill;
         progress.value = 0;
-        var grid = UiKit.Node("trsRewardGrid", bar.Transform, new Vector2(860, 48));
+        var grid = UiKit.Node("trsRewardGrid", bar.Transform, new Vector2(600, 48));
         screen.trsRewardGrid = grid.Transform;
         for (int i = 1; i <= 4; i++)
         {
-            var marker = UiKit.Node("item" + i, grid.Transform, new Vector2(100, 100), new Vector2(-430 + 215 * i, 0));
+            var marker = UiKit.Node("item" + i, grid.Transform, new Vector2(100, 100), new Vector2(-300 + 150 * i, 0));
             var label = UiKit.Label("txtTarget", marker.Transform, new Vector2(110, 56), UiKit.SmallSize + 4, Palette.Paper, position: new Vector2(0, -62));
             label.OutlineColor = Palette.Ink;
             label.OutlineWidth = 4;
             screen.txtTargets.Add(label);
-            ScreenKit.Icon("imgGift", marker.Transform, Pic(atlas, "gift"), new Vector2(96, 96), new Vector2(i == 4 ? -20 : 0, 66));
+            ScreenKit.Icon("imgGift", marker.Transform, Pic(atlas, "gift"), new Vector2(96, 96), new Vector2(0, 66));
         }
 
         var change = screen.btnChangeOpponent = ScreenKit.Pill("btnChangeOpponent", content.Transform, new Vector2(420, 120), new Vector2(-262, 345), out screen.txtChangeOpponent, ButtonLook.Secondary,
