@@ -30,6 +30,11 @@ while [ $# -gt 0 ]; do
     *) echo "unknown option $1 (see the top of $0)" >&2; exit 2 ;;
   esac
 done
+
+# a sheet shows every level of its mode: drawn from a selection it would lose the others
+if [ -n "$sheets" ] && [ -n "$only" ]; then
+  echo "--sheets draws every level; leave out --only" >&2; exit 2
+fi
 case "$out" in /|"") echo "refusing to empty '$out'" >&2; exit 2 ;; esac
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
