@@ -57,9 +57,10 @@ public sealed class UILevelPass : UIBase
         UiKit.Picture("imgNoAds", noAds.Transform, atlas.GetSprite("noads"), new Vector2(76, 76), new Vector2(-180, 4)).RaycastTarget = false;
         var noAdsLabel = screen.txtZindlePower = UiKit.Label("txtZindlePower", noAds.Transform, new Vector2(330, 70), UiKit.SmallSize, Palette.Ink, position: new Vector2(40, 8));
         noAdsLabel.AddComponent<LanguageLabel>().textId = 544;
-        // beside the icon, clear of the button's lower edge; a visible track under the countdown, so the emptying bar reads as time running out and not as a stray stripe
-        UiKit.Rounded("imgCDTrack", noAds.Transform, new Vector2(300, 12), Palette.Ink.WithAlpha(0.18f), 6, new Vector2(40, -26)).RaycastTarget = false;
-        var bar = screen.imgCD = UiKit.Rounded("imgCD", noAds.Transform, new Vector2(300, 12), Palette.Orange, 6, new Vector2(40, -26));
+        // beside the icon, clear of the button's lower edge; a visible track under the countdown, so the emptying bar reads as time running out and not as a stray stripe.
+        // Both are square-ended: a fill cut across by its share would leave a rounded picture pinched at one end and square at the other
+        UiKit.Rounded("imgCDTrack", noAds.Transform, new Vector2(300, 12), Palette.Ink.WithAlpha(0.18f), 0, new Vector2(40, -26)).RaycastTarget = false;
+        var bar = screen.imgCD = UiKit.Rounded("imgCD", noAds.Transform, new Vector2(300, 12), Palette.Orange, 0, new Vector2(40, -26));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.RaycastTarget = false;
