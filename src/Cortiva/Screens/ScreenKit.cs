@@ -195,8 +195,9 @@ public static class ScreenKit
         fill.Type = ImageType.Sliced;
         fill.RaycastTarget = false;
         bar.fillImage = fill;
-        label = UiKit.Label(labelName, track.Transform, size - new Vector2(40, 10), UiKit.BodySize, Palette.Paper);
-        label.OutlineColor = Palette.Ink;
+        // dark on a light halo, readable over the pale track and the fill alike
+        label = UiKit.Label(labelName, track.Transform, size - new Vector2(40, 10), UiKit.BodySize, Palette.Ink);
+        label.OutlineColor = Palette.Paper;
         label.OutlineWidth = 4;
         return bar;
     }
