@@ -36,7 +36,7 @@ static class MoraFigure
         shoulder.Transform.LocalRotationZ = RestAngle;
         var arm = Piece("imgArm1", shoulder.Transform, new Vector2(70, 200), new Vector2(0, 82));
         layers.imgArm1 = arm.GetComponent<Image>();
-        layers.imgSleeve = Piece("imgSleeve", arm.Transform, new Vector2(80, 120), new Vector2(0, -42)).GetComponent<Image>();
+        layers.imgSleeve = Piece("imgSleeve", arm.Transform, new Vector2(80, 168), new Vector2(0, -18)).GetComponent<Image>();
         layers.imgHands1 = Piece("imgHands1", arm.Transform, new Vector2(130, 130), new Vector2(0, 100)).GetComponent<Image>();
         var animator = layers.jointAnimation = shoulder.AddComponent<Animator>();
         animator.AddState(new AnimationClip("ShoulderJoint", loop: true).Track(AnimatedProperty.RotationZ,
