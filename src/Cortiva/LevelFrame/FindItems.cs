@@ -76,20 +76,6 @@ public class ItemNeedFound : Behaviour
     public void OnFound() => imgFound.GameObject.SetActive(true);
 }
 
-/// <summary>
-/// The lookups of a piece that another template builds: a missing child or component is that template's
-/// fault, thrown when it wakes, naming the object and the path.
-/// </summary>
-static class Child
-{
-    public static T At<T>(Behaviour owner, string path) where T : class =>
-        (owner.Transform.Find(path) ?? throw new InvalidOperationException($"{owner.GameObject.Name}: no object at \"{path}\""))
-            .GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"{owner.GameObject.Name}: \"{path}\" has no {typeof(T).Name}");
-
-    public static T Own<T>(Behaviour owner) where T : class =>
-        owner.GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"{owner.GameObject.Name} has no {typeof(T).Name}");
-}
-
 /// <summary>A grid item's record: its number, position and the numbers of the cells it covers.</summary>
 public class ItemHunter : Behaviour
 {

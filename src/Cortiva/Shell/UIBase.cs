@@ -41,12 +41,10 @@ public abstract class UIBase : Behaviour
     /// over (a screen binds its fields where its builder makes the objects). Meant for the screen's opening: a
     /// missing object is a fault of the template, so it throws, naming the screen and the path.
     /// </summary>
-    protected Transform FindPath(string path) =>
-        Transform.Find(path) ?? throw new InvalidOperationException($"{GameObject.Name}: no object at \"{path}\"");
+    protected Transform FindPath(string path) => Child.Path(this, path);
 
     /// <summary>The component of the object at a path below this screen; a missing object or component throws, as above.</summary>
-    protected T FindPath<T>(string path) where T : class =>
-        FindPath(path).GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"{GameObject.Name}: \"{path}\" has no {typeof(T).Name}");
+    protected T FindPath<T>(string path) where T : class => Child.At<T>(this, path);
 
     // ---- engine moments: the base steps
 
@@ -207,4 +205,21 @@ public abstract class UIBase : Behaviour
 
     public void OnPause() { if (canvasGroup != null) canvasGroup.BlocksRaycasts = false; }
     public void OnResume() { if (canvasGroup != null) canvasGroup.BlocksRaycasts = true; }
+}
+
+/// <summary>
+/// The one way to look an object up by path: a missing child or component is its template's fault, thrown
+/// naming the object and the path. Screens use it through <see cref="UIBase.FindPath(string)"/>; pieces that
+/// another template builds (the search pieces) when they wake.
+/// </summary>
+static class Child
+{
+    public static Transform Path(Behaviour owner, string path) =>
+        owner.Transform.Find(path) ?? throw new InvalidOperationException($"{owner.GameObject.Name}: no object at \"{path}\"");
+
+    public static T At<T>(Behaviour owner, string path) where T : class =>
+        Path(owner, path).GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"{owner.GameObject.Name}: \"{path}\" has no {typeof(T).Name}");
+
+    public static T Own<T>(Behaviour owner) where T : class =>
+        owner.GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"{owner.GameObject.Name} has no {typeof(T).Name}");
 }
