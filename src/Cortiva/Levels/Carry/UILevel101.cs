@@ -24,7 +24,7 @@ public sealed class UILevel101 : LevelBase
         level.airflow = LevelKit.Piece("Airflow", dryer.Transform, atlas.GetSprite("airflow"), new Vector2(-10, 220));
         level.airflow.Alpha = 0;
         LevelKit.Pressable(LevelKit.Piece("Item2", items, atlas.GetSprite("comb"), new Vector2(0, -520)).GameObject);
-        LevelKit.Pressable(LevelKit.Piece("Item3", items, atlas.GetSprite("iron"), new Vector2(330, -510)).GameObject);
+        LevelKit.Pressable(LevelKit.Piece("Item3", items, atlas.GetSprite("iron"), new Vector2(340, -575)).GameObject);
 
         // where the dryer stands below each hem
         level.pos1 = LevelKit.Group("Pos1", content, new Vector2(-180, -350)).Position;
