@@ -9,9 +9,10 @@ public sealed class UIEraseLevel10 : EraseLevelBase
         var level = Root<UIEraseLevel10>(out var content, out var atlas);
         level.bg = LevelKit.Piece("Bg", content, atlas.GetSprite("0"), new Vector2(-60, -60));
         level.phone = level.AddMask("Phone", content, "phone", new Vector2(-300, -470));
-        level.paper = level.AddMask("Paper", content, "paper", new Vector2(150, -110));
-        // The fingers wrap round the phone's edge, so the hand is drawn over it and stays when it is rubbed away.
-        level.hand = LevelKit.Piece("Hand", content, atlas.GetSprite("hand"), new Vector2(102, -120));
+        level.paper = level.AddMask("Paper", content, "paper", new Vector2(132, -69));
+        // The phone stands in his cupped fingers with the thumb on its edge, so the hand is drawn over it and stays
+        // when it is rubbed away.
+        level.hand = LevelKit.Piece("Hand", content, atlas.GetSprite("hand"), new Vector2(120, -105));
         return level.GameObject;
     }
 
