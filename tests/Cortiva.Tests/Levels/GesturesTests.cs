@@ -186,6 +186,38 @@ public sealed class GesturesTests : IDisposable
         _s.Snapshot("level44-after");
     }
 
+    /// <summary>
+    /// Where the rocket's foot is in the painting, in the frame picture's own units: 0 at the frame's pivot, the
+    /// painted horizon 351 below it at the middle and the painting's lower edge 864 below it.
+    /// </summary>
+    static float RocketFootInPainting(UILevel44 level)
+    {
+        var rocket = level.rocket.Transform;
+        var foot = Vector2.Transform(new Vector2(0, rocket.Rect.Y), rocket.WorldMatrix);
+        Assert.True(Matrix3x2.Invert(level.frame.Transform.WorldMatrix, out var toFrame));
+        return Vector2.Transform(foot, toFrame).Y;
+    }
+
+    [Fact]
+    public void Level44_the_rocket_stands_on_the_painted_grass_from_the_opening_sky_to_the_hung_painting()
+    {
+        var level = _s.Open<UILevel44>(44);
+        Assert.InRange(RocketFootInPainting(level), -864f, -351f);
+        var c = _s.At("UILevel44/Content/Frame");
+        _s.Host.Press(c - new Vector2(300, 0), 0);
+        _s.Host.Press(c + new Vector2(300, 0), 1);
+        foreach (var x in new[] { 250f, 150f, 50f, -30f })
+        {
+            _s.Host.MoveTo(c + new Vector2(x, 0), 2, 1);
+            Assert.InRange(RocketFootInPainting(level), -864f, -351f);
+        }
+        Assert.True(level.isPass);
+        _s.Host.Release(1);
+        _s.Host.Release(0);
+        _s.Host.AdvanceSeconds(0.6f);
+        Assert.InRange(RocketFootInPainting(level), -864f, -351f);
+    }
+
     [Fact]
     public void A_pinch_already_held_when_the_level_opens_grows_the_picture_by_the_whole_spread()
     {

@@ -27,10 +27,12 @@ public sealed class UILevel26 : LevelBase
         // the sea in front of the boat hides what goes under
         LevelKit.Backdrop(LevelKit.Piece("Sea", content, atlas.GetSprite("sea"), new Vector2(0, -650)));
 
-        // the row sits low enough to keep the burger clear of the HUD's grand-prize ring in the top-left corner
+        // the row sits low enough to keep the burger clear of the HUD's grand-prize ring in the top-left corner.
+        // The tall cake sits at the far end, so that carried to his mouth it comes in from the side instead of
+        // seeming to sit on his head on the way down
         var items = level.itemList = LevelKit.Group("itemList", content);
         (string Name, string Sprite, float X)[] things =
-            [("item1", "burger", -400), ("Anchor", "anchor", -200), ("item2", "cake", 0), ("Rock", "rock", 200), ("item3", "drumstick", 400)];
+            [("item1", "burger", -400), ("Anchor", "anchor", -200), ("item3", "drumstick", 0), ("Rock", "rock", 200), ("item2", "cake", 400)];
         foreach (var (name, sprite, x) in things)
             LevelKit.Pressable(LevelKit.Piece(name, items, atlas.GetSprite(sprite), new Vector2(x, 290)).GameObject);
         return level.GameObject;

@@ -2,7 +2,7 @@ namespace Cortiva.Levels.Gestures;
 
 /// <summary>
 /// A rocket in a blue sky that will not fly: pinched out, the sky turns out to be a painting in a gallery
-/// frame. The rocket keeps a fifth of the frame's scale as it shrinks.
+/// frame. The rocket keeps a fifth of the frame's scale as it shrinks, standing on its pad on the painted grass.
 /// </summary>
 // the painting fills the band: the note goes on its empty sky
 [DesktopControl(DesktopGesture.Pinch, X = -80, Y = 520)]
@@ -18,7 +18,12 @@ public sealed class UILevel44 : PinchLevel
         level.frame = LevelKit.Backdrop(LevelKit.Piece("Frame", content, atlas.GetSprite("frame")), withChildren: false);
         level.frame.Transform.Pivot = new Vector2(0.5f, 914f / 2040);
         level.frame.Transform.LocalPosition = new Vector3(0, -106, 0);
-        level.rocket = LevelKit.Piece("Rocket", content, atlas.GetSprite("rocket"), new Vector2(0, -37));
+        // the rocket carries its own pad, so that it stands on it at every size. It keeps a fifth of the frame's
+        // scale while pinched but is hung far larger in the painting (0.67 against 0.61), and it grows about a
+        // point 261 units below its picture: the one point from which its pad rests on the painted grass both in
+        // the opening sky and in the hung painting, and all the way down the pinch from one to the other
+        level.rocket = LevelKit.Piece("Rocket", content, atlas.GetSprite("rocket"), new Vector2(0, -620));
+        level.rocket.Transform.Pivot = new Vector2(0.5f, -261f / 1100);
         level.rocket.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
         return level.GameObject;
     }
