@@ -70,6 +70,8 @@ public sealed class DecoysTests : IDisposable
 
         Solutions.DecoysSolutions.Tickle(p, 10);
         Assert.False(level.isPass);
+        // stroking his foot, the feather is drawn over him
+        Assert.Equal(level.content.ChildCount - 1, level.feather.GetSiblingIndex());
         // the same place again is no new stroke
         _s.Host.MoveTo(level.lastPos.XY(), 1);
         Assert.False(level.isPass);
