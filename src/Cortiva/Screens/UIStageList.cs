@@ -80,13 +80,14 @@ public sealed class UIStageList : UIBase
         // a locked tile shows its lock; it is not faded as well
         colors.DisabledColor = Color.White;
         button.Colors = colors;
-        var number = label = UiKit.Label("txtLevel", go.Transform, new Vector2(140, 110), 64, Palette.Paper, position: new Vector2(0, 6));
+        var number = label = UiKit.Label("txtLevel", go.Transform, new Vector2(140, 110), 64, Palette.Paper, position: new Vector2(0, 0));
         number.OutlineColor = Palette.Ink;
         number.OutlineWidth = 5;
         var shut = UiKit.Picture("imgLock", go.Transform, atlas.GetSprite("lock"), new Vector2(76, 84), new Vector2(0, 6));
         shut.RaycastTarget = false;
         padlock = shut.GameObject;
-        var solved = UiKit.Picture("imgSolved", go.Transform, atlas.GetSprite("star"), new Vector2(62, 62), new Vector2(54, 54));
+        // out in the corner, clear of a two-digit number
+        var solved = UiKit.Picture("imgSolved", go.Transform, atlas.GetSprite("star"), new Vector2(62, 62), new Vector2(60, 56));
         solved.RaycastTarget = false;
         star = solved.GameObject;
         go.SetActive(false);
