@@ -24,13 +24,17 @@ public static class SoundCache
     /// <summary>The sound stored under <paramref name="name"/> by this build of <paramref name="make"/>, else <paramref name="make"/>'s, stored.</summary>
     public static Sound GetOrMake(string name, Func<Sound> make)
     {
-        if (Folder is not { } folder || !IsPlainName(name)) return make();
-        var path = Path.Combine(folder, name + ".snd");
-        var maker = make.Method.Module.ModuleVersionId;
-        if (TryLoad(path, maker) is { } stored) return stored;
+        if (TryGet(name, make) is { } stored) return stored;
         var sound = make();
-        Store(path, maker, sound);
+        if (Folder is { } folder && IsPlainName(name)) Store(Path.Combine(folder, name + ".snd"), make.Method.Module.ModuleVersionId, sound);
         return sound;
+    }
+
+    /// <summary>The sound stored under <paramref name="name"/> by this build of <paramref name="make"/>; null when there is none (nothing is made).</summary>
+    public static Sound? TryGet(string name, Func<Sound> make)
+    {
+        if (Folder is not { } folder || !IsPlainName(name)) return null;
+        return TryLoad(Path.Combine(folder, name + ".snd"), make.Method.Module.ModuleVersionId);
     }
 
     static bool IsPlainName(string name) => name.Length > 0 && name.All(char.IsAsciiLetterOrDigit);
