@@ -32,7 +32,7 @@ public static class GameSounds
             var name = effect.ToString();
             Warming[effect] = Task.Run(() =>
             {
-                if (SoundCache.TryGet(name, make) is { } stored) return Task.FromResult(stored.ToClip(name));
+                if (SoundCache.TryGetClip(name, make) is { } stored) return Task.FromResult(stored);
                 if (synthesiseAfter is not { IsCompleted: false } gate) return Task.FromResult(SoundCache.GetOrMake(name, make).ToClip(name));
                 return gate.ContinueWith(_ => SoundCache.GetOrMake(name, make).ToClip(name), CancellationToken.None,
                     TaskContinuationOptions.None, TaskScheduler.Default);
