@@ -16,9 +16,9 @@ public static class SystemLocale
 {
     static readonly string[] Variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
-    /// <summary>This machine's UI language tag; "" for none.</summary>
+    /// <summary>This machine's UI language tag; "" for none. Elsewhere than on Linux the system, not the environment, names it.</summary>
     public static string UiTag() =>
-        OperatingSystem.IsWindows() ? CultureInfo.CurrentUICulture.Name : FromEnvironment(Environment.GetEnvironmentVariable);
+        OperatingSystem.IsLinux() ? FromEnvironment(Environment.GetEnvironmentVariable) : CultureInfo.CurrentUICulture.Name;
 
     /// <summary>The tag the variables read through <paramref name="read"/> name; "" for none.</summary>
     public static string FromEnvironment(Func<string, string?> read)
