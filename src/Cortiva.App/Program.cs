@@ -42,7 +42,10 @@ static class Program
         // first (slow) run, on worker threads while the window opens (first: the font check below takes a while);
         // a later start reads recorded pictures and never needs the reader, nor its memory
         GameScene.Prewarm();
-        Cortiva.Shell.GameSounds.Prewarm();
+        // sounds recorded by an earlier start are read now; on a first start the synthesis waits until the first
+        // frame is shown (the title's music is handed out before it is made and starts once it is)
+        var shown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Cortiva.Shell.GameSounds.Prewarm(shown.Task);
         if (!Cortiva.Engine.Assets.PictureCache.HasEntries) Cortiva.Engine.Assets.SvgSprite.Prewarm();
         // asking the system's fonts is slow the first time: the check runs beside the window's opening
         _ = Task.Run(() =>
@@ -54,8 +57,14 @@ static class Program
                     "On Debian or Ubuntu: sudo apt-get install fonts-noto-cjk fonts-noto-core");
         });
         DesktopBridge? bridge = null;
-        var code = WindowHost.Run(options, _ =>
+        var code = WindowHost.Run(options, host =>
         {
+            void Shown(double _)
+            {
+                host.FrameWorked -= Shown;
+                shown.TrySetResult();
+            }
+            host.FrameWorked += Shown;
             var manager = GameScene.Build(bridge = DesktopSdk.Install());
             if (review is { } r) GameScene.OpenForReview(manager, r.Mode, r.Number);
         });

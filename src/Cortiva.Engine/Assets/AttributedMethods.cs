@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
 
 namespace Cortiva.Engine.Assets;
 
@@ -17,16 +16,10 @@ public static class AttributedMethods
     {
         ArgumentNullException.ThrowIfNull(assembly);
         ArgumentNullException.ThrowIfNull(attribute);
-        // an assembly with no file of its own (loaded from bytes, or bundled into one file) is scanned the slow way
-        var path = assembly.IsDynamic ? "" : assembly.Location;
-        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return Scan(assembly, attribute);
+        // the runtime holds the loaded assembly's metadata in memory: read there, no file is opened or mapped again
+        if (assembly.IsDynamic || !TryRawMetadata(assembly, out var md)) return Scan(assembly, attribute);
         try
         {
-            using var stream = File.OpenRead(path);
-            using var pe = new PEReader(stream);
-            var md = pe.GetMetadataReader();
-            // the file on disk must be the assembly that is loaded, or its tokens mean other methods
-            if (md.GetGuid(md.GetModuleDefinition().Mvid) != assembly.ManifestModule.ModuleVersionId) return Scan(assembly, attribute);
             var found = new List<MethodInfo>();
             var seen = new HashSet<int>();
             foreach (var handle in md.CustomAttributes)
@@ -41,8 +34,18 @@ public static class AttributedMethods
             return found;
         }
         catch (BadImageFormatException) { return Scan(assembly, attribute); }
-        catch (IOException) { return Scan(assembly, attribute); }
-        catch (UnauthorizedAccessException) { return Scan(assembly, attribute); }
+    }
+
+    static unsafe bool TryRawMetadata(Assembly assembly, out MetadataReader reader)
+    {
+        // the blob lives as long as the assembly, which stays loaded for the process
+        if (assembly.TryGetRawMetadata(out byte* blob, out int length))
+        {
+            reader = new MetadataReader(blob, length);
+            return true;
+        }
+        reader = null!;
+        return false;
     }
 
     static bool IsConstructorOf(MetadataReader md, EntityHandle constructor, Type attribute)

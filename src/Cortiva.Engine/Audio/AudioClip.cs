@@ -65,6 +65,16 @@ public sealed class AudioClip
         _pcm16 = samples.ToArray();
     }
 
+    /// <summary>A clip over <paramref name="samples"/> itself, not a copy of it: the caller hands the array over and never writes it again.</summary>
+    internal static AudioClip Adopt(string name, short[] samples, int sampleRate, int channels = 1)
+    {
+        var clip = new AudioClip(name, ReadOnlySpan<short>.Empty, sampleRate, channels);
+        Check(samples.Length, sampleRate, channels);
+        clip._pcm16 = samples;
+        clip._frameCount = samples.Length / channels;
+        return clip;
+    }
+
     /// <summary>Float samples run from -1 to 1; anything beyond is clipped when converted.</summary>
     public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
     {

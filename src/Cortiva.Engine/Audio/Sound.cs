@@ -90,7 +90,7 @@ public sealed class Sound
     {
         var pcm = new short[_samples.Length];
         for (int i = 0; i < pcm.Length; i++) pcm[i] = AudioClip.ToShort(_samples[i]);
-        return new AudioClip(name, pcm, SampleRate, 1);
+        return AudioClip.Adopt(name, pcm, SampleRate);
     }
 
     void SameRate(Sound other)

@@ -24,20 +24,46 @@ public static class SoundCache
     /// <summary>The sound stored under <paramref name="name"/> by this build of <paramref name="make"/>, else <paramref name="make"/>'s, stored.</summary>
     public static Sound GetOrMake(string name, Func<Sound> make)
     {
-        if (Folder is not { } folder || !IsPlainName(name)) return make();
-        var path = Path.Combine(folder, name + ".snd");
-        var maker = make.Method.Module.ModuleVersionId;
-        if (TryLoad(path, maker) is { } stored) return stored;
+        if (TryGet(name, make) is { } stored) return stored;
         var sound = make();
-        Store(path, maker, sound);
+        if (Folder is { } folder && IsPlainName(name)) Store(Path.Combine(folder, name + ".snd"), make.Method.Module.ModuleVersionId, sound);
         return sound;
+    }
+
+    /// <summary>The sound stored under <paramref name="name"/> by this build of <paramref name="make"/>; null when there is none (nothing is made).</summary>
+    public static Sound? TryGet(string name, Func<Sound> make)
+    {
+        if (Folder is not { } folder || !IsPlainName(name)) return null;
+        return TryLoad(Path.Combine(folder, name + ".snd"), make.Method.Module.ModuleVersionId);
+    }
+
+    /// <summary>
+    /// The 16-bit clip of the sound stored under <paramref name="name"/> by this build of <paramref name="make"/>
+    /// (the same samples as <see cref="Sound.ToClip"/> of it), made straight from the entry without its float
+    /// samples in between: the music's entry is 6 MB. Null when there is none; nothing is made.
+    /// </summary>
+    public static AudioClip? TryGetClip(string name, Func<Sound> make)
+    {
+        if (!BitConverter.IsLittleEndian) return TryGet(name, make)?.ToClip(name);
+        if (Folder is not { } folder || !IsPlainName(name)) return null;
+        if (ReadEntry(Path.Combine(folder, name + ".snd"), make.Method.Module.ModuleVersionId) is not { } bytes) return null;
+        var samples = MemoryMarshal.Cast<byte, float>(bytes.AsSpan(HeaderBytes));
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            var s = samples[i];
+            if (!float.IsFinite(s)) return null;
+            pcm[i] = AudioClip.ToShort(s);
+        }
+        return AudioClip.Adopt(name, pcm, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(36)));
     }
 
     static bool IsPlainName(string name) => name.Length > 0 && name.All(char.IsAsciiLetterOrDigit);
 
     static Guid Synthesiser => typeof(Synth).Module.ModuleVersionId;
 
-    static Sound? TryLoad(string path, Guid maker)
+    /// <summary>The whole entry at <paramref name="path"/> when its header is this build's and well formed; else null.</summary>
+    static byte[]? ReadEntry(string path, Guid maker)
     {
         if (!File.Exists(path)) return null;
         try
@@ -46,18 +72,24 @@ public static class SoundCache
             if (bytes.Length < HeaderBytes || (bytes.Length - HeaderBytes) % sizeof(float) != 0) return null;
             if (BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic) return null;
             if (new Guid(bytes.AsSpan(4, 16)) != maker || new Guid(bytes.AsSpan(20, 16)) != Synthesiser) return null;
-            int rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(36));
-            if (rate <= 0) return null;
-            var samples = new float[(bytes.Length - HeaderBytes) / sizeof(float)];
-            if (BitConverter.IsLittleEndian) bytes.AsSpan(HeaderBytes).CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
-            else
-                for (int i = 0; i < samples.Length; i++)
-                    samples[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(HeaderBytes + i * 4));
-            foreach (var s in samples) if (!float.IsFinite(s)) return null;
-            return new Sound(samples, rate);
+            if (BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(36)) <= 0) return null;
+            return bytes;
         }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
+    }
+
+    static Sound? TryLoad(string path, Guid maker)
+    {
+        if (ReadEntry(path, maker) is not { } bytes) return null;
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(36));
+        var samples = new float[(bytes.Length - HeaderBytes) / sizeof(float)];
+        if (BitConverter.IsLittleEndian) bytes.AsSpan(HeaderBytes).CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+        else
+            for (int i = 0; i < samples.Length; i++)
+                samples[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(HeaderBytes + i * 4));
+        foreach (var s in samples) if (!float.IsFinite(s)) return null;
+        return new Sound(samples, rate);
     }
 
     static void Store(string path, Guid maker, Sound sound)

@@ -153,7 +153,7 @@ public static class Device
     /// <summary>System UI language as a BCP-47 tag ("en-US", "zh-Hans-CN" kept as the OS gives it).</summary>
     public static Func<string> SystemLanguageTag { get => F.SystemLanguageTag ?? DefaultLanguageTag; set => F.SystemLanguageTag = value; }
 
-    static readonly Func<string> DefaultLanguageTag = () => CultureInfo.CurrentUICulture.Name;
+    static readonly Func<string> DefaultLanguageTag = SystemLocale.UiTag;
 
     /// <summary>The system language's English name, one word ("English", "ChineseSimplified").</summary>
     public static Func<string> SystemLanguageName { get => F.SystemLanguageName ?? DefaultLanguageNameFunc; set => F.SystemLanguageName = value; }
@@ -162,9 +162,20 @@ public static class Device
 
     static string DefaultLanguageName()
     {
-        var c = CultureInfo.CurrentUICulture;
-        if (c.TwoLetterISOLanguageName == "zh")
-            return c.Name.Contains("Hant") || c.Name.EndsWith("TW") || c.Name.EndsWith("HK") ? "ChineseTraditional" : "ChineseSimplified";
+        var tag = SystemLocale.UiTag();
+        if (tag == "zh" || tag.StartsWith("zh-", StringComparison.Ordinal))
+            return tag.Contains("Hant", StringComparison.Ordinal) || tag.EndsWith("TW", StringComparison.Ordinal) || tag.EndsWith("HK", StringComparison.Ordinal)
+                ? "ChineseTraditional" : "ChineseSimplified";
+        CultureInfo c;
+        try
+        {
+            c = CultureInfo.GetCultureInfo(tag);
+        }
+        catch (CultureNotFoundException)
+        {
+            // a build without the runtime's culture data knows no language names
+            return "English";
+        }
         var name = c.TwoLetterISOLanguageName == "iv" ? "English" : c.Parent.EnglishName;
         if (string.IsNullOrEmpty(name) || name == "Invariant Language (Invariant Country)") return "English";
         return name.Split(' ')[0];

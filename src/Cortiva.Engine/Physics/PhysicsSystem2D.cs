@@ -42,7 +42,9 @@ internal sealed class PhysicsSystem2D : IWorldSystem
 {
     const float Ppm = Physics2D.PixelsPerMeter;
 
-    readonly AWorld _world = new(new AVec(Physics2D.Gravity.X, Physics2D.Gravity.Y));
+    // made with the first collider or rigidbody: most screens have none, and a start without one never loads
+    // the solver's library (its whole image is resident once loaded)
+    AWorld? _world;
     readonly List<Collider2D> _colliders = new();
     readonly List<Rigidbody2D> _rigidbodies = new();
     readonly ShapeBuilder _builder = new();
@@ -55,11 +57,18 @@ internal sealed class PhysicsSystem2D : IWorldSystem
     int _stamp;
 
     /// <summary>The solver world (tests look inside).</summary>
-    internal AWorld Solver => _world;
+    internal AWorld Solver => World;
 
-    public PhysicsSystem2D()
+    AWorld World => _world ??= MakeWorld();
+
+    /// <summary>Whether the solver world exists yet (it is made with the first thing to simulate).</summary>
+    internal bool HasSolver => _world != null;
+
+    static AWorld MakeWorld()
     {
-        _world.ContactManager.PreSolve = PreSolve;
+        var world = new AWorld(new AVec(Physics2D.Gravity.X, Physics2D.Gravity.Y));
+        world.ContactManager.PreSolve = PreSolve;
+        return world;
     }
 
     static void PreSolve(Contact contact, ref Manifold oldManifold)
@@ -131,6 +140,15 @@ internal sealed class PhysicsSystem2D : IWorldSystem
 
     public void Step(float dt)
     {
+        // nothing was ever simulated: no solver, no contacts, nothing to step or to report
+        if (_world == null && _colliders.Count == 0 && _rigidbodies.Count == 0) return;
+        StepSolver(dt);
+    }
+
+    // apart from the check above, so a step with nothing to simulate needs nothing of the solver's library
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    void StepSolver(float dt)
+    {
         for (int i = 0; i < _rigidbodies.Count; i++) SyncRigidbody(_rigidbodies[i], dt);
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -149,7 +167,7 @@ internal sealed class PhysicsSystem2D : IWorldSystem
             }
         }
         for (int i = 0; i < _rigidbodies.Count; i++) ApplyGravityScale(_rigidbodies[i]);
-        _world.Step(dt);
+        World.Step(dt);
         for (int i = 0; i < _rigidbodies.Count; i++) WriteBack(_rigidbodies[i]);
         Collect();
         Dispatch();
@@ -173,7 +191,7 @@ internal sealed class PhysicsSystem2D : IWorldSystem
         float rot = tr.RotationZ;
         if (rb.Body == null)
         {
-            var body = _world.CreateBody(ToMetres(pos), rot * MathfExt.Deg2Rad, BodyType.Dynamic);
+            var body = World.CreateBody(ToMetres(pos), rot * MathfExt.Deg2Rad, BodyType.Dynamic);
             body.Tag = rb;
             body.LinearVelocity = ToMetres(rb.StoredVelocity);
             rb.Body = body;
@@ -206,7 +224,7 @@ internal sealed class PhysicsSystem2D : IWorldSystem
             c.Mode = ColliderMode.None;
             c.BuiltVersion = -1;
         }
-        _world.Remove(body); // takes its fixtures and contacts with it
+        World.Remove(body); // takes its fixtures and contacts with it
         rb.Body = null;
     }
 
@@ -252,7 +270,7 @@ internal sealed class PhysicsSystem2D : IWorldSystem
             if (c.OwnBody == null)
             {
                 bool carrier = mode == ColliderMode.Carrier;
-                var body = _world.CreateBody(ToMetres(p), angle, carrier ? BodyType.Dynamic : BodyType.Static);
+                var body = World.CreateBody(ToMetres(p), angle, carrier ? BodyType.Dynamic : BodyType.Static);
                 if (carrier)
                 {
                     body.IgnoreGravity = true;
@@ -294,7 +312,7 @@ internal sealed class PhysicsSystem2D : IWorldSystem
     {
         if (c.OwnBody != null)
         {
-            if (c.OwnBody.World != null) _world.Remove(c.OwnBody);
+            if (c.OwnBody.World != null) World.Remove(c.OwnBody);
             c.OwnBody = null;
             c.Fixtures.Clear();
         }
@@ -357,7 +375,7 @@ internal sealed class PhysicsSystem2D : IWorldSystem
         // exits from colliders that went away since the last step come first
         (_exits, _pendingExits) = (_pendingExits, _exits);
 
-        var head = _world.ContactList;
+        var head = World.ContactList;
         for (var ct = head.Next; ct != head; ct = ct.Next)
         {
             if (!ct.IsTouching) continue;

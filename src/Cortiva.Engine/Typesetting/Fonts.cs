@@ -170,6 +170,11 @@ public static class Fonts
         foreach (var (script, codepoint) in samples)
         {
             if (Primary(0).Has(codepoint)) continue;
+            if (FontCoverage.AnyFontHas(codepoint) is { } known)
+            {
+                if (!known) missing.Add(script);
+                continue;
+            }
             using var tf = SKFontManager.Default.MatchCharacter(codepoint);
             if (tf == null || !Contains(tf, codepoint)) missing.Add(script);
         }

@@ -4,8 +4,9 @@ namespace Cortiva.Engine.Typesetting;
 
 /// <summary>
 /// Thai is written without spaces between words, so lines may only break where a dictionary says a word ends.
-/// The system's ICU library (which .NET itself uses for globalisation) has that dictionary, and one for Japanese
-/// words too; where it cannot be found, callers fall back to breaking between character clusters.
+/// The system's ICU library has that dictionary, and one for Japanese words too; it is bound here, on the first
+/// text that needs it, also where the runtime runs without its culture data (the window app); where it cannot
+/// be found, callers fall back to breaking between character clusters.
 /// </summary>
 internal static unsafe class ThaiWords
 {

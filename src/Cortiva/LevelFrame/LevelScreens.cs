@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using System.Text.RegularExpressions;
 using Cortiva.Data;
 using Cortiva.Engine.Assets;
 
@@ -38,8 +37,16 @@ public static partial class LevelScreens
         (DataPath.UILevel, GameMode.Main, DataPath.LevelUIPath, DataPath.LevelAtlas),
     ];
 
-    [GeneratedRegex(@"^(?<prefix>[A-Za-z]+?)(?<n>[1-9][0-9]*)$")]
-    private static partial Regex NamePattern();
+    // letters, then a number without a leading zero ("UILevel12"); split by hand, as this runs for every level
+    // at start and is the only pattern a start would need the regular-expression engine for
+    static bool TrySplitName(string name, out string prefix, out string number)
+    {
+        int i = 0;
+        while (i < name.Length && char.IsAsciiLetter(name[i])) i++;
+        prefix = name[..i];
+        number = name[i..];
+        return i > 0 && number.Length > 0 && number[0] is >= '1' and <= '9' && number.All(char.IsAsciiDigit);
+    }
 
     static readonly Dictionary<Type, LevelScreenInfo> Cache = new();
 
@@ -49,11 +56,9 @@ public static partial class LevelScreens
         lock (Cache)
         {
             if (Cache.TryGetValue(type, out var known)) return known;
-            var m = NamePattern().Match(type.Name);
-            if (m.Success)
+            if (TrySplitName(type.Name, out var prefix, out var number))
             {
-                var prefix = m.Groups["prefix"].Value;
-                var n = int.Parse(m.Groups["n"].Value, CultureInfo.InvariantCulture);
+                var n = int.Parse(number, CultureInfo.InvariantCulture);
                 foreach (var k in Kinds)
                 {
                     if (!string.Equals(prefix, k.Prefix, StringComparison.Ordinal)) continue;

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using Cortiva.Data;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -41,7 +41,7 @@ internal sealed class DesktopIdentity
         }
         if (installId != null && uid != null) return new DesktopIdentity(installId, uid);
 
-        var made = new DesktopIdentity(installId ?? Guid.NewGuid().ToString("D"), uid ?? Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)));
+        var made = new DesktopIdentity(installId ?? Guid.NewGuid().ToString("D"), uid ?? RandomSecret.Hex(16));
         made.Save(path);
         return made;
     }

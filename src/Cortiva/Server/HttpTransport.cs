@@ -18,9 +18,27 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
 {
     public static HttpClientTransport Shared { get; } = new();
 
-    readonly HttpClient client;
+    // Made at the first request: the game's state holds this transport from the start, and most starts
+    // send nothing before the title shows, so the HTTP stack need not load with it.
+    HttpClient? client;
+    readonly object gate = new();
+    bool disposed;
 
-    public HttpClientTransport()
+    HttpClient Client
+    {
+        get
+        {
+            var made = Volatile.Read(ref client);
+            if (made != null) return made;
+            lock (gate)
+            {
+                ObjectDisposedException.ThrowIf(disposed, this);
+                return client ??= Make();
+            }
+        }
+    }
+
+    static HttpClient Make()
     {
         var handler = new SocketsHttpHandler
         {
@@ -30,11 +48,11 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
             ConnectCallback = ConnectAsync,
         };
-        client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        return new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
     public Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, HttpCompletionOption completion, CancellationToken cancellationToken) =>
-        client.SendAsync(request, completion, cancellationToken);
+        Client.SendAsync(request, completion, cancellationToken);
 
     static async ValueTask<Stream> ConnectAsync(SocketsHttpConnectionContext context, CancellationToken cancellationToken)
     {
@@ -55,5 +73,12 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
         }
     }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            disposed = true;
+            client?.Dispose();
+        }
+    }
 }

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Cortiva.Data;
 
 namespace Cortiva.Shell;
@@ -15,6 +14,6 @@ public static partial class Tool
         ArgumentNullException.ThrowIfNull(record);
         record.UserName = userName ?? "";
         if (string.IsNullOrEmpty(record.Password))
-            record.Password = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+            record.Password = RandomSecret.Hex(16);
     }
 }

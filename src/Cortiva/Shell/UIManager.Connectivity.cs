@@ -16,14 +16,18 @@ public sealed partial class UIManager
         set => probes = value ?? ProbeSettings.Empty;
     }
 
-    // Redirects are followed: a probe only asks whether the host answers at all, and nothing signed travels.
-    static readonly HttpClient ProbeClient = new(new SocketsHttpHandler
+    // Its own type, so the HTTP stack loads at the first probe and not with the manager at start.
+    static class ProbeHttp
     {
-        AllowAutoRedirect = true,
-        UseCookies = false,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-    })
-    { Timeout = Timeout.InfiniteTimeSpan };
+        // Redirects are followed: a probe only asks whether the host answers at all, and nothing signed travels.
+        internal static readonly HttpClient Client = new(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = true,
+            UseCookies = false,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        })
+        { Timeout = Timeout.InfiniteTimeSpan };
+    }
 
     /// <summary>The caller of the latest probe of the first host.</summary>
     public Action<bool>? action;
@@ -114,7 +118,7 @@ public sealed partial class UIManager
         {
             using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(ProbeTimeout));
             using var request = new HttpRequestMessage(HttpMethod.Get, url);
-            using var response = await ProbeClient.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            using var response = await ProbeHttp.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             status = (int)response.StatusCode;
         }
         catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException)

@@ -67,6 +67,41 @@ public sealed class SoundCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_sound_read_as_a_clip_has_the_samples_of_the_made_sounds_clip()
+    {
+        Assert.Null(SoundCache.TryGetClip("Tune", Tune));
+        Assert.Equal(0, _made);
+        var made = SoundCache.GetOrMake("Tune", Tune).ToClip("Tune");
+
+        var read = SoundCache.TryGetClip("Tune", Tune);
+
+        Assert.NotNull(read);
+        Assert.Equal(1, _made);
+        Assert.Equal("Tune", read.Name);
+        Assert.Equal((made.SampleRate, made.Channels, made.FrameCount), (read.SampleRate, read.Channels, read.FrameCount));
+        Assert.Equal(made.Pcm16.ToArray(), read.Pcm16.ToArray());
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("another build")]
+    [InlineData("not a number")]
+    public void A_damaged_entry_gives_no_clip(string damage)
+    {
+        SoundCache.GetOrMake("Tune", Tune);
+        var path = Path.Combine(SoundCache.Folder!, "Tune.snd");
+        var bytes = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case "truncated": bytes = bytes[..^3]; break;
+            case "another build": bytes[21] ^= 0xFF; break;
+            case "not a number": BitConverter.GetBytes(float.PositiveInfinity).CopyTo(bytes, bytes.Length / 2 & ~3); break;
+        }
+        File.WriteAllBytes(path, bytes);
+        Assert.Null(SoundCache.TryGetClip("Tune", Tune));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_still_gives_the_sound_and_says_so_once()
     {
         var blocker = Path.Combine(_dir, "file");

@@ -51,6 +51,23 @@ public sealed class ContactTests : IDisposable
 
     int SolverBodies => _host.World.GetSystem<PhysicsSystem2D>()!.Solver.BodyList.Count;
 
+    [Fact]
+    public void The_solver_is_made_with_the_first_collider_and_then_steps_as_ever()
+    {
+        var sim = _host.World.GetSystem<PhysicsSystem2D>()!;
+        new GameObject("Plain").AddComponent<Recorder>();
+        _host.Frames(10);
+        Assert.False(sim.HasSolver);
+
+        var target = Box("Target", Vector2.Zero, new(100, 100));
+        var recorder = target.AddComponent<Recorder>();
+        var carrier = Box("Carrier", new(300, 0), new(50, 50), RigidbodyType2D.Kinematic);
+        _host.Frames(2);
+        Assert.True(sim.HasSolver);
+        Glide(carrier, Vector2.Zero);
+        Assert.Contains("enter collision Carrier", recorder.Events);
+    }
+
     [Theory]
     [InlineData(false, false, "collision")]
     [InlineData(true, false, "trigger")]

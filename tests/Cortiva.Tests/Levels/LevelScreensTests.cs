@@ -53,6 +53,8 @@ public sealed class LevelScreensTests
     [InlineData(typeof(UILevelSeventeen))]
     [InlineData(typeof(UILevel017))]
     [InlineData(typeof(Level17))]
+    [InlineData(typeof(UILevel17b))]
+    [InlineData(typeof(UI_Level17))]
     public void A_misnamed_level_class_is_refused_with_its_name(Type type)
     {
         var ex = Assert.Throws<InvalidOperationException>(() => LevelScreens.Of(type));
@@ -150,6 +152,8 @@ public sealed class LevelScreensTests
 sealed class UILevelSeventeen : LevelBase;
 sealed class UILevel017 : LevelBase;
 sealed class Level17 : LevelBase;
+sealed class UILevel17b : LevelBase;
+sealed class UI_Level17 : LevelBase;
 // well-named screens of the other modes, for the naming rule alone
 sealed class UIEraseLevel12 : LevelBase;
 sealed class UIAdjudgementLevel3 : LevelBase;

@@ -18,16 +18,25 @@ public static class GameSounds
     static readonly System.Collections.Concurrent.ConcurrentDictionary<SoundsEffect, Lazy<AudioClip>> Made = new();
 
     /// <summary>
-    /// Starts synthesising every clip on worker threads, so the sounds are ready by the time the scene asks
-    /// for them instead of holding up the first frame. The synthesiser keeps no shared state.
+    /// Starts making every clip on worker threads, so the sounds are ready by the time the scene asks for them
+    /// instead of holding up the first frame. Clips recorded by an earlier start are read at once; a clip that
+    /// must be synthesised (a first start) waits for <paramref name="synthesiseAfter"/> when one is given, so
+    /// the synthesis does not take the cores the first frame's art and layout need. The synthesiser keeps no
+    /// shared state.
     /// </summary>
-    public static void Prewarm()
+    public static void Prewarm(Task? synthesiseAfter = null)
     {
         foreach (var (effect, make) in Recipes())
         {
             if (Warming.ContainsKey(effect)) continue;
             var name = effect.ToString();
-            Warming[effect] = Task.Run(() => SoundCache.GetOrMake(name, make).ToClip(name));
+            Warming[effect] = Task.Run(() =>
+            {
+                if (SoundCache.TryGetClip(name, make) is { } stored) return Task.FromResult(stored);
+                if (synthesiseAfter is not { IsCompleted: false } gate) return Task.FromResult(SoundCache.GetOrMake(name, make).ToClip(name));
+                return gate.ContinueWith(_ => SoundCache.GetOrMake(name, make).ToClip(name), CancellationToken.None,
+                    TaskContinuationOptions.None, TaskScheduler.Default);
+            });
         }
     }
 
