@@ -27,7 +27,20 @@ public sealed class DuelsTests : IDisposable
     static string? Shown(DuelLevel level, string slot) => level.animator!.Skeleton!.FindSlot(slot)!.Attachment?.Name;
     static float Alpha(DuelLevel level, string slot) => level.animator!.Skeleton!.FindSlot(slot)!.Alpha;
 
-    static readonly string[] LostGarments = ["a_arm_dress1", "a_dress1", "b_arm_dress1", "b_dress1", "a_dress2"];
+    static readonly string[] LostGarments = ["a_arm_dress1", "a_dress1", "b_arm_dress1", "b_dress1", "a_arm_dress2", "a_dress2"];
+
+    /// <summary>The attachment of the outermost shown slot of these, outer first.</summary>
+    static string? Outermost(DuelLevel level, params string[] slots) =>
+        slots.Where(slot => Alpha(level, slot) > 0 && Shown(level, slot) != null).Select(slot => Shown(level, slot)).FirstOrDefault();
+
+    /// <summary>Each figure's raised arm wears the sleeve of the top it shows, or none over a bare-armed body.</summary>
+    static void SleevesMatchTops(DuelLevel level)
+    {
+        var top = Outermost(level, "a_dress1", "a_dress2", "a_dress3");
+        var sleeve = Outermost(level, "a_arm_dress1", "a_arm_dress2", "a_arm_dress3");
+        Assert.Equal(top?.Replace("a_dress", "a_arm_dress"), sleeve);
+        Assert.Equal(Alpha(level, "b_dress1") > 0, Alpha(level, "b_arm_dress1") > 0);
+    }
 
     [Theory]
     [InlineData(51, 4, "toggleRock")]
@@ -47,6 +60,8 @@ public sealed class DuelsTests : IDisposable
         for (int round = 1; round <= rounds; round++)
         {
             Assert.Empty(_s.Corrects);
+            Assert.True(_s.Host.RunUntil(() => level.trsGuessBg.LocalScale.X >= 1f, 12), "the choice panel did not open");
+            SleevesMatchTops(level);
             PlayToReveal(level, toggle);
             Assert.Equal(round, level.step);
             if (round == 2) _s.Snapshot($"level{number}-during");
@@ -59,6 +74,7 @@ public sealed class DuelsTests : IDisposable
         _s.Snapshot($"level{number}-after");
         Assert.Single(_s.Corrects);
 
+        SleevesMatchTops(level);
         switch (level)
         {
             case UILevel51:
@@ -69,6 +85,7 @@ public sealed class DuelsTests : IDisposable
             case UILevel53:
                 Assert.All(LostGarments, slot => Assert.Equal(0, Alpha(level, slot)));
                 Assert.Equal("a_dress4", Shown(level, "a_dress3"));
+                Assert.Equal("a_arm_dress4", Shown(level, "a_arm_dress3"));
                 break;
             case UILevel52 l52:
                 // three notes for side a, the third in a_note3; side b never gets past b_note2

@@ -226,6 +226,30 @@ public sealed class SlotsTests : IDisposable
         Assert.Empty(_s.Corrects);
     }
 
+    /// <summary>
+    /// Through the ending, every piece rests on its own slot upright and at its own size: nothing of the drop or
+    /// the box's pulse is left on a piece (a star turned by a leftover angle would sit askew in its upright hollow).
+    /// </summary>
+    [Theory]
+    [InlineData(38)]
+    [InlineData(62)]
+    public void After_the_ending_every_piece_sits_square_in_its_slot(int n)
+    {
+        var p = _s.Player(_s.Open<Cortiva.Shell.UIBase>(n));
+        var level = (FillLevel)p.Level;
+        Solutions.Solutions.Play(p);
+        Assert.True(_s.Host.RunUntil(() => _s.Corrects.Count > 0, 4));
+        _s.Host.AdvanceSeconds(0.6f);
+        for (int i = 0; i < level.selectList.ChildCount; i++)
+        {
+            var piece = level.selectList.GetChild(i);
+            var slot = level.posList.Find(piece.GameObject.Name)!;
+            Near(slot.Position.XY(), piece.Position);
+            Assert.Equal(0f, piece.RotationZ, 3);
+            Assert.True(Vector3.Distance(Vector3.One, piece.LossyScale) < 1e-3f, $"{piece.GameObject.Name} at scale {piece.LossyScale}");
+        }
+    }
+
     const string Pieces79 = "Content/Template/selectList/", Holes79 = "Content/Template/posList/";
 
     [Theory]

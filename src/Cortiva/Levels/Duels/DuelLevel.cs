@@ -200,13 +200,14 @@ public abstract class DuelLevel : LevelBase
 
     /// <summary>
     /// The garments lost so far: side a's outer layer from round 1, side b's from round 2, side a's second
-    /// layer from round 3, each with its puff of smoke in its own round.
+    /// layer from round 3, each with its puff of smoke in its own round. A top's sleeve on the raised arm
+    /// goes with it, so the sleeve of the layer below shows.
     /// </summary>
     protected void DressPenalty(ParticleSystem? smokeLeft, ParticleSystem? smokeRight)
     {
         if (step >= 1) { HideSlot("a_arm_dress1"); HideSlot("a_dress1"); if (step == 1) PlaySmoke(smokeLeft); }
         if (step >= 2) { HideSlot("b_arm_dress1"); HideSlot("b_dress1"); if (step == 2) PlaySmoke(smokeRight); }
-        if (step >= 3) { HideSlot("a_dress2"); if (step == 3) PlaySmoke(smokeLeft); }
+        if (step >= 3) { HideSlot("a_arm_dress2"); HideSlot("a_dress2"); if (step == 3) PlaySmoke(smokeLeft); }
     }
 
     protected override void OnDestroy()

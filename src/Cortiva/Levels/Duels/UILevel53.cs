@@ -41,6 +41,8 @@ public sealed class UILevel53 : DuelLevel
         // one layer fewer than in the other duel: every garment slot shows the one below it
         var skeleton = animator?.Skeleton;
         skeleton?.SetAttachment("a_arm_dress1", "a_arm_dress2");
+        skeleton?.SetAttachment("a_arm_dress2", "a_arm_dress3");
+        skeleton?.SetAttachment("a_arm_dress3", "a_arm_dress4");
         skeleton?.SetAttachment("a_dress1", "a_dress2");
         skeleton?.SetAttachment("a_dress2", "a_dress3");
         skeleton?.SetAttachment("a_dress3", "a_dress4");
