@@ -84,17 +84,23 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             return g.Texture;
         }
         RTexture tex;
-        fixed (byte* p = t.Pixels)
-        {
-            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
-        }
+        if (t.BeginNativeRead(out nint drawn))
+            try { tex = Load((void*)drawn, t); }
+            finally { t.EndNativeRead(); }
+        else
+            fixed (byte* p = t.Pixels) tex = Load(p, t);
         Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         _textures[t] = new Gpu { Texture = tex, Version = t.Version, Width = t.Width, Height = t.Height };
         CardBytes += (long)t.Width * t.Height * 4;
         // a drawn picture lives on the card from now on; its CPU copy can be drawn again if ever read
         t.DropPixels();
         return tex;
+    }
+
+    static RTexture Load(void* pixels, Texture2D t)
+    {
+        var img = new Image { Data = pixels, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return Raylib_cs.Raylib.LoadTextureFromImage(img);
     }
 
     /// <summary>
