@@ -20,12 +20,18 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         public RTexture Texture;
         public int Version;
         public int Width, Height;
+        public long Listed;
     }
 
     readonly Dictionary<Texture2D, Gpu> _textures = new(ReferenceEqualityComparer.Instance);
     readonly List<Texture2D> _released = new();
     readonly object _releaseGate = new();
     RTexture _white;
+    // a screen's art is being put on the card over held frames
+    bool _opening;
+    // which list last drew each picture on the card
+    long _listNo;
+    readonly List<Texture2D> _evicted = new();
     int _offsetX, _offsetY;
 
     public RaylibRenderer()
@@ -43,21 +49,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     public int TextureCount => _textures.Count;
 
+
     /// <summary>Bytes of the pictures on the card (a software renderer holds them in the process's own memory).</summary>
     public static long CardBytes { get; private set; }
 
     public void BeginFrame(int widthPx, int heightPx, EColor clear)
     {
-        lock (_releaseGate)
-        {
-            foreach (var t in _released)
-                if (_textures.Remove(t, out var g))
-                {
-                    Raylib_cs.Raylib.UnloadTexture(g.Texture);
-                    CardBytes -= (long)g.Width * g.Height * 4;
-                }
-            _released.Clear();
-        }
+        UnloadReleased();
         BeginMaskFrame(widthPx, heightPx);
         // mirrored and rotated sprites must not vanish to face culling
         Rlgl.DisableBackfaceCulling();
@@ -70,6 +68,20 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Raylib_cs.Raylib.EndScissorMode();
         }
         else Raylib_cs.Raylib.DrawRectangle(_offsetX, _offsetY, widthPx, heightPx, ToRl(clear));
+    }
+
+    void UnloadReleased()
+    {
+        lock (_releaseGate)
+        {
+            foreach (var t in _released)
+                if (_textures.Remove(t, out var g))
+                {
+                    Raylib_cs.Raylib.UnloadTexture(g.Texture);
+                    CardBytes -= (long)g.Width * g.Height * 4;
+                }
+            _released.Clear();
+        }
     }
 
     RTexture Upload(Texture2D t)
@@ -120,9 +132,28 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     public bool Preload(DrawList list, long frameBegan, double budgetMs)
     {
         long fresh = 0;
+        _listNo++;
         foreach (ref readonly var c in list.Commands)
-            if (c.Texture is { IsReleased: false } t && !_textures.ContainsKey(t)) fresh += (long)t.Width * t.Height * 4;
-        if (fresh < HoldFromBytes) return true;
+        {
+            if (c.Texture is not { IsReleased: false } t) continue;
+            if (_textures.TryGetValue(t, out var g)) g.Listed = _listNo;
+            else
+            {
+                fresh += (long)t.Width * t.Height * 4;
+                // evicted before: drawn again on a worker, as when first shown
+                t.StartRedraw();
+            }
+        }
+        if (fresh < HoldFromBytes)
+        {
+            _opening = false;
+            return true;
+        }
+        if (!_opening)
+        {
+            _opening = true;
+            EvictUnlisted();
+        }
         bool left = false;
         foreach (ref readonly var c in list.Commands)
         {
@@ -131,8 +162,34 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Upload(t);
         }
         // the frame that draws the new screen is not also the one that uploaded the last of it
-        return !left && Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds < budgetMs;
+        bool ready = !left && Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds < budgetMs;
+        if (ready) _opening = false;
+        return ready;
     }
+
+    /// <summary>
+    /// A new screen's art is about to go up: the card gives up the pictures the new screen's list does not draw
+    /// (the screen it replaced or covers, kept deactivated for later; rasters of a size no longer drawn) where
+    /// a worker can draw them again, so they are not on the card beside the new ones. Shown again, they are drawn
+    /// and uploaded as on their first showing.
+    /// </summary>
+    void EvictUnlisted()
+    {
+        UnloadReleased();
+        foreach (var (t, g) in _textures)
+            if (g.Listed != _listNo && t.CanRedrawOnWorkers) _evicted.Add(t);
+        foreach (var t in _evicted)
+            if (_textures.Remove(t, out var g))
+            {
+                Raylib_cs.Raylib.UnloadTexture(g.Texture);
+                CardBytes -= (long)g.Width * g.Height * 4;
+                EvictedCount++;
+            }
+        _evicted.Clear();
+    }
+
+    /// <summary>Pictures the card gave up for a new screen so far (drawn again if shown again).</summary>
+    public int EvictedCount { get; private set; }
 
     /// <summary>
     /// True when the pictures <paramref name="list"/> draws that are not on the card yet are all still being

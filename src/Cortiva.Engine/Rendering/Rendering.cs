@@ -107,7 +107,7 @@ public sealed class Texture2D
     {
         if (!DrawOnWorkers)
             return Filled(width, height, debugName, px => WriteInto(px, draw));
-        var t = new Texture2D(width, height, debugName, Array.Empty<byte>()) { _pixels = null };
+        var t = new Texture2D(width, height, debugName, Array.Empty<byte>()) { _pixels = null, _draw = draw };
         t._fill = px => WriteInto(px, draw);
         var native = t._native = new NativePixels(t._byteCount);
         t._filling = Task.Run(() =>
@@ -120,6 +120,43 @@ public sealed class Texture2D
             }
         });
         return t;
+    }
+
+    PixelWriter? _draw;
+
+    /// <summary>
+    /// True for a drawn picture whose pixels are gone (let go once uploaded) and that a worker can draw again:
+    /// a renderer may then give up its own copy too, and <see cref="StartRedraw"/> it when it is shown again.
+    /// </summary>
+    internal bool CanRedrawOnWorkers =>
+        _draw != null && !IsReleased && Volatile.Read(ref _readOffFrame) == 0 && _pixels == null && _native == null && IsFilled;
+
+    /// <summary>
+    /// Starts drawing again, on a worker and outside the collector's heap, a picture whose pixels are gone, so the
+    /// frame that shows it again finds it being drawn, as on its first showing, instead of drawing it itself.
+    /// Nothing (false) when it has pixels or is being drawn, or cannot be drawn on a worker.
+    /// </summary>
+    internal bool StartRedraw()
+    {
+        if (_draw is not { } draw || !DrawOnWorkers) return false;
+        lock (_nativeGate)
+        {
+            if (!CanRedrawOnWorkers) return false;
+            var native = new NativePixels(_byteCount);
+            var name = DebugName;
+            _filling = Task.Run(() =>
+            {
+                try { draw(native.Address); }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"drawing {name} again");
+                    native.Clear();
+                }
+            });
+            Volatile.Write(ref _native, native);
+            Interlocked.Add(ref _heldBytes, _byteCount);
+            return true;
+        }
     }
 
     static unsafe void WriteInto(byte[] px, PixelWriter draw)
