@@ -132,9 +132,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     public bool Preload(DrawList list, long frameBegan, double budgetMs)
     {
         long fresh = 0;
+        int depth = 0, masks = 0;
         _listNo++;
         foreach (ref readonly var c in list.Commands)
         {
+            if (c.Mask > 0) masks = Math.Max(masks, ++depth);
+            else if (c.Mask < 0) depth--;
             if (c.Texture is not { IsReleased: false } t) continue;
             if (_textures.TryGetValue(t, out var g)) g.Listed = _listNo;
             else
@@ -147,12 +150,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (fresh < HoldFromBytes)
         {
             _opening = false;
+            if (masks > MaskTargetCount) MakeMaskTargets(masks, list.Width, list.Height);
             return true;
         }
         if (!_opening)
         {
             _opening = true;
             EvictUnlisted();
+            if (masks == 0) DropMaskTargets();
+            else MakeMaskTargets(masks, list.Width, list.Height);
         }
         bool left = false;
         foreach (ref readonly var c in list.Commands)
