@@ -49,7 +49,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     public int TextureCount => _textures.Count;
 
-
     /// <summary>Bytes of the pictures on the card (a software renderer holds them in the process's own memory).</summary>
     public static long CardBytes { get; private set; }
 
