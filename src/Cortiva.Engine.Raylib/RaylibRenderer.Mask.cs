@@ -154,17 +154,40 @@ public sealed unsafe partial class RaylibRenderer
     }
 
     /// <summary>
-    /// Compiles the mask and burn-away shaders, makes the first mask target for a game area of w × h pixels and
-    /// draws with them once, now rather than in the frame that first needs them: on a software renderer each
-    /// takes a good part of a frame. The window host calls it while it waits for the first frame to be laid out.
+    /// Compiles the mask and burn-away shaders and draws with them once, now rather than in the frame that first
+    /// needs them: on a software renderer each takes a good part of a frame. The window host calls it while it
+    /// waits for the first frame to be laid out. The drawing goes into a small target, let go after: a full-size
+    /// one (8 MB at 1080 × 1920 in the software renderer's memory) is made for the first screen that masks,
+    /// while that screen's art goes up (<see cref="MakeMaskTargets"/>).
     /// </summary>
     public void PrepareMasks(int w, int h)
     {
         EnsureShader();
         EnsureClipShader();
-        BeginMaskFrame(w, h);
-        // its mask makes the first target
+        BeginMaskFrame(WarmUpSide, WarmUpSide);
+        // its mask makes a target of the small size
         WarmUp();
+        BeginMaskFrame(w, h);
+    }
+
+    // the software renderer compiles its code for a blending and a kind of target, whatever the target's size
+    const int WarmUpSide = 16;
+
+    /// <summary>
+    /// Makes the mask targets a list nesting masks <paramref name="depth"/> deep needs, before it is drawn (the
+    /// frames of an opening screen are held while its art goes up, and this falls among them).
+    /// </summary>
+    void MakeMaskTargets(int depth, int w, int h)
+    {
+        if (w != _frameW || h != _frameH) BeginMaskFrame(w, h);
+        while (_targets.Count < depth) _targets.Add(ColourTarget(Math.Max(1, _frameW), Math.Max(1, _frameH)));
+    }
+
+    /// <summary>A new screen that masks nothing: the full-size targets go until a screen masks again.</summary>
+    void DropMaskTargets()
+    {
+        foreach (var t in _targets) RL.UnloadRenderTexture(t);
+        _targets.Clear();
     }
 
     /// <summary>

@@ -20,12 +20,18 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         public RTexture Texture;
         public int Version;
         public int Width, Height;
+        public long Listed;
     }
 
     readonly Dictionary<Texture2D, Gpu> _textures = new(ReferenceEqualityComparer.Instance);
     readonly List<Texture2D> _released = new();
     readonly object _releaseGate = new();
     RTexture _white;
+    // a screen's art is being put on the card over held frames
+    bool _opening;
+    // which list last drew each picture on the card
+    long _listNo;
+    readonly List<Texture2D> _evicted = new();
     int _offsetX, _offsetY;
 
     public RaylibRenderer()
@@ -48,16 +54,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     public void BeginFrame(int widthPx, int heightPx, EColor clear)
     {
-        lock (_releaseGate)
-        {
-            foreach (var t in _released)
-                if (_textures.Remove(t, out var g))
-                {
-                    Raylib_cs.Raylib.UnloadTexture(g.Texture);
-                    CardBytes -= (long)g.Width * g.Height * 4;
-                }
-            _released.Clear();
-        }
+        UnloadReleased();
         BeginMaskFrame(widthPx, heightPx);
         // mirrored and rotated sprites must not vanish to face culling
         Rlgl.DisableBackfaceCulling();
@@ -72,6 +69,20 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         else Raylib_cs.Raylib.DrawRectangle(_offsetX, _offsetY, widthPx, heightPx, ToRl(clear));
     }
 
+    void UnloadReleased()
+    {
+        lock (_releaseGate)
+        {
+            foreach (var t in _released)
+                if (_textures.Remove(t, out var g))
+                {
+                    Raylib_cs.Raylib.UnloadTexture(g.Texture);
+                    CardBytes -= (long)g.Width * g.Height * 4;
+                }
+            _released.Clear();
+        }
+    }
+
     RTexture Upload(Texture2D t)
     {
         if (_textures.TryGetValue(t, out var g))
@@ -84,17 +95,23 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             return g.Texture;
         }
         RTexture tex;
-        fixed (byte* p = t.Pixels)
-        {
-            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
-        }
+        if (t.BeginNativeRead(out nint drawn))
+            try { tex = Load((void*)drawn, t); }
+            finally { t.EndNativeRead(); }
+        else
+            fixed (byte* p = t.Pixels) tex = Load(p, t);
         Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         _textures[t] = new Gpu { Texture = tex, Version = t.Version, Width = t.Width, Height = t.Height };
         CardBytes += (long)t.Width * t.Height * 4;
         // a drawn picture lives on the card from now on; its CPU copy can be drawn again if ever read
         t.DropPixels();
         return tex;
+    }
+
+    static RTexture Load(void* pixels, Texture2D t)
+    {
+        var img = new Image { Data = pixels, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return Raylib_cs.Raylib.LoadTextureFromImage(img);
     }
 
     /// <summary>
@@ -114,9 +131,34 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     public bool Preload(DrawList list, long frameBegan, double budgetMs)
     {
         long fresh = 0;
+        int depth = 0, masks = 0;
+        _listNo++;
         foreach (ref readonly var c in list.Commands)
-            if (c.Texture is { IsReleased: false } t && !_textures.ContainsKey(t)) fresh += (long)t.Width * t.Height * 4;
-        if (fresh < HoldFromBytes) return true;
+        {
+            if (c.Mask > 0) masks = Math.Max(masks, ++depth);
+            else if (c.Mask < 0) depth--;
+            if (c.Texture is not { IsReleased: false } t) continue;
+            if (_textures.TryGetValue(t, out var g)) g.Listed = _listNo;
+            else
+            {
+                fresh += (long)t.Width * t.Height * 4;
+                // evicted before: drawn again on a worker, as when first shown
+                t.StartRedraw();
+            }
+        }
+        if (fresh < HoldFromBytes)
+        {
+            _opening = false;
+            if (masks > MaskTargetCount) MakeMaskTargets(masks, list.Width, list.Height);
+            return true;
+        }
+        if (!_opening)
+        {
+            _opening = true;
+            EvictUnlisted();
+            if (masks == 0) DropMaskTargets();
+            else MakeMaskTargets(masks, list.Width, list.Height);
+        }
         bool left = false;
         foreach (ref readonly var c in list.Commands)
         {
@@ -125,8 +167,34 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Upload(t);
         }
         // the frame that draws the new screen is not also the one that uploaded the last of it
-        return !left && Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds < budgetMs;
+        bool ready = !left && Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds < budgetMs;
+        if (ready) _opening = false;
+        return ready;
     }
+
+    /// <summary>
+    /// A new screen's art is about to go up: the card gives up the pictures the new screen's list does not draw
+    /// (the screen it replaced or covers, kept deactivated for later; rasters of a size no longer drawn) where
+    /// a worker can draw them again, so they are not on the card beside the new ones. Shown again, they are drawn
+    /// and uploaded as on their first showing.
+    /// </summary>
+    void EvictUnlisted()
+    {
+        UnloadReleased();
+        foreach (var (t, g) in _textures)
+            if (g.Listed != _listNo && t.CanRedrawOnWorkers) _evicted.Add(t);
+        foreach (var t in _evicted)
+            if (_textures.Remove(t, out var g))
+            {
+                Raylib_cs.Raylib.UnloadTexture(g.Texture);
+                CardBytes -= (long)g.Width * g.Height * 4;
+                EvictedCount++;
+            }
+        _evicted.Clear();
+    }
+
+    /// <summary>Pictures the card gave up for a new screen so far (drawn again if shown again).</summary>
+    public int EvictedCount { get; private set; }
 
     /// <summary>
     /// True when the pictures <paramref name="list"/> draws that are not on the card yet are all still being

@@ -186,6 +186,9 @@ public sealed class WindowHost : GameHost
     /// <summary>How long a frame may work before the pictures of a screen being opened wait for the next one.</summary>
     public const double UploadBudgetMs = 10;
 
+    /// <summary>The window's renderer once the window is open.</summary>
+    internal RaylibRenderer? Renderer => _renderer;
+
     /// <summary>Frames held so far: frames in which the window went on showing the last picture while a new screen's art went up.</summary>
     public int HeldFrames { get; private set; }
 

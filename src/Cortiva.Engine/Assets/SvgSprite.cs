@@ -184,7 +184,7 @@ public sealed class SvgSprite : Sprite
         var picture = _picture;
         var viewport = _viewport;
         bool parallel = Texture2D.DrawOnWorkers;
-        return Texture2D.Filled(w, h, $"svg:{Name}@{scale.ToString(CultureInfo.InvariantCulture)}", px =>
+        return Texture2D.Drawn(w, h, $"svg:{Name}@{scale.ToString(CultureInfo.InvariantCulture)}", px =>
             SkiaPixels.DrawBanded(w, h, px, parallel, canvas =>
             {
                 canvas.Scale(w / viewport.Width, h / viewport.Height);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Cortiva.Engine.Rendering;
 
 /// <summary>A vertex in screen pixels (origin top-left, y down), with texture coordinates and a straight-alpha tint.</summary>
@@ -35,6 +37,7 @@ public sealed class Texture2D
         {
             if (!MainThread.IsCurrent) Interlocked.Exchange(ref _readOffFrame, 1);
             if (_filling != null) AwaitFill();
+            if (_native != null) MoveOffNative();
             return _pixels ?? Refill();
         }
     }
@@ -47,6 +50,11 @@ public sealed class Texture2D
     Task? _filling;
     Action<byte[]>? _fill;
     readonly int _byteCount;
+    // a drawn picture's first pixels, outside the collector's heap until the renderer has them on the card:
+    // freed the moment they are uploaded, where a managed buffer let go stayed committed in the collector's
+    // heap, and the open of a level had its pictures on the card and in that heap at once
+    NativePixels? _native;
+    readonly object _nativeGate = new();
 
     /// <summary>
     /// Whether pictures are drawn (and atlases read) on worker threads. The window host's frame gains from it;
@@ -86,6 +94,129 @@ public sealed class Texture2D
         return t;
     }
 
+    /// <summary>Draws a picture's pixels (RGBA8, straight alpha, every byte) at the address it is given.</summary>
+    public delegate void PixelWriter(nint pixels);
+
+    /// <summary>
+    /// A picture drawn by <paramref name="draw"/>, which can draw it again whenever its pixels are read after the
+    /// renderer let them go. Where pictures are drawn on workers (the window), its first pixels are drawn outside
+    /// the collector's heap and freed as soon as the renderer has uploaded them; a reader of <see cref="Pixels"/>
+    /// before that gets them moved into an ordinary buffer. Headless, it is drawn inline into an ordinary buffer.
+    /// </summary>
+    public static Texture2D Drawn(int width, int height, string debugName, PixelWriter draw)
+    {
+        if (!DrawOnWorkers)
+            return Filled(width, height, debugName, px => WriteInto(px, draw));
+        var t = new Texture2D(width, height, debugName, Array.Empty<byte>()) { _pixels = null, _draw = draw };
+        t._fill = px => WriteInto(px, draw);
+        var native = t._native = new NativePixels(t._byteCount);
+        t._filling = Task.Run(() =>
+        {
+            try { draw(native.Address); }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"drawing {debugName}");
+                native.Clear();
+            }
+        });
+        return t;
+    }
+
+    PixelWriter? _draw;
+
+    /// <summary>
+    /// True for a drawn picture whose pixels are gone (let go once uploaded) and that a worker can draw again:
+    /// a renderer may then give up its own copy too, and <see cref="StartRedraw"/> it when it is shown again.
+    /// </summary>
+    internal bool CanRedrawOnWorkers =>
+        _draw != null && !IsReleased && Volatile.Read(ref _readOffFrame) == 0 && _pixels == null && _native == null && IsFilled;
+
+    /// <summary>
+    /// Starts drawing again, on a worker and outside the collector's heap, a picture whose pixels are gone, so the
+    /// frame that shows it again finds it being drawn, as on its first showing, instead of drawing it itself.
+    /// Nothing (false) when it has pixels or is being drawn, or cannot be drawn on a worker.
+    /// </summary>
+    internal bool StartRedraw()
+    {
+        if (_draw is not { } draw || !DrawOnWorkers) return false;
+        lock (_nativeGate)
+        {
+            if (!CanRedrawOnWorkers) return false;
+            var native = new NativePixels(_byteCount);
+            var name = DebugName;
+            _filling = Task.Run(() =>
+            {
+                try { draw(native.Address); }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"drawing {name} again");
+                    native.Clear();
+                }
+            });
+            Volatile.Write(ref _native, native);
+            Interlocked.Add(ref _heldBytes, _byteCount);
+            return true;
+        }
+    }
+
+    static unsafe void WriteInto(byte[] px, PixelWriter draw)
+    {
+        fixed (byte* p = px) draw((nint)p);
+    }
+
+    /// <summary>The pixels outside the collector's heap the picture holds now, if any.</summary>
+    internal NativePixels? Native => Volatile.Read(ref _native);
+
+    /// <summary>Bytes of drawn pixels held outside the collector's heap, waiting for their upload.</summary>
+    public static long NativeBytes => NativePixels.Bytes;
+
+    /// <summary>
+    /// While the picture's first drawing is still outside the collector's heap: waits for it and gives its
+    /// address, holding the picture so that nothing frees or moves it until <see cref="EndNativeRead"/>. False
+    /// (and nothing held) when its pixels are an ordinary buffer: read <see cref="Pixels"/> then.
+    /// </summary>
+    internal bool BeginNativeRead(out nint address)
+    {
+        address = 0;
+        if (Volatile.Read(ref _native) == null) return false;
+        Monitor.Enter(_nativeGate);
+        AwaitFill();
+        if (_native is { } n) { address = n.Address; return true; }
+        Monitor.Exit(_nativeGate);
+        return false;
+    }
+
+    internal void EndNativeRead() => Monitor.Exit(_nativeGate);
+
+    void MoveOffNative()
+    {
+        lock (_nativeGate)
+        {
+            AwaitFill();
+            if (_native is not { } n) return;
+            var px = PixelBuffers.Take(_byteCount);
+            unsafe { new ReadOnlySpan<byte>((void*)n.Address, _byteCount).CopyTo(px); }
+            _pixels = px;
+            Volatile.Write(ref _native, null);
+            n.Dispose();
+        }
+    }
+
+    /// <summary>Frees the pixels outside the collector's heap; false when there were none.</summary>
+    bool FreeNative()
+    {
+        if (Volatile.Read(ref _native) == null) return false;
+        lock (_nativeGate)
+        {
+            if (_native is not { } n) return false;
+            Volatile.Write(ref _native, null);
+            // a worker still drawing into them frees them once it is done
+            if (_filling is { IsCompleted: false } f) f.ContinueWith(_ => n.Dispose(), TaskScheduler.Default);
+            else { _filling = null; n.Dispose(); }
+            return true;
+        }
+    }
+
     /// <summary>True for a drawn picture whose pixels can be drawn again, so a renderer that keeps its own copy may drop them.</summary>
     public bool CanDropPixels => _fill != null && !IsReleased;
 
@@ -95,7 +226,9 @@ public sealed class Texture2D
     /// </summary>
     public void DropPixels()
     {
-        if (!CanDropPixels || _pixels == null) return;
+        if (!CanDropPixels) return;
+        if (FreeNative()) { Interlocked.Add(ref _heldBytes, -_byteCount); return; }
+        if (_pixels == null) return;
         AwaitFill();
         LetGoOfPixels();
         Interlocked.Add(ref _heldBytes, -_byteCount);
@@ -204,7 +337,8 @@ public sealed class Texture2D
     {
         if (IsReleased) return;
         IsReleased = true;
-        if (_pixels != null)
+        if (FreeNative()) Interlocked.Add(ref _heldBytes, -_byteCount);
+        else if (_pixels != null)
         {
             Interlocked.Add(ref _heldBytes, -_byteCount);
             // a worker still drawing it keeps its buffer: that one is left to the collector
@@ -215,6 +349,48 @@ public sealed class Texture2D
             }
         }
         Released?.Invoke(this);
+    }
+}
+
+/// <summary>
+/// Pixels in memory of the C heap's own: a buffer of a picture's size is mapped apart there and goes back to the
+/// system the moment it is freed. Freed when its picture is uploaded or let go, or else when it is collected.
+/// </summary>
+sealed unsafe class NativePixels : IDisposable
+{
+    static long _bytes;
+    public static long Bytes => Interlocked.Read(ref _bytes);
+
+    readonly int _length;
+    nint _address;
+
+    public NativePixels(int length)
+    {
+        _length = length;
+        _address = (nint)NativeMemory.Alloc((nuint)length);
+        Interlocked.Add(ref _bytes, length);
+    }
+
+    public nint Address => _address;
+
+    public bool IsFreed => Volatile.Read(ref _address) == 0;
+
+    public void Clear() => NativeMemory.Clear((void*)_address, (nuint)_length);
+
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    ~NativePixels() => Free();
+
+    void Free()
+    {
+        var a = Interlocked.Exchange(ref _address, 0);
+        if (a == 0) return;
+        NativeMemory.Free((void*)a);
+        Interlocked.Add(ref _bytes, -_length);
     }
 }
 

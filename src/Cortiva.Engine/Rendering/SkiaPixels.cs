@@ -11,7 +11,8 @@ internal static class SkiaPixels
         new(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
 
     /// <summary>
-    /// Copies premultiplied RGBA pixels as straight alpha. With <paramref name="coverageOnly"/> the colour is taken
+    /// Copies premultiplied RGBA pixels as straight alpha (<paramref name="src"/> and <paramref name="dst"/> may be the
+    /// same pixels). With <paramref name="coverageOnly"/> the colour is taken
     /// as white and only coverage is kept (text drawn white and tinted later).
     /// </summary>
     public static void Unpremultiply(ReadOnlySpan<byte> src, Span<byte> dst, bool coverageOnly = false)
@@ -46,11 +47,13 @@ internal static class SkiaPixels
     /// Every band draws the whole picture into the same pixels, clipped to its rows, so each pixel is the one a
     /// single draw gives.
     /// </summary>
-    public static void DrawBanded(int width, int height, byte[] dst, bool parallel, Action<SKCanvas> draw)
+    public static unsafe void DrawBanded(int width, int height, nint dst, bool parallel, Action<SKCanvas> draw)
     {
         int rows = Math.Max(1, BandPixels / Math.Max(1, width));
         int bands = (height + rows - 1) / rows;
-        using var bitmap = NewBitmap(width, height);
+        // drawn premultiplied straight into the picture's own pixels and made straight alpha there, a band at a
+        // time: no second full-size bitmap beside every picture a screen draws at once
+        using var bitmap = Over(width, height, dst);
         void Band(int k)
         {
             int y0 = k * rows, h = Math.Min(rows, height - y0);
@@ -60,10 +63,25 @@ internal static class SkiaPixels
                 canvas.Clear(SKColors.Transparent);
                 draw(canvas);
             }
-            int from = y0 * width * 4, count = h * width * 4;
-            Unpremultiply(bitmap.GetPixelSpan().Slice(from, count), dst.AsSpan(from, count));
+            var rowsPx = new Span<byte>((byte*)dst + (long)y0 * width * 4, h * width * 4);
+            Unpremultiply(rowsPx, rowsPx);
         }
         if (bands == 1 || !parallel) for (int k = 0; k < bands; k++) Band(k);
         else Parallel.For(0, bands, Band);
+    }
+
+    /// <summary>
+    /// A premultiplied bitmap over <paramref name="pixels"/> (width × height × 4 bytes, owned by the caller), so a
+    /// picture is drawn where it is kept; <see cref="Unpremultiply"/> works in place over the same pixels.
+    /// </summary>
+    public static SKBitmap Over(int width, int height, nint pixels)
+    {
+        var bitmap = new SKBitmap();
+        if (!bitmap.InstallPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul), pixels, width * 4))
+        {
+            bitmap.Dispose();
+            throw new InvalidOperationException($"a {width}x{height} bitmap could not be laid over its pixels");
+        }
+        return bitmap;
     }
 }

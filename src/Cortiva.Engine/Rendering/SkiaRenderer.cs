@@ -207,7 +207,10 @@ public sealed partial class SkiaRenderer : IRenderer, IDisposable
             _textures.Add(tex, up);
         }
         var info = new SKImageInfo(tex.Width, tex.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        up.Image = SKImage.FromPixelCopy(info, tex.Pixels);
+        if (tex.BeginNativeRead(out nint drawn))
+            try { up.Image = SKImage.FromPixelCopy(info, drawn, info.RowBytes); }
+            finally { tex.EndNativeRead(); }
+        else up.Image = SKImage.FromPixelCopy(info, tex.Pixels);
         up.Shader = up.Image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, _sampling);
         up.Version = tex.Version;
         UploadCount++;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Cortiva.Engine.Rendering;
 using SkiaSharp;
 
@@ -170,15 +171,16 @@ public static class TextCache
         var own = new List<LayoutLine>(lines);
         var k = key;
         bool coverage = r.Tinted;
-        r.Texture = Texture2D.Filled(wpx, hpx, "text:" + Shorten(st.Text), px =>
+        r.Texture = Texture2D.Drawn(wpx, hpx, "text:" + Shorten(st.Text), px =>
         {
-            using var bitmap = SkiaPixels.NewBitmap(wpx, hpx);
+            using var bitmap = SkiaPixels.Over(wpx, hpx, px);
             using (var canvas = new SKCanvas(bitmap))
             {
                 canvas.Clear(SKColors.Transparent);
                 Draw(canvas, st, own, size, sc, bx, boxTop, k, ow);
             }
-            SkiaPixels.Unpremultiply(bitmap.GetPixelSpan(), px, coverage);
+            var span = bitmap.GetPixelSpan();
+            SkiaPixels.Unpremultiply(span, MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(span), span.Length), coverage);
         });
         r.Bytes = (long)wpx * hpx * 4;
         return r;

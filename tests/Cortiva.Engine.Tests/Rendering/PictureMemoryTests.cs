@@ -75,6 +75,92 @@ public sealed class PictureMemoryTests : IDisposable
         Assert.Equal(0, PixelBuffers.Bytes);
     }
 
+    /// <summary>A picture drawn where pictures are drawn on workers (the window): shade in red, opaque.</summary>
+    static Texture2D DrawnOnWorker(string name, byte shade, ManualResetEventSlim? go = null)
+    {
+        var onWorkers = Texture2D.DrawOnWorkers;
+        Texture2D.DrawOnWorkers = true;
+        try
+        {
+            return Texture2D.Drawn(Side, Side, name, p =>
+            {
+                go?.Wait();
+                var px = new byte[Side * Side * 4];
+                for (int i = 0; i < px.Length; i += 4) { px[i] = shade; px[i + 1] = 0; px[i + 2] = 0; px[i + 3] = 255; }
+                Marshal.Copy(px, 0, p, px.Length);
+            });
+        }
+        finally { Texture2D.DrawOnWorkers = onWorkers; }
+    }
+
+    [Theory]
+    [InlineData(false)] // uploaded: the renderer has them now
+    [InlineData(true)]  // its screen closed before it was ever shown
+    public void A_picture_drawn_for_the_window_frees_its_first_pixels_once_uploaded_or_let_go_and_draws_them_again_when_read(bool released)
+    {
+        var t = DrawnOnWorker("first", 200);
+        var native = t.Native;
+        Assert.NotNull(native);
+        using (var renderer = new SkiaRenderer())
+        {
+            renderer.BeginFrame(Side, Side, new Color(0, 0, 0, 1));
+            if (!released)
+            {
+                renderer.DrawTriangles(t, Quad(), [0, 1, 2, 0, 2, 3], null);
+                renderer.EndFrame();
+                Assert.Equal(200 / 255f, renderer.GetPixel(Side / 2, Side / 2).R, 2);
+                t.DropPixels();
+            }
+            else t.Release();
+        }
+        // a worker that may still be drawing it frees them when it is done
+        Assert.True(FreedSoon(native!));
+        Assert.Null(t.Native);
+        // read afterwards (a hit test): drawn again into an ordinary buffer
+        Assert.Equal(200 / 255f, t.GetPixel(5, 5).R, 3);
+        Assert.Equal(Side * Side * 4, t.Pixels.Length);
+    }
+
+    [Fact]
+    public void A_picture_read_before_its_upload_moves_its_pixels_into_an_ordinary_buffer_and_one_let_go_while_drawn_is_freed_after()
+    {
+        var read = DrawnOnWorker("read", 120);
+        var native = read.Native!;
+        byte[]? seen = null;
+        var worker = new Thread(() => seen = read.Pixels);
+        worker.Start();
+        worker.Join();
+        Assert.True(native.IsFreed);
+        Assert.Equal(120, seen![0]);
+        Assert.Same(seen, read.Pixels);
+        Assert.False(read.BeginNativeRead(out _));
+
+        // the worker still draws into its pixels when the screen closes: they are freed once it is done, not under it
+        using var go = new ManualResetEventSlim();
+        var drawing = DrawnOnWorker("drawing", 90, go);
+        var held = drawing.Native!;
+        drawing.Release();
+        Assert.False(held.IsFreed);
+        go.Set();
+        Assert.True(FreedSoon(held));
+        Assert.Equal(90 / 255f, drawing.GetPixel(0, 0).R, 3);
+    }
+
+    static bool FreedSoon(NativePixels pixels)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!pixels.IsFreed && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        return pixels.IsFreed;
+    }
+
+    static Vertex[] Quad() =>
+    [
+        new(new System.Numerics.Vector2(0, Side), new System.Numerics.Vector2(0, 0), new Color(1, 1, 1, 1)),
+        new(new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(0, 1), new Color(1, 1, 1, 1)),
+        new(new System.Numerics.Vector2(Side, 0), new System.Numerics.Vector2(1, 1), new Color(1, 1, 1, 1)),
+        new(new System.Numerics.Vector2(Side, Side), new System.Numerics.Vector2(1, 0), new Color(1, 1, 1, 1)),
+    ];
+
     [Fact]
     public void The_art_a_screen_let_go_is_collected_after_the_screen_change()
     {

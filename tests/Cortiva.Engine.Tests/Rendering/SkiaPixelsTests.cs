@@ -52,7 +52,11 @@ public sealed class SkiaPixelsTests
             SkiaPixels.Unpremultiply(bitmap.GetPixelSpan(), whole);
         }
         var banded = new byte[whole.Length];
-        SkiaPixels.DrawBanded(width, height, banded, parallel: true, Draw);
+        // drawn in place, into pixels that held something else before
+        Array.Fill(banded, (byte)0x5A);
+        var pinned = System.Runtime.InteropServices.GCHandle.Alloc(banded, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try { SkiaPixels.DrawBanded(width, height, pinned.AddrOfPinnedObject(), parallel: true, Draw); }
+        finally { pinned.Free(); }
 
         int worst = 0, differ = 0;
         for (int i = 0; i < whole.Length; i++)

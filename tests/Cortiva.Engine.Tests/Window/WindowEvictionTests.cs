@@ -1,0 +1,172 @@
+using Cortiva.Engine.Assets;
+using Cortiva.Engine.Raylib;
+using Cortiva.Engine.Rendering;
+using Cortiva.Engine.Tests.Rendering;
+using SkiaSharp;
+
+namespace Cortiva.Engine.Tests.Window;
+
+[Collection(Serial.Window)]
+public sealed class WindowEvictionTests
+{
+    const int Side = 600;
+
+    /// <summary>Shows picture A, then B in its place (A deactivated, kept), then A again, and notes what the card held.</summary>
+    sealed class Switcher : Behaviour
+    {
+        public int Steps, DrawsOfA;
+        public GameObject? A, B;
+        public Texture2D? TextureA;
+        public long CardWithB = -1;
+        public bool AKeptUsable;
+
+        protected internal override void Update()
+        {
+            switch (++Steps)
+            {
+                case 5:
+                    TextureA = Texture2D.Drawn(Side, Side, "A", p => { Interlocked.Increment(ref DrawsOfA); Paint(p, 0, 255, 0); });
+                    A = Picture("A", TextureA);
+                    break;
+                case 25:
+                    A!.SetActive(false);
+                    B = Picture("B", Texture2D.Drawn(Side, Side, "B", p => Paint(p, 255, 0, 0)));
+                    break;
+                case 45:
+                    CardWithB = RaylibRenderer.CardBytes;
+                    AKeptUsable = !TextureA!.IsReleased;
+                    B!.SetActive(false);
+                    A!.SetActive(true);
+                    break;
+            }
+        }
+
+        GameObject Picture(string name, Texture2D texture)
+        {
+            var pic = new GameObject(name, Transform.Parent!);
+            pic.Transform.StretchToParent();
+            pic.AddComponent<Image>().Sprite = new TextureSprite(name, texture);
+            return pic;
+        }
+
+        internal static void Paint(nint p, byte r, byte g, byte b)
+        {
+            var px = new byte[Side * Side * 4];
+            for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = 255; }
+            System.Runtime.InteropServices.Marshal.Copy(px, 0, p, px.Length);
+        }
+    }
+
+    [Fact]
+    public void A_screen_replaced_by_another_leaves_the_card_and_is_drawn_again_on_a_worker_when_shown_again()
+    {
+        if (!WindowHost.HasDisplay()) return;
+        var path = Path.Combine(Path.GetTempPath(), $"cortiva-window-evict-{Environment.ProcessId}.png");
+        File.Delete(path);
+        Switcher? switcher = null;
+        var options = new WindowOptions { Width = 270, Height = 480, ScreenshotPath = path, Frames = 75, Sound = false };
+        var onWorkers = Texture2D.DrawOnWorkers;
+        Texture2D.DrawOnWorkers = true;
+        int code;
+        try
+        {
+            code = WindowHost.Run(options, host =>
+            {
+                var root = Scene.Canvas();
+                var bg = new GameObject("Bg", root.Transform).AddComponent<Image>();
+                bg.Transform.StretchToParent();
+                bg.Color = new Color(0, 0, 1);
+                switcher = new GameObject("Switcher", root.Transform).AddComponent<Switcher>();
+            });
+        }
+        finally { Texture2D.DrawOnWorkers = onWorkers; }
+
+        Assert.Equal(0, code);
+        // while B showed, the card held B alone: A, deactivated, had left it, yet stayed a usable picture
+        Assert.Equal((long)Side * Side * 4, switcher!.CardWithB);
+        Assert.True(switcher.AKeptUsable);
+        // shown again, A was drawn a second time (on a worker) and shows whole
+        Assert.Equal(2, switcher.DrawsOfA);
+        Assert.Null(switcher.TextureA!.Native);
+        using var bmp = SKBitmap.Decode(path);
+        var centre = bmp.GetPixel(135, 240);
+        Assert.True(centre.Green > 200 && centre.Red < 50 && centre.Blue < 50, $"centre {centre}");
+    }
+
+    /// <summary>A masked screen, then one that masks nothing, then the masked one again; notes the mask targets alive.</summary>
+    sealed class MaskSwitcher : Behaviour
+    {
+        public WindowHost? Host;
+        public int Steps;
+        public GameObject? Masked, Plain;
+        public int TargetsMasked = -1, TargetsPlain = -1;
+
+        protected internal override void Update()
+        {
+            switch (++Steps)
+            {
+                case 5: Masked = MaskedScreen(); break;
+                case 20: TargetsMasked = Host!.Renderer!.MaskTargetCount; break;
+                case 25:
+                    Masked!.SetActive(false);
+                    Plain = new GameObject("Plain", Transform.Parent!);
+                    Plain.Transform.StretchToParent();
+                    Plain.AddComponent<Image>().Sprite = new TextureSprite("plain", Texture2D.Drawn(Side, Side, "plain", p => Switcher.Paint(p, 255, 255, 0)));
+                    break;
+                case 40: TargetsPlain = Host!.Renderer!.MaskTargetCount; break;
+                case 45:
+                    Plain!.SetActive(false);
+                    Masked!.SetActive(true);
+                    break;
+            }
+        }
+
+        // a green picture seen through a full-size opaque shape
+        GameObject MaskedScreen()
+        {
+            var inner = new GameObject("Masked", Transform.Parent!);
+            inner.Transform.StretchToParent();
+            var shape = inner.AddComponent<Image>();
+            shape.Sprite = new TextureSprite("shape", Texture2D.Drawn(Side, Side, "shape", p => Switcher.Paint(p, 255, 255, 255)));
+            inner.AddComponent<Mask>().ShowMaskGraphic = false;
+            var pic = new GameObject("Picture", inner.Transform);
+            pic.Transform.StretchToParent();
+            pic.AddComponent<Image>().Sprite = new TextureSprite("green", Texture2D.Drawn(Side, Side, "green", p => Switcher.Paint(p, 0, 255, 0)));
+            return inner;
+        }
+    }
+
+    [Fact]
+    public void Mask_targets_are_made_for_a_screen_that_masks_and_given_up_for_one_that_does_not()
+    {
+        if (!WindowHost.HasDisplay()) return;
+        var path = Path.Combine(Path.GetTempPath(), $"cortiva-window-mask-targets-{Environment.ProcessId}.png");
+        File.Delete(path);
+        MaskSwitcher? switcher = null;
+        var options = new WindowOptions { Width = 270, Height = 480, ScreenshotPath = path, Frames = 75, Sound = false };
+        var onWorkers = Texture2D.DrawOnWorkers;
+        Texture2D.DrawOnWorkers = true;
+        int code;
+        try
+        {
+            code = WindowHost.Run(options, host =>
+            {
+                var root = Scene.Canvas();
+                var bg = new GameObject("Bg", root.Transform).AddComponent<Image>();
+                bg.Transform.StretchToParent();
+                bg.Color = new Color(0, 0, 1);
+                switcher = new GameObject("Switcher", root.Transform).AddComponent<MaskSwitcher>();
+                switcher.Host = host;
+            });
+        }
+        finally { Texture2D.DrawOnWorkers = onWorkers; }
+
+        Assert.Equal(0, code);
+        // none before a screen masked (the warm-up's small one is gone), one while it did, none after
+        Assert.Equal(1, switcher!.TargetsMasked);
+        Assert.Equal(0, switcher.TargetsPlain);
+        using var bmp = SKBitmap.Decode(path);
+        var centre = bmp.GetPixel(135, 240);
+        Assert.True(centre.Green > 200 && centre.Red < 50 && centre.Blue < 50, $"masked again, centre {centre}");
+    }
+}
