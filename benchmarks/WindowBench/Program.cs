@@ -39,6 +39,13 @@ long asked = 0;
 int heldSeen = 0, heldCount = 0;
 double seen = -1;
 var seenAll = new List<double>();
+// --timing: where the open's time went, from the request to the first frame shown
+bool timing = args.Contains("--timing");
+Cortiva.Engine.Rendering.WorkClock.ListPictures = args.Contains("--pictures");
+double tBuild = 0, tStep = 0, tLayout = 0, tUpload = 0, tDraw = 0, tSwap = 0, tWaited = 0, tRaster0 = 0, tWait0 = 0, tShape0 = 0, tBuildShape = 0;
+long tRasterN0 = 0, tShapeN0 = 0;
+TimeSpan tGc0 = default; int tGen2 = 0;
+int tFrames = 0;
 double peakSeen = 0;
 
 // the art cache as the game uses it
@@ -141,8 +148,24 @@ void OnRoadFrame()
     heldSeen = held;
     if (current != null)
     {
+        if (seen < 0)
+        {
+            var f = window.LastFrame;
+            tStep += f.Step; tLayout += f.Layout; tUpload += f.Upload; tDraw += f.Draw; tSwap += f.Swap; tWaited += f.Waited;
+            tFrames++;
+        }
         if (!shown) heldCount++;
-        else if (seen < 0) seen = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
+        else if (seen < 0)
+        {
+            seen = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
+            if (timing)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"   timing {current}: build {tBuild:F1} (labels {tBuildShape:F1}) | {tFrames} frames: step {tStep:F1} layout {tLayout:F1} upload {tUpload:F1} draw {tDraw:F1} swap+cap {tSwap:F1} held-wait {tWaited:F1} | labels {Cortiva.Engine.Rendering.WorkClock.ShapeMs - tShape0:F1} ms ({Cortiva.Engine.Rendering.WorkClock.Shaped - tShapeN0}) | raster on workers {Cortiva.Engine.Rendering.WorkClock.RasterMs - tRaster0:F1} ms ({Cortiva.Engine.Rendering.WorkClock.Rasterised - tRasterN0}) frame waited for pictures {Cortiva.Engine.Rendering.WorkClock.WaitMs - tWait0:F1} | GC paused {(GC.GetTotalPauseDuration() - tGc0).TotalMilliseconds:F1} ms ({GC.CollectionCount(2) - tGen2} full)"));
+            while (Cortiva.Engine.Rendering.WorkClock.Pictures.TryDequeue(out var pic))
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"   picture {pic.Name} {pic.Width}x{pic.Height} {pic.Ms:F1} ms"));
+            while (Cortiva.Engine.Rendering.WorkClock.Uploads.TryDequeue(out var up))
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"   upload {up.Name} {up.Width}x{up.Height} {up.Ms:F2} ms"));
+        }
         if (seen < 0 || ++watched < watch) return;
         seenAll.Add(seen);
         var (rss, peak) = Resident();
@@ -154,6 +177,8 @@ void OnRoadFrame()
             var gi = GC.GetGCMemoryInfo();
             Console.WriteLine($"   managed heap {gi.HeapSizeBytes >> 20} MB, committed {gi.TotalCommittedBytes >> 20} MB; CPU pixels {Cortiva.Engine.Rendering.Texture2D.HeldBytes >> 20} MB, free pixel buffers {Cortiva.Engine.Rendering.PixelBuffers.Bytes >> 20} MB, on the card {RaylibRenderer.CardBytes >> 20} MB");
         }
+        while (Cortiva.Engine.Rendering.WorkClock.Pictures.TryDequeue(out var pic))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"   picture after it was shown {pic.Name} {pic.Width}x{pic.Height} {pic.Ms:F1} ms"));
         current = null;
         return;
     }
@@ -163,8 +188,16 @@ void OnRoadFrame()
     watched = 0;
     heldCount = 0;
     seen = -1;
+    tStep = tLayout = tUpload = tDraw = tSwap = tWaited = 0;
+    tFrames = 0;
+    tRaster0 = Cortiva.Engine.Rendering.WorkClock.RasterMs; tRasterN0 = Cortiva.Engine.Rendering.WorkClock.Rasterised;
+    tWait0 = Cortiva.Engine.Rendering.WorkClock.WaitMs;
+    tShape0 = Cortiva.Engine.Rendering.WorkClock.ShapeMs; tShapeN0 = Cortiva.Engine.Rendering.WorkClock.Shaped;
+    tGc0 = GC.GetTotalPauseDuration(); tGen2 = GC.CollectionCount(2);
     asked = Stopwatch.GetTimestamp();
     try { open(); } catch (Exception ex) { Console.WriteLine($"  opening {name}: {ex.Message}"); }
+    tBuild = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
+    tBuildShape = Cortiva.Engine.Rendering.WorkClock.ShapeMs - tShape0;
 }
 
 // resident memory now and its peak so far, in MB, as the kernel counts them

@@ -84,12 +84,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             return g.Texture;
         }
         RTexture tex;
-        fixed (byte* p = t.Pixels)
+        var px = t.Pixels;
+        long began = Stopwatch.GetTimestamp();
+        fixed (byte* p = px)
         {
             var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
         }
         Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        WorkClock.Uploaded(began, t);
         _textures[t] = new Gpu { Texture = tex, Version = t.Version, Width = t.Width, Height = t.Height };
         CardBytes += (long)t.Width * t.Height * 4;
         // a drawn picture lives on the card from now on; its CPU copy can be drawn again if ever read
