@@ -83,21 +83,59 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             }
             return g.Texture;
         }
-        RTexture tex;
         var px = t.Pixels;
         long began = Stopwatch.GetTimestamp();
-        fixed (byte* p = px)
+        Gpu gpu;
+        if (TakeReleased(t.Width, t.Height) is { } spare)
         {
-            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
+            // a picture let go since the last frame had this size (the last screen's background, mostly): its
+            // storage takes the new pixels. Making a texture costs the software renderer several times what
+            // writing into one does (8 ms against 1 for a full-screen picture at 1080 × 1920), and the card
+            // holds one copy fewer meanwhile
+            gpu = spare;
+            fixed (byte* p = px) Raylib_cs.Raylib.UpdateTexture(gpu.Texture, p);
+            gpu.Version = t.Version;
+            Reused++;
         }
-        Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        else
+        {
+            RTexture tex;
+            fixed (byte* p = px)
+            {
+                var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
+            }
+            Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            gpu = new Gpu { Texture = tex, Version = t.Version, Width = t.Width, Height = t.Height };
+            CardBytes += (long)t.Width * t.Height * 4;
+        }
         WorkClock.Uploaded(began, t);
-        _textures[t] = new Gpu { Texture = tex, Version = t.Version, Width = t.Width, Height = t.Height };
-        CardBytes += (long)t.Width * t.Height * 4;
+        _textures[t] = gpu;
         // a drawn picture lives on the card from now on; its CPU copy can be drawn again if ever read
         t.DropPixels();
-        return tex;
+        return gpu.Texture;
+    }
+
+    /// <summary>Uploads that wrote into the storage of a picture let go instead of making a texture.</summary>
+    public static long Reused { get; private set; }
+
+    /// <summary>
+    /// The card copy of a picture released since the last frame, of exactly this size, taken out of the renderer's
+    /// keeping (the frame that would unload it finds it gone); none when there is none. A picture is released
+    /// only once no draw list draws it, so its storage is free to hold another.
+    /// </summary>
+    Gpu? TakeReleased(int width, int height)
+    {
+        lock (_releaseGate)
+            for (int i = 0; i < _released.Count; i++)
+            {
+                var r = _released[i];
+                if (!_textures.TryGetValue(r, out var g) || g.Width != width || g.Height != height) continue;
+                _textures.Remove(r);
+                _released.RemoveAt(i);
+                return g;
+            }
+        return null;
     }
 
     /// <summary>
