@@ -8,7 +8,8 @@ using Cortiva.LevelFrame;
 using Cortiva.Sdk;
 using Cortiva.Shell;
 
-// first-open [--size WxH] [--frames N]: opens every screen and every built level once, in one run, and prints
+// first-open [--size WxH] [--frames N] [--only NAME,MODE:N,...]: opens every screen and every built level (or the ones
+//   named) once, in one run, and prints
 //   the worst main-thread frame from the moment each is asked for until N frames later.
 // frames [--sound on|off] [--seconds S] [--size WxH] [--samples FILE]: the title screen with its music, steady,
 //   and the main thread's frame percentiles (every frame's figure into FILE).
@@ -34,6 +35,7 @@ string? current = null;
 Action? closeCurrent = null;
 double worst = 0, carry = 0, opening = 0;
 int heldBefore = 0;
+TimeSpan foGc = default, openGc = default; int foGcN = 0; double foShape = 0, openShape = 0;
 // the road: when the level was asked for, the held frames seen since, whether it has been shown yet
 long asked = 0;
 int heldSeen = 0, heldCount = 0;
@@ -87,7 +89,8 @@ void OnFrame(double ms)
         if (++watched < watch) return;
         int held = window!.HeldFrames - heldBefore;
         results.Add((current, worst, held));
-        Console.WriteLine($"{current,-28} {worst,7:F1} ms   (building it: {opening:F1} ms, held {held} frames)");
+        Console.WriteLine($"{current,-28} {worst,7:F1} ms   (building it: {opening:F1} ms, held {held} frames)"
+            + (args.Contains("--timing") ? string.Create(CultureInfo.InvariantCulture, $"  GC paused {(GC.GetTotalPauseDuration() - foGc).TotalMilliseconds:F1} ms in {GC.CollectionCount(0) - foGcN} collections ({openGc.TotalMilliseconds:F1} while building); labels {Cortiva.Engine.Rendering.WorkClock.ShapeMs - foShape:F1} ms ({openShape:F1} while building)") : ""));
         try { closeCurrent?.Invoke(); } catch (Exception ex) { Console.WriteLine($"  closing {current}: {ex.Message}"); }
         current = null;
         return;
@@ -99,23 +102,28 @@ void OnFrame(double ms)
     watched = 0;
     worst = 0;
     heldBefore = window!.HeldFrames;
+    foGc = GC.GetTotalPauseDuration(); foGcN = GC.CollectionCount(0); foShape = Cortiva.Engine.Rendering.WorkClock.ShapeMs;
     // what opening costs outside the frame (building the screen) falls into the next frame
     var t = Stopwatch.GetTimestamp();
     try { open(); } catch (Exception ex) { Console.WriteLine($"  opening {name}: {ex.Message}"); }
     carry = opening = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+    openGc = GC.GetTotalPauseDuration() - foGc; openShape = Cortiva.Engine.Rendering.WorkClock.ShapeMs - foShape;
 }
 
 void Plan()
 {
     var m = manager!;
+    var only = ArgText("--only", "").Split(',', StringSplitOptions.RemoveEmptyEntries);
     string[] skip = [UIName.UILoading, UIName.UILogin, UIName.UILevel, UIName.UIMain, UIName.UIHome, UIName.UIMora];
     foreach (var f in typeof(UIName).GetFields(BindingFlags.Public | BindingFlags.Static))
     {
         if (f.GetValue(null) is not string name || skip.Contains(name) || !Cortiva.Engine.Assets.Resources.HasTemplate("Prefabs/UI/" + name)) continue;
+        if (only.Length > 0 && !only.Contains(name)) continue;
         steps.Enqueue((name, () => m.OpenUI(name, null, true), () => m.CloseUI(name, false)));
     }
     foreach (var info in LevelScreens.Built)
     {
+        if (only.Length > 0 && !only.Contains($"{info.Mode}:{info.Number}", StringComparer.OrdinalIgnoreCase)) continue;
         var modes = ModeTable.Of(info.Mode);
         double? stage = null;
         for (int n = 1; n <= modes.StageCount() && stage == null; n++)
