@@ -160,6 +160,16 @@ public static class Fonts
 
     internal static FontFace Face(int id) { lock (Gate) return Faces[id]; }
 
+    /// <summary>How many faces are loaded.</summary>
+    internal static int FaceCount { get { lock (Gate) return Faces.Count; } }
+
+    /// <summary>
+    /// Loads, on the calling thread, the fonts <paramref name="texts"/> fall back to and readies their shapers,
+    /// so the labels that later show them do not pay for it in the frame that draws them; see
+    /// <see cref="TextShaping.Prepare"/>. Returns how many faces were made ready.
+    /// </summary>
+    public static int PrepareFor(IEnumerable<string> texts) => TextShaping.Prepare(texts);
+
     /// <summary>
     /// The scripts of <paramref name="samples"/> (a name and a character each) that no installed font can draw:
     /// without them those languages would show as boxes, so a program can say what to install.

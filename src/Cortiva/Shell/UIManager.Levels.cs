@@ -59,9 +59,14 @@ public sealed partial class UIManager
         if (uis.TryGetValue(UIName.UIMain, out var hud) && IsAlive(hud)) hud.OnPause();
     }
 
-    /// <summary>The next stage's pictures are read on worker threads while this one is played.</summary>
+    /// <summary>
+    /// The next stage's pictures are read on worker threads while this one is played, and the fonts its title
+    /// falls back to are loaded (a full-width question mark needs a CJK face: 13-28 ms in the frame that first
+    /// showed it, at 1080 × 1920).
+    /// </summary>
     static void ReadAheadNextStage(GameMode mode, double n)
     {
+        PrepareTitleFonts(mode, n + 1);
         if (StageLevel(mode, n + 1) is not double next || next != Math.Floor(next)) return;
         if (Cortiva.LevelFrame.LevelScreens.Find(mode, (int)next) is not { } info) return;
         Cortiva.Engine.Assets.SpriteAtlases.ReadAhead(info.AtlasPath);
@@ -72,6 +77,24 @@ public sealed partial class UIManager
             extra = Path.GetDirectoryName(extra.Replace('\\', '/'))?.Replace('\\', '/') ?? "";
         }
         Cortiva.Engine.Assets.SpriteAtlases.ReadAhead(extra);
+    }
+
+    /// <summary>
+    /// Loads on a worker the fonts the title of stage <paramref name="n"/> falls back to, in the player's language;
+    /// nothing in a headless game (no frame to spare, and its thread pool serves the scenes beside it). The task,
+    /// or none.
+    /// </summary>
+    internal static Task? PrepareTitleFonts(GameMode mode, double n)
+    {
+        if (!Cortiva.Engine.Rendering.Texture2D.DrawOnWorkers) return null;
+        if (StageRows.Find(mode, n)?.StageTitleId is not double id) return null;
+        var title = Tool.GetLanguageStr(id);
+        if (title.Length == 0) return null;
+        return Task.Run(() =>
+        {
+            try { Cortiva.Engine.Typesetting.Fonts.PrepareFor([title]); }
+            catch (Exception ex) { Log.Exception(ex, "preparing the next title's fonts"); }
+        });
     }
 
     /// <summary>
