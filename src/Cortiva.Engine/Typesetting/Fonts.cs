@@ -164,11 +164,12 @@ public static class Fonts
     internal static int FaceCount { get { lock (Gate) return Faces.Count; } }
 
     /// <summary>
-    /// Loads, on the calling thread, the fonts <paramref name="texts"/> fall back to and readies their shapers,
-    /// so the labels that later show them do not pay for it in the frame that draws them; see
-    /// <see cref="TextShaping.Prepare"/>. Returns how many faces were made ready.
+    /// Loads, on the calling thread, the fonts <paramref name="texts"/> fall back to in <paramref name="style"/> and
+    /// readies their shapers, so the labels that later show them do not pay for it in the frame that draws them;
+    /// see <see cref="TextShaping.Prepare"/>. Only the style the labels use: a face is large, and one loaded for
+    /// nothing stays. Returns how many faces were made ready.
     /// </summary>
-    public static int PrepareFor(IEnumerable<string> texts) => TextShaping.Prepare(texts);
+    public static int PrepareFor(IEnumerable<string> texts, FontStyle style) => TextShaping.Prepare(texts, StyleIndex(style));
 
     /// <summary>
     /// The scripts of <paramref name="samples"/> (a name and a character each) that no installed font can draw:

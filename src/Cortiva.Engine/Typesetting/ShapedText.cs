@@ -111,39 +111,36 @@ internal static class TextShaping
     }
 
     /// <summary>
-    /// Makes ready, ahead of the labels that will show <paramref name="texts"/>, the fonts their characters fall
-    /// back to in the regular and bold styles: the system's font matching, the face's loading and its shaper's
+    /// Makes ready, ahead of the labels that will show <paramref name="texts"/> in <paramref name="style"/>, the
+    /// fonts their characters fall back to: the system's font matching, the face's loading and its shaper's
     /// first run cost a label that meets a new face 3-30 ms in the frame that first draws it. Each face found
     /// here for the first time shapes the text that needed it once, uncached (the cache keeps what is drawn).
     /// One text at a time holds the shaper, so a label drawn meanwhile waits for one text at most. Returns how
     /// many faces were made ready.
     /// </summary>
-    public static int Prepare(IEnumerable<string> texts)
+    public static int Prepare(IEnumerable<string> texts, int style)
     {
         int ready = 0;
         foreach (var text in texts)
         {
             if (string.IsNullOrEmpty(text)) continue;
-            for (int style = 0; style <= 1; style++)
+            lock (Gate)
             {
-                lock (Gate)
+                var primary = Fonts.Primary(style);
+                string? hanTag = null;
+                bool fresh = false;
+                for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
                 {
-                    var primary = Fonts.Primary(style);
-                    string? hanTag = null;
-                    bool fresh = false;
-                    for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
-                    {
-                        int cp = text.CodepointAt(i);
-                        if (cp < ' ' || primary.Has(cp)) continue;
-                        hanTag ??= Fonts.HanTagFor(text);
-                        int before = Fonts.FaceCount;
-                        Fonts.For(cp, style, hanTag);
-                        fresh |= Fonts.FaceCount != before;
-                    }
-                    if (!fresh) continue;
-                    Shape(text, style, false);
-                    ready++;
+                    int cp = text.CodepointAt(i);
+                    if (cp < ' ' || primary.Has(cp)) continue;
+                    hanTag ??= Fonts.HanTagFor(text);
+                    int before = Fonts.FaceCount;
+                    Fonts.For(cp, style, hanTag);
+                    fresh |= Fonts.FaceCount != before;
                 }
+                if (!fresh) continue;
+                Shape(text, style, false);
+                ready++;
             }
         }
         return ready;

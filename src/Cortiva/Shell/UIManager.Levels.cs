@@ -59,14 +59,9 @@ public sealed partial class UIManager
         if (uis.TryGetValue(UIName.UIMain, out var hud) && IsAlive(hud)) hud.OnPause();
     }
 
-    /// <summary>
-    /// The next stage's pictures are read on worker threads while this one is played, and the fonts its title
-    /// falls back to are loaded (a full-width question mark needs a CJK face: 13-28 ms in the frame that first
-    /// showed it, at 1080 × 1920).
-    /// </summary>
+    /// <summary>The next stage's pictures are read on worker threads while this one is played.</summary>
     static void ReadAheadNextStage(GameMode mode, double n)
     {
-        PrepareTitleFonts(mode, n + 1);
         if (StageLevel(mode, n + 1) is not double next || next != Math.Floor(next)) return;
         if (Cortiva.LevelFrame.LevelScreens.Find(mode, (int)next) is not { } info) return;
         Cortiva.Engine.Assets.SpriteAtlases.ReadAhead(info.AtlasPath);
@@ -80,11 +75,12 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// Loads on a worker the fonts the title of stage <paramref name="n"/> falls back to, in the player's language;
-    /// nothing in a headless game (no frame to spare, and its thread pool serves the scenes beside it). The task,
-    /// or none.
+    /// Loads on a worker the fonts the title of stage <paramref name="n"/> falls back to, in the player's language
+    /// and the title's style, while the stage before it is played: a full-width question mark needs a CJK face,
+    /// 13-28 ms in the frame that first showed it at 1080 × 1920. Nothing in a headless game (no frame to spare,
+    /// and its thread pool serves the scenes beside it). The task, or none.
     /// </summary>
-    internal static Task? PrepareTitleFonts(GameMode mode, double n)
+    internal static Task? PrepareTitleFonts(GameMode mode, double n, FontStyle style)
     {
         if (!Cortiva.Engine.Rendering.Texture2D.DrawOnWorkers) return null;
         if (StageRows.Find(mode, n)?.StageTitleId is not double id) return null;
@@ -92,7 +88,7 @@ public sealed partial class UIManager
         if (title.Length == 0) return null;
         return Task.Run(() =>
         {
-            try { Cortiva.Engine.Typesetting.Fonts.PrepareFor([title]); }
+            try { Cortiva.Engine.Typesetting.Fonts.PrepareFor([title], style); }
             catch (Exception ex) { Log.Exception(ex, "preparing the next title's fonts"); }
         });
     }
@@ -179,6 +175,7 @@ public sealed partial class UIManager
         wrongCount = 0;
         levelStartTime = Tool.GetDateTimeNow();
         ReadAheadNextStage(mode, stage);
+        PrepareTitleFonts(mode, stage + 1, uis.TryGetValue(UIName.UIMain, out var shown) && shown is LevelFrame.UIMain m ? m.txtLevelName.FontStyle : FontStyle.Bold);
 
         if (info.KeepsProgress && onNoStage == null) RecordEntry(mode, stage, level);
 

@@ -18,9 +18,10 @@ public sealed class FontPrepareTests : IDisposable
     [InlineData("화면을 누르세요")]
     public void A_text_prepared_ahead_shapes_later_without_loading_a_font_and_to_the_same_glyphs(string text)
     {
-        Fonts.PrepareFor([text]);
+        Fonts.PrepareFor([text], FontStyle.Normal);
+        Fonts.PrepareFor([text], FontStyle.Bold);
         // a second preparation finds everything loaded
-        Assert.Equal(0, Fonts.PrepareFor([text]));
+        Assert.Equal(0, Fonts.PrepareFor([text], FontStyle.Bold));
         int faces = Fonts.FaceCount;
         // a label showing it (a text not shaped yet: no cache hit) loads nothing more in its frame
         var shown = text + " " + Interlocked.Increment(ref _unique);
