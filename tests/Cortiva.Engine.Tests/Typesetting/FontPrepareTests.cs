@@ -22,12 +22,13 @@ public sealed class FontPrepareTests : IDisposable
         Fonts.PrepareFor([text], FontStyle.Bold);
         // a second preparation finds everything loaded
         Assert.Equal(0, Fonts.PrepareFor([text], FontStyle.Bold));
+        // faces are numbered as they load; other tests load theirs meanwhile, so the count itself may grow
         int faces = Fonts.FaceCount;
-        // a label showing it (a text not shaped yet: no cache hit) loads nothing more in its frame
+        // a label showing it (a text not shaped yet: no cache hit) loads no face of its own in its frame
         var shown = text + " " + Interlocked.Increment(ref _unique);
         var st = TextShaping.Get(shown, 0, false);
         var bold = TextShaping.Get(shown, 1, false);
-        Assert.Equal(faces, Fonts.FaceCount);
+        Assert.All(st.Glyphs.Concat(bold.Glyphs), g => Assert.True(g.Face < faces, $"face {g.Face} loaded after preparing ({faces} before)"));
         // and it is the text as shaped anywhere: real glyphs, each in the face the font choice gives its character
         foreach (var shaped in new[] { st, bold })
             foreach (var g in shaped.Glyphs)
