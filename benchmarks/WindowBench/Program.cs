@@ -16,7 +16,9 @@ using Cortiva.Shell;
 // road [--size WxH] [--only MODE:N,...] [--frames N] [--detail]: opens every built level (or the ones named) in
 //   turn in one window and prints, per level, the open as the player sees it (from the request to the first frame
 //   shown, held frames counted) and the resident memory then and at its peak so far; --detail adds where the
-//   memory is (managed heap, CPU pixels, free pixel buffers, pictures on the card).
+//   memory is (managed heap, CPU pixels, free pixel buffers, pictures on the card); --timing where each open's time
+//   went (building it, the step, layout, uploads, drawing, the swap, held frames' waits, labels, rasters, the
+//   collector's pauses), --pictures each picture rasterised and uploaded with its time.
 var mode = args.Length > 0 ? args[0] : "first-open";
 var options = WindowOptions.Parse(args);
 options.ScreenshotPath = null;
