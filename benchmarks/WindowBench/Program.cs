@@ -8,14 +8,17 @@ using Cortiva.LevelFrame;
 using Cortiva.Sdk;
 using Cortiva.Shell;
 
-// first-open [--size WxH] [--frames N]: opens every screen and every built level once, in one run, and prints
+// first-open [--size WxH] [--frames N] [--only NAME,MODE:N,...]: opens every screen and every built level (or the ones
+//   named) once, in one run, and prints
 //   the worst main-thread frame from the moment each is asked for until N frames later.
 // frames [--sound on|off] [--seconds S] [--size WxH] [--samples FILE]: the title screen with its music, steady,
 //   and the main thread's frame percentiles (every frame's figure into FILE).
 // road [--size WxH] [--only MODE:N,...] [--frames N] [--detail]: opens every built level (or the ones named) in
 //   turn in one window and prints, per level, the open as the player sees it (from the request to the first frame
 //   shown, held frames counted) and the resident memory then and at its peak so far; --detail adds where the
-//   memory is (managed heap, CPU pixels, free pixel buffers, pictures on the card).
+//   memory is (managed heap, CPU pixels, free pixel buffers, pictures on the card); --timing where each open's time
+//   went (building it, the step, layout, uploads, drawing, the swap, held frames' waits, labels, rasters, the
+//   collector's pauses), --pictures each picture rasterised and uploaded with its time.
 var mode = args.Length > 0 ? args[0] : "first-open";
 var options = WindowOptions.Parse(args);
 options.ScreenshotPath = null;
@@ -34,11 +37,19 @@ string? current = null;
 Action? closeCurrent = null;
 double worst = 0, carry = 0, opening = 0;
 int heldBefore = 0;
+TimeSpan foGc = default, openGc = default; int foGcN = 0; double foShape = 0, openShape = 0;
 // the road: when the level was asked for, the held frames seen since, whether it has been shown yet
 long asked = 0;
 int heldSeen = 0, heldCount = 0;
 double seen = -1;
 var seenAll = new List<double>();
+// --timing: where the open's time went, from the request to the first frame shown
+bool timing = args.Contains("--timing");
+Cortiva.Engine.Rendering.WorkClock.ListPictures = args.Contains("--pictures");
+double tBuild = 0, tStep = 0, tLayout = 0, tUpload = 0, tDraw = 0, tSwap = 0, tWaited = 0, tRaster0 = 0, tWait0 = 0, tShape0 = 0, tBuildShape = 0;
+long tRasterN0 = 0, tShapeN0 = 0;
+TimeSpan tGc0 = default; int tGen2 = 0;
+int tFrames = 0;
 double peakSeen = 0;
 
 // the art cache as the game uses it
@@ -80,7 +91,8 @@ void OnFrame(double ms)
         if (++watched < watch) return;
         int held = window!.HeldFrames - heldBefore;
         results.Add((current, worst, held));
-        Console.WriteLine($"{current,-28} {worst,7:F1} ms   (building it: {opening:F1} ms, held {held} frames)");
+        Console.WriteLine($"{current,-28} {worst,7:F1} ms   (building it: {opening:F1} ms, held {held} frames)"
+            + (args.Contains("--timing") ? string.Create(CultureInfo.InvariantCulture, $"  GC paused {(GC.GetTotalPauseDuration() - foGc).TotalMilliseconds:F1} ms in {GC.CollectionCount(0) - foGcN} collections ({openGc.TotalMilliseconds:F1} while building); labels {Cortiva.Engine.Rendering.WorkClock.ShapeMs - foShape:F1} ms ({openShape:F1} while building)") : ""));
         try { closeCurrent?.Invoke(); } catch (Exception ex) { Console.WriteLine($"  closing {current}: {ex.Message}"); }
         current = null;
         return;
@@ -92,23 +104,28 @@ void OnFrame(double ms)
     watched = 0;
     worst = 0;
     heldBefore = window!.HeldFrames;
+    foGc = GC.GetTotalPauseDuration(); foGcN = GC.CollectionCount(0); foShape = Cortiva.Engine.Rendering.WorkClock.ShapeMs;
     // what opening costs outside the frame (building the screen) falls into the next frame
     var t = Stopwatch.GetTimestamp();
     try { open(); } catch (Exception ex) { Console.WriteLine($"  opening {name}: {ex.Message}"); }
     carry = opening = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+    openGc = GC.GetTotalPauseDuration() - foGc; openShape = Cortiva.Engine.Rendering.WorkClock.ShapeMs - foShape;
 }
 
 void Plan()
 {
     var m = manager!;
+    var only = ArgText("--only", "").Split(',', StringSplitOptions.RemoveEmptyEntries);
     string[] skip = [UIName.UILoading, UIName.UILogin, UIName.UILevel, UIName.UIMain, UIName.UIHome, UIName.UIMora];
     foreach (var f in typeof(UIName).GetFields(BindingFlags.Public | BindingFlags.Static))
     {
         if (f.GetValue(null) is not string name || skip.Contains(name) || !Cortiva.Engine.Assets.Resources.HasTemplate("Prefabs/UI/" + name)) continue;
+        if (only.Length > 0 && !only.Contains(name)) continue;
         steps.Enqueue((name, () => m.OpenUI(name, null, true), () => m.CloseUI(name, false)));
     }
     foreach (var info in LevelScreens.Built)
     {
+        if (only.Length > 0 && !only.Contains($"{info.Mode}:{info.Number}", StringComparer.OrdinalIgnoreCase)) continue;
         var modes = ModeTable.Of(info.Mode);
         double? stage = null;
         for (int n = 1; n <= modes.StageCount() && stage == null; n++)
@@ -141,8 +158,24 @@ void OnRoadFrame()
     heldSeen = held;
     if (current != null)
     {
+        if (seen < 0)
+        {
+            var f = window.LastFrame;
+            tStep += f.Step; tLayout += f.Layout; tUpload += f.Upload; tDraw += f.Draw; tSwap += f.Swap; tWaited += f.Waited;
+            tFrames++;
+        }
         if (!shown) heldCount++;
-        else if (seen < 0) seen = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
+        else if (seen < 0)
+        {
+            seen = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
+            if (timing)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"   timing {current}: build {tBuild:F1} (labels {tBuildShape:F1}) | {tFrames} frames: step {tStep:F1} layout {tLayout:F1} upload {tUpload:F1} draw {tDraw:F1} swap+cap {tSwap:F1} held-wait {tWaited:F1} | labels {Cortiva.Engine.Rendering.WorkClock.ShapeMs - tShape0:F1} ms ({Cortiva.Engine.Rendering.WorkClock.Shaped - tShapeN0}) | raster on workers {Cortiva.Engine.Rendering.WorkClock.RasterMs - tRaster0:F1} ms ({Cortiva.Engine.Rendering.WorkClock.Rasterised - tRasterN0}) frame waited for pictures {Cortiva.Engine.Rendering.WorkClock.WaitMs - tWait0:F1} | GC paused {(GC.GetTotalPauseDuration() - tGc0).TotalMilliseconds:F1} ms ({GC.CollectionCount(2) - tGen2} full)"));
+            while (Cortiva.Engine.Rendering.WorkClock.Pictures.TryDequeue(out var pic))
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"   picture {pic.Name} {pic.Width}x{pic.Height} {pic.Ms:F1} ms"));
+            while (Cortiva.Engine.Rendering.WorkClock.Uploads.TryDequeue(out var up))
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"   upload {up.Name} {up.Width}x{up.Height} {up.Ms:F2} ms"));
+        }
         if (seen < 0 || ++watched < watch) return;
         seenAll.Add(seen);
         var (rss, peak) = Resident();
@@ -154,6 +187,8 @@ void OnRoadFrame()
             var gi = GC.GetGCMemoryInfo();
             Console.WriteLine($"   managed heap {gi.HeapSizeBytes >> 20} MB, committed {gi.TotalCommittedBytes >> 20} MB; CPU pixels {Cortiva.Engine.Rendering.Texture2D.HeldBytes >> 20} MB, free pixel buffers {Cortiva.Engine.Rendering.PixelBuffers.Bytes >> 20} MB, on the card {RaylibRenderer.CardBytes >> 20} MB");
         }
+        while (Cortiva.Engine.Rendering.WorkClock.Pictures.TryDequeue(out var pic))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"   picture after it was shown {pic.Name} {pic.Width}x{pic.Height} {pic.Ms:F1} ms"));
         current = null;
         return;
     }
@@ -163,8 +198,16 @@ void OnRoadFrame()
     watched = 0;
     heldCount = 0;
     seen = -1;
+    tStep = tLayout = tUpload = tDraw = tSwap = tWaited = 0;
+    tFrames = 0;
+    tRaster0 = Cortiva.Engine.Rendering.WorkClock.RasterMs; tRasterN0 = Cortiva.Engine.Rendering.WorkClock.Rasterised;
+    tWait0 = Cortiva.Engine.Rendering.WorkClock.WaitMs;
+    tShape0 = Cortiva.Engine.Rendering.WorkClock.ShapeMs; tShapeN0 = Cortiva.Engine.Rendering.WorkClock.Shaped;
+    tGc0 = GC.GetTotalPauseDuration(); tGen2 = GC.CollectionCount(2);
     asked = Stopwatch.GetTimestamp();
     try { open(); } catch (Exception ex) { Console.WriteLine($"  opening {name}: {ex.Message}"); }
+    tBuild = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
+    tBuildShape = Cortiva.Engine.Rendering.WorkClock.ShapeMs - tShape0;
 }
 
 // resident memory now and its peak so far, in MB, as the kernel counts them

@@ -32,6 +32,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     // which list last drew each picture on the card
     long _listNo;
     readonly List<Texture2D> _evicted = new();
+    readonly List<(int, int)> _freshSizes = new();
     int _offsetX, _offsetY;
 
     public RaylibRenderer()
@@ -69,17 +70,21 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         else Raylib_cs.Raylib.DrawRectangle(_offsetX, _offsetY, widthPx, heightPx, ToRl(clear));
     }
 
-    void UnloadReleased()
+    void UnloadReleased(List<(int, int)>? keepSizes = null)
     {
         lock (_releaseGate)
         {
-            foreach (var t in _released)
-                if (_textures.Remove(t, out var g))
-                {
-                    Raylib_cs.Raylib.UnloadTexture(g.Texture);
-                    CardBytes -= (long)g.Width * g.Height * 4;
-                }
-            _released.Clear();
+            for (int i = _released.Count - 1; i >= 0; i--)
+            {
+                var t = _released[i];
+                if (!_textures.TryGetValue(t, out var g)) { _released.RemoveAt(i); continue; }
+                // a picture of a size the opening screen is about to upload lends it its storage instead
+                if (keepSizes != null && keepSizes.Contains((g.Width, g.Height))) continue;
+                _textures.Remove(t);
+                _released.RemoveAt(i);
+                Raylib_cs.Raylib.UnloadTexture(g.Texture);
+                CardBytes -= (long)g.Width * g.Height * 4;
+            }
         }
     }
 
@@ -94,24 +99,61 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             }
             return g.Texture;
         }
-        RTexture tex;
+        long began = Stopwatch.GetTimestamp();
+        // a picture let go since the last frame had this size (the last screen's background, mostly): its
+        // storage takes the new pixels. Making a texture costs the software renderer several times what
+        // writing into one does (8 ms against 1 for a full-screen picture at 1080 × 1920), and the card
+        // holds one copy fewer meanwhile
+        var spare = TakeReleased(t.Width, t.Height);
+        Gpu gpu;
         if (t.BeginNativeRead(out nint drawn))
-            try { tex = Load((void*)drawn, t); }
+            try { gpu = Put((void*)drawn, t, spare); }
             finally { t.EndNativeRead(); }
         else
-            fixed (byte* p = t.Pixels) tex = Load(p, t);
-        Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        _textures[t] = new Gpu { Texture = tex, Version = t.Version, Width = t.Width, Height = t.Height };
-        CardBytes += (long)t.Width * t.Height * 4;
+            fixed (byte* p = t.Pixels) gpu = Put(p, t, spare);
+        WorkClock.Uploaded(began, t);
+        _textures[t] = gpu;
         // a drawn picture lives on the card from now on; its CPU copy can be drawn again if ever read
         t.DropPixels();
-        return tex;
+        return gpu.Texture;
     }
 
-    static RTexture Load(void* pixels, Texture2D t)
+    /// <summary>Uploads that wrote into the storage of a picture let go instead of making a texture.</summary>
+    public static long Reused { get; private set; }
+
+    /// <summary>
+    /// The card copy of a picture released since the last frame, of exactly this size, taken out of the renderer's
+    /// keeping (the frame that would unload it finds it gone); none when there is none. A picture is released
+    /// only once no draw list draws it, so its storage is free to hold another.
+    /// </summary>
+    Gpu? TakeReleased(int width, int height)
     {
+        lock (_releaseGate)
+            for (int i = 0; i < _released.Count; i++)
+            {
+                var r = _released[i];
+                if (!_textures.TryGetValue(r, out var g) || g.Width != width || g.Height != height) continue;
+                _textures.Remove(r);
+                _released.RemoveAt(i);
+                return g;
+            }
+        return null;
+    }
+
+    Gpu Put(void* pixels, Texture2D t, Gpu? spare)
+    {
+        if (spare is { } reused)
+        {
+            Raylib_cs.Raylib.UpdateTexture(reused.Texture, pixels);
+            reused.Version = t.Version;
+            Reused++;
+            return reused;
+        }
         var img = new Image { Data = pixels, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        return Raylib_cs.Raylib.LoadTextureFromImage(img);
+        var tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
+        Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        CardBytes += (long)t.Width * t.Height * 4;
+        return new Gpu { Texture = tex, Version = t.Version, Width = t.Width, Height = t.Height };
     }
 
     /// <summary>
@@ -133,6 +175,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         long fresh = 0;
         int depth = 0, masks = 0;
         _listNo++;
+        _freshSizes.Clear();
         foreach (ref readonly var c in list.Commands)
         {
             if (c.Mask > 0) masks = Math.Max(masks, ++depth);
@@ -142,6 +185,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             else
             {
                 fresh += (long)t.Width * t.Height * 4;
+                _freshSizes.Add((t.Width, t.Height));
                 // evicted before: drawn again on a worker, as when first shown
                 t.StartRedraw();
             }
@@ -180,7 +224,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     void EvictUnlisted()
     {
-        UnloadReleased();
+        UnloadReleased(_freshSizes);
         foreach (var (t, g) in _textures)
             if (g.Listed != _listNo && t.CanRedrawOnWorkers) _evicted.Add(t);
         foreach (var t in _evicted)

@@ -76,6 +76,25 @@ public sealed class WindowHost : GameHost
     /// </summary>
     public event Action<double>? FrameWorked;
 
+    /// <summary>Where the last frame's time went, in milliseconds (read it from <see cref="FrameWorked"/>).</summary>
+    public struct FrameParts
+    {
+        /// <summary>The game's step, then laying out its draw list.</summary>
+        public double Step, Layout;
+        /// <summary>Putting a new screen's pictures on the card before it shows (<see cref="RaylibRenderer.Preload"/>).</summary>
+        public double Upload;
+        /// <summary>Issuing the draw list (and uploading any small new pictures it meets).</summary>
+        public double Draw;
+        /// <summary>The swap with the frame cap's wait (0 for a held frame).</summary>
+        public double Swap;
+        /// <summary>A held frame's wait for the workers still drawing its pictures.</summary>
+        public double Waited;
+        public bool Held;
+    }
+
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameParts LastFrame;
+
     bool _closeAsked;
     /// <summary>Ends the run after the current frame, as closing the window does.</summary>
     public void Close() => _closeAsked = true;
@@ -203,6 +222,7 @@ public sealed class WindowHost : GameHost
         while (!_closeAsked && !RL.WindowShouldClose())
         {
             long began = Stopwatch.GetTimestamp();
+            LastFrame = default;
             UpdateGameArea();
             // whatever the window system sends, the game goes on: a bad event is logged and dropped
             try { PollInput(); }
@@ -211,24 +231,34 @@ public sealed class WindowHost : GameHost
             else if (!holding)
             {
                 // the game's time stood still while a frame was held: it goes on from where it was shown
+                long t0 = Stopwatch.GetTimestamp();
                 Tick(held ? 1f / 60f : Math.Min(RL.GetFrameTime(), 0.1f));
+                long t1 = Stopwatch.GetTimestamp();
                 list = BuildDrawList();
+                LastFrame.Step = Ms(t0, t1);
+                LastFrame.Layout = Ms(t1, Stopwatch.GetTimestamp());
                 held = false;
             }
             // nothing was shown yet before the first frame: it waits for its pictures rather than show none
+            long u0 = Stopwatch.GetTimestamp();
             holding = frame > 0 && !_renderer!.Preload(list, began, UploadBudgetMs);
+            LastFrame.Upload = Ms(u0, Stopwatch.GetTimestamp());
             if (holding)
             {
                 HoldFrame(began, list);
                 held = true;
                 continue;
             }
+            long d0 = Stopwatch.GetTimestamp();
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.Black);
             _renderer!.SetOffset(_ox, _oy);
             list.Render(_renderer);
+            long d1 = Stopwatch.GetTimestamp();
             var worked = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
             RL.EndDrawing();
+            LastFrame.Draw = Ms(d0, d1);
+            LastFrame.Swap = Ms(d1, Stopwatch.GetTimestamp());
             frame++;
             FrameWorked?.Invoke(worked);
             if (!timed && _options.Timing)
@@ -263,14 +293,19 @@ public sealed class WindowHost : GameHost
     void HoldFrame(long began, Rendering.DrawList list)
     {
         HeldFrames++;
-        FrameWorked?.Invoke(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+        var worked = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        LastFrame.Held = true;
         RL.PollInputEvents();
         // nothing new is shown while held, so there is no pace to keep: the next try comes as soon as there is
         // something to upload or show, not a whole frame later; only while every picture left is still being
         // drawn does it wait, a millisecond at a time, for at most the rest of the frame
         while (Stopwatch.GetElapsedTime(began).TotalSeconds < 1.0 / 60 && _renderer!.WaitsForWorkers(list))
             Thread.Sleep(1);
+        LastFrame.Waited = Stopwatch.GetElapsedTime(began).TotalMilliseconds - worked;
+        FrameWorked?.Invoke(worked);
     }
+
+    static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Saves what the window shows.</summary>
     public static void SaveScreenshot(string path)

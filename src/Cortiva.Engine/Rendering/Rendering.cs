@@ -82,14 +82,18 @@ public sealed class Texture2D
         if (canRedraw) t._fill = fill;
         if (!DrawOnWorkers)
         {
+            long began = System.Diagnostics.Stopwatch.GetTimestamp();
             try { fill(px); }
             catch (Exception ex) { Log.Exception(ex, $"drawing {debugName}"); Array.Clear(px); }
+            WorkClock.Rastered(began, t);
             return t;
         }
         t._filling = Task.Run(() =>
         {
+            long began = System.Diagnostics.Stopwatch.GetTimestamp();
             try { fill(px); }
             catch (Exception ex) { Log.Exception(ex, $"drawing {debugName}"); Array.Clear(px); }
+            WorkClock.Rastered(began, t);
         });
         return t;
     }
@@ -247,8 +251,10 @@ public sealed class Texture2D
     byte[] Refill()
     {
         var px = PixelBuffers.Take(_byteCount);
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
         try { _fill!(px); }
         catch (Exception ex) { Log.Exception(ex, $"drawing {DebugName} again"); Array.Clear(px); }
+        WorkClock.Rastered(began, this);
         if (!IsReleased) Interlocked.Add(ref _heldBytes, _byteCount);
         _pixels = px;
         return px;
@@ -258,7 +264,13 @@ public sealed class Texture2D
     {
         var f = _filling;
         if (f == null) return;
-        f.Wait();
+        if (!f.IsCompleted && MainThread.IsCurrent)
+        {
+            long began = System.Diagnostics.Stopwatch.GetTimestamp();
+            f.Wait();
+            WorkClock.Waited(began);
+        }
+        else f.Wait();
         _filling = null;
     }
     public int Version { get; private set; }

@@ -160,6 +160,23 @@ public static class Fonts
 
     internal static FontFace Face(int id) { lock (Gate) return Faces[id]; }
 
+    /// <summary>Whether the face for a codepoint the primary family lacks has been found already.</summary>
+    internal static bool Knows(int codepoint, int style, string hanTag)
+    {
+        lock (Gate) return Fallbacks.ContainsKey((codepoint, style, MatchTag(codepoint, hanTag)));
+    }
+
+    /// <summary>How many faces are loaded.</summary>
+    internal static int FaceCount { get { lock (Gate) return Faces.Count; } }
+
+    /// <summary>
+    /// Loads, on the calling thread, the fonts <paramref name="texts"/> fall back to in <paramref name="style"/> and
+    /// readies their shapers, so the labels that later show them do not pay for it in the frame that draws them;
+    /// see <see cref="TextShaping.Prepare"/>. Only the style the labels use: a face is large, and one loaded for
+    /// nothing stays. Returns how many texts had a character whose font was not found yet.
+    /// </summary>
+    public static int PrepareFor(IEnumerable<string> texts, FontStyle style) => TextShaping.Prepare(texts, StyleIndex(style));
+
     /// <summary>
     /// The scripts of <paramref name="samples"/> (a name and a character each) that no installed font can draw:
     /// without them those languages would show as boxes, so a program can say what to install.

@@ -110,6 +110,42 @@ internal static class TextShaping
         }
     }
 
+    /// <summary>
+    /// Makes ready, ahead of the labels that will show <paramref name="texts"/> in <paramref name="style"/>, the
+    /// fonts their characters fall back to: the system's font matching, the face's loading and its shaper's
+    /// first run cost a label that meets a new face 3-30 ms in the frame that first draws it. A text with a
+    /// character whose face was not found yet is shaped once here, uncached (the cache keeps what is drawn), so
+    /// the face's shaper has run. One text at a time holds the shaper, so a label drawn meanwhile waits for one
+    /// text at most. Returns how many texts had such a character.
+    /// </summary>
+    public static int Prepare(IEnumerable<string> texts, int style)
+    {
+        int ready = 0;
+        foreach (var text in texts)
+        {
+            if (string.IsNullOrEmpty(text)) continue;
+            lock (Gate)
+            {
+                var primary = Fonts.Primary(style);
+                string? hanTag = null;
+                bool fresh = false;
+                for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+                {
+                    int cp = text.CodepointAt(i);
+                    if (cp < ' ' || primary.Has(cp)) continue;
+                    hanTag ??= Fonts.HanTagFor(text);
+                    if (Fonts.Knows(cp, style, hanTag)) continue;
+                    Fonts.For(cp, style, hanTag);
+                    fresh = true;
+                }
+                if (!fresh) continue;
+                Shape(text, style, false);
+                ready++;
+            }
+        }
+        return ready;
+    }
+
     static ShapedText Shape(string raw, int style, bool rich)
     {
         var st = new ShapedText();

@@ -98,7 +98,9 @@ public static class TextCache
             Touch(r);
             return r;
         }
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
         r = Rasterise(key);
+        WorkClock.ShapedLabel(began);
         r.Key = key;
         r.Stamp = FrameStamp.Current;
         r.Node = Recent.AddFirst(r);

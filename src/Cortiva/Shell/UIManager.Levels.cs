@@ -75,6 +75,25 @@ public sealed partial class UIManager
     }
 
     /// <summary>
+    /// Loads on a worker the fonts the title of stage <paramref name="n"/> falls back to, in the player's language
+    /// and the title's style, while the stage before it is played: a full-width question mark needs a CJK face,
+    /// 13-28 ms in the frame that first showed it at 1080 × 1920. Nothing in a headless game (no frame to spare,
+    /// and its thread pool serves the scenes beside it). The task, or none.
+    /// </summary>
+    internal static Task? PrepareTitleFonts(GameMode mode, double n, FontStyle style)
+    {
+        if (!Cortiva.Engine.Rendering.Texture2D.DrawOnWorkers) return null;
+        if (StageRows.Find(mode, n)?.StageTitleId is not double id) return null;
+        var title = Tool.GetLanguageStr(id);
+        if (title.Length == 0) return null;
+        return Task.Run(() =>
+        {
+            try { Cortiva.Engine.Typesetting.Fonts.PrepareFor([title], style); }
+            catch (Exception ex) { Log.Exception(ex, "preparing the next title's fonts"); }
+        });
+    }
+
+    /// <summary>
     /// Opens stage <paramref name="n"/> of the current mode under the in-level HUD, starting a new run of it (a new opening).
     /// A stage the mode does not have (or whose level screen is not in the build) brings the mode-select
     /// screen back instead.
@@ -156,6 +175,7 @@ public sealed partial class UIManager
         wrongCount = 0;
         levelStartTime = Tool.GetDateTimeNow();
         ReadAheadNextStage(mode, stage);
+        PrepareTitleFonts(mode, stage + 1, uis.TryGetValue(UIName.UIMain, out var shown) && shown is LevelFrame.UIMain m ? m.txtLevelName.FontStyle : FontStyle.Bold);
 
         if (info.KeepsProgress && onNoStage == null) RecordEntry(mode, stage, level);
 
