@@ -76,6 +76,15 @@ public sealed class WindowHost : GameHost
     /// </summary>
     public event Action<double>? FrameWorked;
 
+    /// <summary>
+    /// Also read the main thread's own CPU time over each frame's work (<see cref="LastFrameCpuMs"/>): beside the
+    /// wall time it tells what the frame cost apart from what the scheduler did to it. Off unless asked for.
+    /// </summary>
+    public bool TimesFrameCpu { get; set; }
+
+    /// <summary>The main thread's CPU milliseconds over the last frame's work, when <see cref="TimesFrameCpu"/>.</summary>
+    public double LastFrameCpuMs { get; private set; }
+
     bool _closeAsked;
     /// <summary>Ends the run after the current frame, as closing the window does.</summary>
     public void Close() => _closeAsked = true;
@@ -200,6 +209,7 @@ public sealed class WindowHost : GameHost
         while (!_closeAsked && !RL.WindowShouldClose())
         {
             long began = Stopwatch.GetTimestamp();
+            double cpuBegan = TimesFrameCpu ? CpuClock.ThreadMs() : 0;
             UpdateGameArea();
             // whatever the window system sends, the game goes on: a bad event is logged and dropped
             try { PollInput(); }
@@ -225,6 +235,7 @@ public sealed class WindowHost : GameHost
             _renderer!.SetOffset(_ox, _oy);
             list.Render(_renderer);
             var worked = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            if (TimesFrameCpu) LastFrameCpuMs = CpuClock.ThreadMs() - cpuBegan;
             RL.EndDrawing();
             frame++;
             FrameWorked?.Invoke(worked);

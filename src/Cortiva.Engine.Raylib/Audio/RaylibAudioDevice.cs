@@ -39,6 +39,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>How often the feeder looks at the streams; raylib's stream buffers last far longer.</summary>
     const int FeedMilliseconds = 5;
 
+    /// <summary>
+    /// Frames the sound library's device thread has mixed since the process began, every device opened so far:
+    /// a run can tell from it that the sound path really ran and how fast the card took the sound.
+    /// </summary>
+    public static long MixedFrames => Volatile.Read(ref _mixedFrames);
+    static long _mixedFrames;
+
+    // on the device thread, after every voice was mixed into the card's buffer
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    static void Mixed(void* buffer, uint frames) => Volatile.Write(ref _mixedFrames, _mixedFrames + frames);
+
     RaylibAudioDevice()
     {
         _feeder = new Thread(FeedLoop) { Name = "sound feeder", IsBackground = true, Priority = ThreadPriority.AboveNormal };
@@ -107,6 +118,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             if (RL.IsAudioDeviceReady())
             {
                 _open = true;
+                RL.AttachAudioMixedProcessor(&Mixed);
                 return new RaylibAudioDevice();
             }
             Log.Warning("no sound device could be opened; the game plays silently");
@@ -209,6 +221,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         foreach (var c in _clips.Values) c.Free();
         _clips.Clear();
         _disposed = true;
+        RL.DetachAudioMixedProcessor(&Mixed);
         RL.CloseAudioDevice();
         _open = false;
         _wake.Dispose();
