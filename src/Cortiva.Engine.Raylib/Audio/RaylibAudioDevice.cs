@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Cortiva.Engine.Audio;
 using Cortiva.Engine.Core;
@@ -46,9 +47,18 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public static long MixedFrames => Volatile.Read(ref _mixedFrames);
     static long _mixedFrames;
 
+    // the open device's pace; null while none is open, or while it closes (its closing waits on the library's lock)
+    static volatile CardPace? _pace;
+
     // on the device thread, after every voice was mixed into the card's buffer
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
-    static void Mixed(void* buffer, uint frames) => Volatile.Write(ref _mixedFrames, _mixedFrames + frames);
+    static void Mixed(void* buffer, uint frames)
+    {
+        Volatile.Write(ref _mixedFrames, _mixedFrames + frames);
+        if (_pace is not { } pace) return;
+        double wait = pace.Mixed(frames, Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
 
     RaylibAudioDevice()
     {
@@ -118,6 +128,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             if (RL.IsAudioDeviceReady())
             {
                 _open = true;
+                _pace = new CardPace();
                 RL.AttachAudioMixedProcessor(&Mixed);
                 return new RaylibAudioDevice();
             }
@@ -212,6 +223,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (_disposed) return;
         for (int i = _voices.Count - 1; i >= 0; i--) _voices[i].Dispose();
         _voices.Clear();
+        // what is left of the device's life takes the library's lock many times: no more waits holding it
+        _pace = null;
         // the feeder plays out what was queued (the voices' drops among it) and ends; the rest is ours
         _stopping = true;
         _wake.Set();
