@@ -22,6 +22,7 @@ ap = argparse.ArgumentParser()
 ap.add_argument("--rounds", type=int, default=10)
 ap.add_argument("--seconds", type=int, default=6, help="seconds of kept frames per side and round")
 ap.add_argument("--slice", type=int, default=30, help="frames kept per slice")
+ap.add_argument("--warm", type=int, default=10, help="frames dropped at the start of each slice")
 ap.add_argument("--size", default="540x960")
 ap.add_argument("--baseline", help="a worktree of the build before, built the same way")
 ap.add_argument("--no-build", action="store_true")
@@ -52,7 +53,7 @@ def run(d):
     e = dict(env, CORTIVA_DATA_DIR=tempfile.mkdtemp(prefix="frames-"), CORTIVA_CACHE_DIR=caches[d])
     path = os.path.join(e["CORTIVA_DATA_DIR"], "frames.txt")
     bench = ["dotnet", os.path.join(d, "benchmarks/WindowBench/bin/Release/net10.0/WindowBench.dll"), "frames", "--sound", "ab",
-             "--seconds", f"{a.seconds:g}", "--slice", str(a.slice), "--size", a.size, "--samples", path]
+             "--seconds", f"{a.seconds:g}", "--slice", str(a.slice), "--warm", str(a.warm), "--size", a.size, "--samples", path]
     load0 = os.getloadavg()[0]
     out = subprocess.run(bench, env=e, capture_output=True, text=True, timeout=a.seconds * 8 + 120).stdout
     m = re.search(r"^frames sound=ab .*$", out, re.M)
