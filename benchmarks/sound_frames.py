@@ -9,7 +9,10 @@ over the same span: the wall time is what a player sees, the CPU time what the f
 the scheduler did to it. Like CI and every virtual-screen run, the sound goes to a null ALSA card (made here for
 this run only), unless --real-card is given.
 
-A round gives the p99 of its frames, open against silent; the run repeats the whole method R times and prints the
+A round gives the p99 of its frames, open against silent, and the share of its frames over 2 ms on each side
+(on a busy machine the frames are two heaps, the frame's own work well under 1 ms and the frames whose render
+threads were preempted, 3-6 ms; when about 1 % of frames are of the second kind the p99 jumps between the two
+from round to round, while the share of slow frames moves only by how many there were); the run repeats the whole method R times and prints the
 spread of that ratio over the rounds (and the p99 of every round's frames pooled). With --baseline DIR, every round
 also runs DIR's build the same way (the order of the two builds alternating), for a figure before and after.
 
@@ -25,6 +28,7 @@ ap.add_argument("--slice", type=int, default=30, help="frames kept per slice")
 ap.add_argument("--warm", type=int, default=10, help="frames dropped at the start of each slice")
 ap.add_argument("--size", default="540x960")
 ap.add_argument("--baseline", help="a worktree of the build before, built the same way")
+ap.add_argument("--slow", type=float, default=2.0, help="a frame over this many ms counts as slow")
 ap.add_argument("--no-build", action="store_true")
 ap.add_argument("--real-card", action="store_true")
 a = ap.parse_args()
@@ -48,6 +52,8 @@ caches = {d: env.get("CORTIVA_CACHE_DIR") if d == root and env.get("CORTIVA_CACH
 def pct(xs, q):
     xs = sorted(xs)
     return xs[min(len(xs) - 1, max(0, int(-(-q * len(xs) // 1)) - 1))] if xs else float("nan")
+
+def slow(xs): return 100.0 * sum(1 for x in xs if x > a.slow) / max(1, len(xs))
 
 def run(d):
     e = dict(env, CORTIVA_DATA_DIR=tempfile.mkdtemp(prefix="frames-"), CORTIVA_CACHE_DIR=caches[d])
@@ -79,6 +85,7 @@ for i in range(a.rounds):
         print(f"round {i + 1} {name}: open p50/p99 {pct(sw, .5):.2f}/{pct(sw, .99):.2f} ms, CPU p99 {pct(sc, .99):.2f}; "
               f"silent {pct(qw, .5):.2f}/{pct(qw, .99):.2f} ms, CPU p99 {pct(qc, .99):.2f}; "
               f"p99 ratio {pct(sw, .99) / pct(qw, .99):.2f}x (CPU {pct(sc, .99) / pct(qc, .99):.2f}x); "
+              f"over {a.slow:g} ms {slow(sw):.1f} / {slow(qw):.1f} %; "
               f"process {r['cores'][0]:.2f} / {r['cores'][1]:.2f} cores; mixed {r['mixed'] / 48000:.0f}x real time at 48 kHz; "
               f"{len(sw)}+{len(qw)} frames; load {r['load']:.1f}", flush=True)
 
@@ -96,7 +103,7 @@ for name, d in builds:
     print(f"  p50 wall per round: {spread(p50)}; p99 main-thread CPU per round: {spread(cpu)}")
     print(f"  pooled: open p50 {pct(sw, .5):.2f} p95 {pct(sw, .95):.2f} p99 {pct(sw, .99):.2f} ms (CPU p99 {pct(sc, .99):.2f}); "
           f"silent p50 {pct(qw, .5):.2f} p95 {pct(qw, .95):.2f} p99 {pct(qw, .99):.2f} ms (CPU p99 {pct(qc, .99):.2f}); "
-          f"p99 ratio {pct(sw, .99) / pct(qw, .99):.2f}x")
+          f"p99 ratio {pct(sw, .99) / pct(qw, .99):.2f}x; over {a.slow:g} ms {slow(sw):.2f} / {slow(qw):.2f} % of frames")
     print(f"  the process's CPU: open {statistics.median(r['cores'][0] for r in rs):.2f} cores, silent "
           f"{statistics.median(r['cores'][1] for r in rs):.2f} (medians); the card took "
           f"{statistics.median(r['mixed'] for r in rs) / 48000:.0f}x real time")

@@ -13,8 +13,9 @@ namespace Cortiva.Engine.Raylib.Audio;
 /// a looping clip is streamed as music, which raylib loops without a gap. The voices' clocks decide when a
 /// clip has ended, as on the silent device; raylib only makes it heard.
 /// Every raylib sound call runs on a feeder thread of the device's own: the frame only queues what it wants
-/// heard. Refilling a stream waits on the sound library's lock, which a slow or null sound card holds for
-/// many milliseconds, and that wait must never fall inside a frame.
+/// heard. Refilling a stream waits on the sound library's lock, which its device thread holds while it mixes
+/// (and while <see cref="CardPace"/> has it wait on a card that never waits), and that wait must never fall
+/// inside a frame.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
