@@ -55,6 +55,10 @@ def pct(xs, q):
 
 def slow(xs): return 100.0 * sum(1 for x in xs if x > a.slow) / max(1, len(xs))
 
+def edge(*sides):
+    # with about 1 % of frames slow the p99 falls between the two heaps and jumps from one to the other
+    return " (p99 at the edge of the slow frames: compare the shares)" if any(0.5 <= slow(x) <= 2 for x in sides) else ""
+
 def run(d):
     e = dict(env, CORTIVA_DATA_DIR=tempfile.mkdtemp(prefix="frames-"), CORTIVA_CACHE_DIR=caches[d])
     path = os.path.join(e["CORTIVA_DATA_DIR"], "frames.txt")
@@ -85,7 +89,7 @@ for i in range(a.rounds):
         print(f"round {i + 1} {name}: open p50/p99 {pct(sw, .5):.2f}/{pct(sw, .99):.2f} ms, CPU p99 {pct(sc, .99):.2f}; "
               f"silent {pct(qw, .5):.2f}/{pct(qw, .99):.2f} ms, CPU p99 {pct(qc, .99):.2f}; "
               f"p99 ratio {pct(sw, .99) / pct(qw, .99):.2f}x (CPU {pct(sc, .99) / pct(qc, .99):.2f}x); "
-              f"over {a.slow:g} ms {slow(sw):.1f} / {slow(qw):.1f} %; "
+              f"over {a.slow:g} ms {slow(sw):.1f} / {slow(qw):.1f} %{edge(sw, qw)}; "
               f"process {r['cores'][0]:.2f} / {r['cores'][1]:.2f} cores; mixed {r['mixed'] / 48000:.0f}x real time at 48 kHz; "
               f"{len(sw)}+{len(qw)} frames; load {r['load']:.1f}", flush=True)
 
