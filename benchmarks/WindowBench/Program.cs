@@ -16,7 +16,8 @@ using Cortiva.Shell;
 // frames --sound ab [--slice N] [--warm N] [--seconds S]: the same, with the sound device opened and closed in
 //   turn in one run, in slices of N frames kept after N warm ones, in the order open, silent, silent, open, ...
 //   (so a load that rises or falls hits both sides alike), until each side has S seconds of frames; FILE gets a
-//   line per kept frame: the side, its wall milliseconds and the main thread's CPU milliseconds.
+//   line per kept frame: the side, its wall milliseconds and the main thread's CPU milliseconds. A device opened
+//   between two frames starts its music and begins to mix before the next frame.
 // road [--size WxH] [--only MODE:N,...] [--frames N] [--detail]: opens every built level (or the ones named) in
 //   turn in one window and prints, per level, the open as the player sees it (from the request to the first frame
 //   shown, held frames counted) and the resident memory then and at its peak so far; --detail adds where the
@@ -160,6 +161,13 @@ void SwitchDevice(bool open)
     ownDevice = next;
     switches++;
     AudioManager.Instance?.PlayBGM();
+    // the device starts its music on its feeder (the clip made into a WAV, a stream opened over it) and its
+    // thread begins to mix: let that happen between these two frames, so a slice measures the device steady
+    next.Update(0);
+    long mixed = RaylibAudioDevice.MixedFrames;
+    var waited = Stopwatch.StartNew();
+    while (open && RaylibAudioDevice.MixedFrames == mixed && waited.ElapsedMilliseconds < 1000) Thread.Sleep(5);
+    Thread.Sleep(50);
 }
 
 void Plan()
@@ -273,7 +281,7 @@ void Report()
             return string.Create(CultureInfo.InvariantCulture,
                 $"n={wall.Count} p50={Q(wall, 0.5):F2} p99={Q(wall, 0.99):F2} cpu-p50={Q(cpu, 0.5):F2} cpu-p99={Q(cpu, 0.99):F2} ms process-cpu={sideCpu[i] / Math.Max(1e-9, sideWall[i]):F2} cores mixed={sideMixed[i] / Math.Max(1e-9, sideWall[i]):F0}/s");
         }
-        Console.WriteLine($"frames sound=ab size={size} slices={slice + 1} switches={switches} | open {Side(true)} | silent {Side(false)}");
+        Console.WriteLine($"frames sound=ab size={size} slices={slice + 1} switches={switches} collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} | open {Side(true)} | silent {Side(false)}");
         return;
     }
     if (mode == "frames")
