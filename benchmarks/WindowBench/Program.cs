@@ -4,6 +4,7 @@ using System.Reflection;
 using Cortiva;
 using Cortiva.Data;
 using Cortiva.Engine.Raylib;
+using Cortiva.Engine.Raylib.Audio;
 using Cortiva.LevelFrame;
 using Cortiva.Sdk;
 using Cortiva.Shell;
@@ -13,6 +14,11 @@ using Cortiva.Shell;
 //   the worst main-thread frame from the moment each is asked for until N frames later.
 // frames [--sound on|off] [--seconds S] [--size WxH] [--samples FILE]: the title screen with its music, steady,
 //   and the main thread's frame percentiles (every frame's figure into FILE).
+// frames --sound ab [--slice N] [--warm N] [--seconds S]: the same, with the sound device opened and closed in
+//   turn in one run, in slices of N frames kept after N warm ones, in the order open, silent, silent, open, ...
+//   (so a load that rises or falls hits both sides alike), until each side has S seconds of frames; FILE gets a
+//   line per kept frame: the side, its wall milliseconds and the main thread's CPU milliseconds. A device opened
+//   between two frames starts its music and begins to mix before the next frame.
 // road [--size WxH] [--only MODE:N,...] [--frames N] [--detail]: opens every built level (or the ones named) in
 //   turn in one window and prints, per level, the open as the player sees it (from the request to the first frame
 //   shown, held frames counted) and the resident memory then and at its peak so far; --detail adds where the
@@ -25,10 +31,22 @@ options.ScreenshotPath = null;
 int watch = Arg("--frames", 40);
 double seconds = Arg("--seconds", 10);
 options.Sound = ArgText("--sound", "on") != "off";
+bool interleaved = ArgText("--sound", "on") == "ab";
+int sliceFrames = Arg("--slice", 30), warmFrames = Arg("--warm", 10);
 
 var steps = new Queue<(string Name, Action Open, Action? Close)>();
 var results = new List<(string Name, double Worst, int Held)>();
 var samples = new List<double>(8192);
+// the interleaved run: kept frames (side, wall, CPU) and, per side, the process's CPU and wall time over them
+var kept = new List<(bool On, double Wall, double Cpu)>(8192);
+int slice = 0, inSlice = 0;
+long sliceBegan = 0;
+double sliceCpu = 0, sliceMixed = 0;
+var sideCpu = new double[2];
+var sideWall = new double[2];
+var sideMixed = new double[2];
+int switches = 0, keptOn = 0, keptOff = 0;
+Cortiva.Engine.Audio.IAudioDevice? ownDevice = null;
 DesktopBridge? bridge = null;
 WindowHost? window = null;
 UIManager? manager = null;
@@ -59,8 +77,10 @@ int code = WindowHost.Run(options, host =>
 {
     window = host;
     manager = GameScene.Build(bridge = DesktopSdk.Install());
+    host.TimesFrameCpu = interleaved;
     host.FrameWorked += ms => OnFrame(ms);
 });
+ownDevice?.Dispose();
 GameScene.Quit();
 bridge?.Dispose();
 if (code != 0) return code;
@@ -77,6 +97,7 @@ void OnFrame(double ms)
         return;
     }
     if (frame < settle) return;
+    if (mode == "frames" && interleaved) { OnSliceFrame(ms); return; }
     if (mode == "frames")
     {
         samples.Add(ms);
@@ -110,6 +131,57 @@ void OnFrame(double ms)
     try { open(); } catch (Exception ex) { Console.WriteLine($"  opening {name}: {ex.Message}"); }
     carry = opening = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
     openGc = GC.GetTotalPauseDuration() - foGc; openShape = Cortiva.Engine.Rendering.WorkClock.ShapeMs - foShape;
+}
+
+// the side of slice k: open, silent, silent, open, open, silent, ...
+static bool SideOf(int k) => (k % 4) is 0 or 3;
+
+void OnSliceFrame(double ms)
+{
+    bool on = SideOf(slice);
+    if (inSlice < warmFrames)
+    {
+        if (++inSlice == warmFrames)
+        {
+            sliceBegan = Stopwatch.GetTimestamp();
+            sliceCpu = CpuClock.ProcessMs();
+            sliceMixed = RaylibAudioDevice.MixedFrames;
+        }
+        return;
+    }
+    kept.Add((on, ms, window!.LastFrameCpuMs));
+    if (on) keptOn++; else keptOff++;
+    if (++inSlice < warmFrames + sliceFrames) return;
+    int side = on ? 1 : 0;
+    sideWall[side] += Stopwatch.GetElapsedTime(sliceBegan).TotalSeconds;
+    sideCpu[side] += (CpuClock.ProcessMs() - sliceCpu) / 1000;
+    sideMixed[side] += RaylibAudioDevice.MixedFrames - sliceMixed;
+    int target = (int)(seconds * 60);
+    if (keptOn >= target && keptOff >= target) { window.Close(); return; }
+    slice++;
+    inSlice = 0;
+    if (SideOf(slice) != on) SwitchDevice(!on);
+}
+
+// opens or closes the sound card between two frames, and starts the music again on the device now in use
+void SwitchDevice(bool open)
+{
+    var system = window!.World.GetSystem<Cortiva.Engine.Audio.AudioSystem>()!;
+    var old = system.Device;
+    Cortiva.Engine.Audio.IAudioDevice next = open ? RaylibAudioDevice.Open() : new Cortiva.Engine.Audio.SilentAudioDevice();
+    if (open && !next.IsAudible) { Console.WriteLine("the sound device did not open"); window.Close(); return; }
+    system.UseDevice(next);
+    old.Dispose();
+    ownDevice = next;
+    switches++;
+    AudioManager.Instance?.PlayBGM();
+    // the device starts its music on its feeder (the clip made into a WAV, a stream opened over it) and its
+    // thread begins to mix: let that happen between these two frames, so a slice measures the device steady
+    next.Update(0);
+    long mixed = RaylibAudioDevice.MixedFrames;
+    var waited = Stopwatch.StartNew();
+    while (open && RaylibAudioDevice.MixedFrames == mixed && waited.ElapsedMilliseconds < 1000) Thread.Sleep(5);
+    Thread.Sleep(50);
 }
 
 void Plan()
@@ -239,6 +311,22 @@ void Report()
     }
 
     var size = $"{options.Width}x{options.Height}";
+    if (mode == "frames" && interleaved)
+    {
+        if (ArgText("--samples", "") is { Length: > 0 } file)
+            File.WriteAllLines(file, kept.Select(k => string.Create(CultureInfo.InvariantCulture, $"{(k.On ? "on" : "off")} {k.Wall:F3} {k.Cpu:F3}")));
+        string Side(bool on)
+        {
+            var wall = kept.Where(k => k.On == on).Select(k => k.Wall).Order().ToList();
+            var cpu = kept.Where(k => k.On == on).Select(k => k.Cpu).Order().ToList();
+            double Q(List<double> xs, double q) => xs.Count == 0 ? 0 : xs[Math.Min(xs.Count - 1, (int)Math.Ceiling(q * xs.Count) - 1)];
+            int i = on ? 1 : 0;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"n={wall.Count} p50={Q(wall, 0.5):F2} p99={Q(wall, 0.99):F2} cpu-p50={Q(cpu, 0.5):F2} cpu-p99={Q(cpu, 0.99):F2} ms process-cpu={sideCpu[i] / Math.Max(1e-9, sideWall[i]):F2} cores mixed={sideMixed[i] / Math.Max(1e-9, sideWall[i]):F0}/s");
+        }
+        Console.WriteLine($"frames sound=ab size={size} slices={slice + 1} switches={switches} collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} | open {Side(true)} | silent {Side(false)}");
+        return;
+    }
     if (mode == "frames")
     {
         if (ArgText("--samples", "") is { Length: > 0 } path)

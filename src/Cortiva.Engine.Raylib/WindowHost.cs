@@ -95,6 +95,15 @@ public sealed class WindowHost : GameHost
     /// <summary>Where the last frame's time went.</summary>
     public FrameParts LastFrame;
 
+    /// <summary>
+    /// Also read the main thread's own CPU time over each frame's work (<see cref="LastFrameCpuMs"/>): beside the
+    /// wall time it tells what the frame cost apart from what the scheduler did to it. Off unless asked for.
+    /// </summary>
+    public bool TimesFrameCpu { get; set; }
+
+    /// <summary>The main thread's CPU milliseconds over the last frame's work, when <see cref="TimesFrameCpu"/>.</summary>
+    public double LastFrameCpuMs { get; private set; }
+
     bool _closeAsked;
     /// <summary>Ends the run after the current frame, as closing the window does.</summary>
     public void Close() => _closeAsked = true;
@@ -223,6 +232,7 @@ public sealed class WindowHost : GameHost
         {
             long began = Stopwatch.GetTimestamp();
             LastFrame = default;
+            double cpuBegan = TimesFrameCpu ? CpuClock.ThreadMs() : 0;
             UpdateGameArea();
             // whatever the window system sends, the game goes on: a bad event is logged and dropped
             try { PollInput(); }
@@ -256,6 +266,7 @@ public sealed class WindowHost : GameHost
             list.Render(_renderer);
             long d1 = Stopwatch.GetTimestamp();
             var worked = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            if (TimesFrameCpu) LastFrameCpuMs = CpuClock.ThreadMs() - cpuBegan;
             RL.EndDrawing();
             LastFrame.Draw = Ms(d0, d1);
             LastFrame.Swap = Ms(d1, Stopwatch.GetTimestamp());

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Cortiva.Engine.Audio;
 using Cortiva.Engine.Core;
@@ -12,8 +13,9 @@ namespace Cortiva.Engine.Raylib.Audio;
 /// a looping clip is streamed as music, which raylib loops without a gap. The voices' clocks decide when a
 /// clip has ended, as on the silent device; raylib only makes it heard.
 /// Every raylib sound call runs on a feeder thread of the device's own: the frame only queues what it wants
-/// heard. Refilling a stream waits on the sound library's lock, which a slow or null sound card holds for
-/// many milliseconds, and that wait must never fall inside a frame.
+/// heard. Refilling a stream waits on the sound library's lock, which its device thread holds while it mixes
+/// (and while <see cref="CardPace"/> has it wait on a card that never waits), and that wait must never fall
+/// inside a frame.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
@@ -38,6 +40,26 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     /// <summary>How often the feeder looks at the streams; raylib's stream buffers last far longer.</summary>
     const int FeedMilliseconds = 5;
+
+    /// <summary>
+    /// Frames the sound library's device thread has mixed since the process began, every device opened so far:
+    /// a run can tell from it that the sound path really ran and how fast the card took the sound.
+    /// </summary>
+    public static long MixedFrames => Volatile.Read(ref _mixedFrames);
+    static long _mixedFrames;
+
+    // the open device's pace; null while none is open, or while it closes (its closing waits on the library's lock)
+    static volatile CardPace? _pace;
+
+    // on the device thread, after every voice was mixed into the card's buffer
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    static void Mixed(void* buffer, uint frames)
+    {
+        Volatile.Write(ref _mixedFrames, _mixedFrames + frames);
+        if (_pace is not { } pace) return;
+        double wait = pace.Mixed(frames, Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
 
     RaylibAudioDevice()
     {
@@ -107,6 +129,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             if (RL.IsAudioDeviceReady())
             {
                 _open = true;
+                _pace = new CardPace();
+                RL.AttachAudioMixedProcessor(&Mixed);
                 return new RaylibAudioDevice();
             }
             Log.Warning("no sound device could be opened; the game plays silently");
@@ -200,6 +224,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (_disposed) return;
         for (int i = _voices.Count - 1; i >= 0; i--) _voices[i].Dispose();
         _voices.Clear();
+        // what is left of the device's life takes the library's lock many times: no more waits holding it
+        _pace = null;
         // the feeder plays out what was queued (the voices' drops among it) and ends; the rest is ours
         _stopping = true;
         _wake.Set();
@@ -209,6 +235,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         foreach (var c in _clips.Values) c.Free();
         _clips.Clear();
         _disposed = true;
+        RL.DetachAudioMixedProcessor(&Mixed);
         RL.CloseAudioDevice();
         _open = false;
         _wake.Dispose();

@@ -55,4 +55,38 @@ public sealed class RaylibAudioTests(ITestOutputHelper output)
         host.Frames(1);
         Assert.False(effect.IsPlaying);
     }
+
+    /// <summary>
+    /// With music playing the device mixes as a card plays, and no faster: the null card of CI would otherwise
+    /// have the sound library's device thread mix without a pause, a core taken from the frame for as long as
+    /// the device is open.
+    /// </summary>
+    [Fact]
+    public void The_device_mixes_while_open_at_no_more_than_the_fastest_rate_a_card_plays()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        using var host = new HeadlessHost(step: 1f / 60f);
+        using var device = RaylibAudioDevice.Open();
+        if (!device.IsAudible)
+        {
+            output.WriteLine("no sound device: nothing to pace");
+            return;
+        }
+        host.World.GetSystem<AudioSystem>()!.UseDevice(device);
+        var bgm = new GameObject("Music").AddComponent<AudioSource>();
+        bgm.Clip = Synth.Loop(240, (new Instrument(Waveform.Triangle, Envelope.Pluck, 0.2f), "C5 E G C6")).ToClip("loop");
+        bgm.Loop = true;
+        bgm.Play();
+        host.Frames(1);
+
+        long before = RaylibAudioDevice.MixedFrames;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Thread.Sleep(800);
+        long mixed = RaylibAudioDevice.MixedFrames - before;
+        double seconds = clock.Elapsed.TotalSeconds;
+        output.WriteLine($"mixed {mixed} frames in {seconds:F2} s");
+        // some of a second's sound at the lowest rate a card plays, at most the fastest rate's and its lead
+        Assert.InRange(mixed, 8_000 * 0.5, CardPace.FastestRate * (seconds + CardPace.Lead) + 20_000);
+        Assert.True(bgm.IsPlaying);
+    }
 }
