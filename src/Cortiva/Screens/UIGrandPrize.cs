@@ -77,6 +77,7 @@ public sealed class UIGrandPrize : UIBase
         SetShown(txtCd, running);
         SetShown(sldPrograss, running);
         SetShown(btnReceive, !running);
+        FitPanel(running);
         sldPrograss.value = target > 0 ? pass / target : 1;
         txtPrograss.Value = string.Create(CultureInfo.InvariantCulture, $"{pass}/{target}");
         txtCd.Value = Tool.GetTimeFormat(record.GrandPrizeEndTime - now);
@@ -84,6 +85,30 @@ public sealed class UIGrandPrize : UIBase
     }
 
     public override void OnCloseUI() { }
+
+    // with the target reached the claim button is the panel's last line, so the panel ends that much higher
+    const float ReachedCut = 60;
+    float cutApplied;
+
+    /// <summary>
+    /// The panel is as tall as what it shows: without the countdown and the bar it loses its bottom band and
+    /// stays centred, its header, trophy, texts and button keeping their places measured from its top.
+    /// </summary>
+    void FitPanel(bool running)
+    {
+        float cut = running ? 0 : ReachedCut;
+        var panel = Content;
+        if (panel == null || cut == cutApplied) return;
+        panel.SizeDelta = new Vector2(PanelSize.X, PanelSize.Y - cut);
+        float shift = (cut - cutApplied) / 2;
+        for (int i = 0; i < panel.ChildCount; i++)
+        {
+            var child = panel.GetChild(i);
+            var p = child.LocalPosition;
+            child.LocalPosition = new Vector3(p.X, p.Y - shift, p.Z);
+        }
+        cutApplied = cut;
+    }
 
     void SetTexts()
     {

@@ -76,6 +76,31 @@ public sealed class GrandPrizeTests : IDisposable
     }
 
     [Fact]
+    public void Once_reached_the_panel_ends_below_the_claim_and_grows_back_for_a_running_challenge()
+    {
+        var p = Open(30, 100);
+        var panel = p.Content!;
+        var header = panel.Find("bgTitle")!;
+        float FromTop(Transform t) => panel.SizeDelta.Y / 2 - t.LocalPosition.Y;
+        float reachedHeight = panel.SizeDelta.Y, headerFromTop = FromTop(header);
+        var button = p.btnReceive.Transform;
+        float bottomMargin = button.LocalPosition.Y - button.SizeDelta.Y / 2 + panel.SizeDelta.Y / 2;
+        Assert.InRange(bottomMargin, 40, 100);
+
+        _s.Record.GrandPrizePassStage = 12;
+        p.OnOpenUI();
+        Assert.True(panel.SizeDelta.Y > reachedHeight);
+        var bar = p.sldPrograss.Transform;
+        Assert.True(bar.LocalPosition.Y - bar.SizeDelta.Y / 2 > -panel.SizeDelta.Y / 2);
+        Assert.Equal(headerFromTop, FromTop(header), 3);
+
+        _s.Record.GrandPrizePassStage = 30;
+        p.OnOpenUI();
+        Assert.Equal(reachedHeight, panel.SizeDelta.Y, 3);
+        Assert.Equal(headerFromTop, FromTop(header), 3);
+    }
+
+    [Fact]
     public void The_claim_pays_three_hundred_once_saves_it_and_flies_the_coin_before_the_refresh()
     {
         _s.Record.zindlePower = 40;

@@ -19,18 +19,20 @@ public sealed class UILevel52 : DuelLevel
         level.trsRightTarget = LevelKit.Group("RightTarget", content, new Vector2(250, 120));
         // each hand holds its note towards the stage; they are the hands of someone facing the players, so the
         // left one reaches in from the right for side b, the right one from the left for side a, and no arm
-        // ever lies across the other player
-        level.trsLeftHand = LevelKit.Piece("LeftHand", content, atlas.GetSprite("stick_hand_pink"), new Vector2(420, 330)).Transform;
+        // ever lies across the other player; they wait wholly past the screen's edges and only come in to stick a note
+        level.trsLeftHand = LevelKit.Piece("LeftHand", content, atlas.GetSprite("stick_hand_pink"), new Vector2(HandRestX, 330)).Transform;
         level.trsLeftHand.LocalScale = new Vector3(-1, 1, 1);
-        level.trsRightHand = LevelKit.Piece("RightHand", content, atlas.GetSprite("stick_hand"), new Vector2(-420, 330)).Transform;
-        // each hand carries its sleeved arm back past the screen's edge, so a hand reaching a face never ends in air,
-        // and the sleeve already shows where the hand waits
+        level.trsRightHand = LevelKit.Piece("RightHand", content, atlas.GetSprite("stick_hand"), new Vector2(-HandRestX, 330)).Transform;
+        // each hand carries its sleeved arm back past the screen's edge, so a hand reaching a face never ends in air
         foreach (var hand in new[] { level.trsLeftHand, level.trsRightHand })
             LevelKit.Piece("Arm", hand, atlas.GetSprite("stick_arm"), new Vector2(-110 - 360 + 48, 0));
         // before the first round the two just wait
         level.animator?.AnimationState?.SetAnimation(1, "mora6", true);
         return level.GameObject;
     }
+
+    // a waiting hand (220 wide) sits with its inner edge over a hundred units past the tall screen's side
+    const float HandRestX = 760;
 
     public Transform trsRightHand = null!, trsLeftHand = null!, trsLeftTarget = null!, trsRightTarget = null!;
     public Vector3 initLeftHandPos, initRightHandPos;
