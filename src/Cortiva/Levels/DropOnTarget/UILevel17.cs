@@ -26,10 +26,11 @@ public sealed class UILevel17 : LevelBase
         level.last.Alpha = 0;
 
         var items = level.itemList = LevelKit.Group("itemList", content);
-        (string Name, string Sprite, float X)[] people =
-            [("Grandpa", "grandpa", -390), ("Man", "man", -110), ("Girl", "girl", 130), ("Boy", "boy", 390)];
-        foreach (var (name, sprite, x) in people)
-            LevelKit.Pressable(LevelKit.Piece(name, items, atlas.GetSprite(sprite), new Vector2(x, -400)).GameObject);
+        // the man's picture is taller than the others' by its umbrella: centred 20 higher, his feet stand on their line
+        (string Name, string Sprite, float X, float Y)[] people =
+            [("Grandpa", "grandpa", -390, -400), ("Man", "man", -110, -380), ("Girl", "girl", 130, -400), ("Boy", "boy", 390, -400)];
+        foreach (var (name, sprite, x, y) in people)
+            LevelKit.Pressable(LevelKit.Piece(name, items, atlas.GetSprite(sprite), new Vector2(x, y)).GameObject);
         return level.GameObject;
     }
 
