@@ -61,35 +61,14 @@ public sealed class WindowEvictionTests
     public void A_screen_replaced_by_another_leaves_the_card_and_is_drawn_again_on_a_worker_when_shown_again()
     {
         if (!WindowHost.HasDisplay()) return;
-        var path = Path.Combine(Path.GetTempPath(), $"cortiva-window-evict-{Environment.ProcessId}.png");
-        File.Delete(path);
-        Switcher? switcher = null;
-        var options = new WindowOptions { Width = 270, Height = 480, ScreenshotPath = path, Frames = 75, Sound = false };
-        var onWorkers = Texture2D.DrawOnWorkers;
-        Texture2D.DrawOnWorkers = true;
-        int code;
-        try
-        {
-            code = WindowHost.Run(options, host =>
-            {
-                var root = Scene.Canvas();
-                var bg = new GameObject("Bg", root.Transform).AddComponent<Image>();
-                bg.Transform.StretchToParent();
-                bg.Color = new Color(0, 0, 1);
-                switcher = new GameObject("Switcher", root.Transform).AddComponent<Switcher>();
-            });
-        }
-        finally { Texture2D.DrawOnWorkers = onWorkers; }
-
+        var (code, switcher, centre) = RunOnWorkers<Switcher>("evict");
         Assert.Equal(0, code);
         // while B showed, the card held B alone: A, deactivated, had left it, yet stayed a usable picture
-        Assert.Equal((long)Side * Side * 4, switcher!.CardWithB);
+        Assert.Equal((long)Side * Side * 4, switcher.CardWithB);
         Assert.True(switcher.AKeptUsable);
         // shown again, A was drawn a second time (on a worker) and shows whole
         Assert.Equal(2, switcher.DrawsOfA);
         Assert.Null(switcher.TextureA!.Native);
-        using var bmp = SKBitmap.Decode(path);
-        var centre = bmp.GetPixel(135, 240);
         Assert.True(centre.Green > 200 && centre.Red < 50 && centre.Blue < 50, $"centre {centre}");
     }
 
@@ -140,9 +119,24 @@ public sealed class WindowEvictionTests
     public void Mask_targets_are_made_for_a_screen_that_masks_and_given_up_for_one_that_does_not()
     {
         if (!WindowHost.HasDisplay()) return;
-        var path = Path.Combine(Path.GetTempPath(), $"cortiva-window-mask-targets-{Environment.ProcessId}.png");
+        var (code, switcher, centre) = RunOnWorkers<MaskSwitcher>("mask-targets", (m, host) => m.Host = host);
+        Assert.Equal(0, code);
+        // none before a screen masked (the warm-up's small one is gone), one while it did, none after
+        Assert.Equal(1, switcher.TargetsMasked);
+        Assert.Equal(0, switcher.TargetsPlain);
+        Assert.True(centre.Green > 200 && centre.Red < 50 && centre.Blue < 50, $"masked again, centre {centre}");
+    }
+
+    /// <summary>
+    /// Runs a window over a blue background with <typeparamref name="T"/> switching screens, pictures drawn on
+    /// workers as in the game; hands back the exit code, the switcher and the last frame's centre pixel.
+    /// </summary>
+    static (int Code, T Switcher, SKColor Centre) RunOnWorkers<T>(string name, Action<T, WindowHost>? setup = null)
+        where T : Behaviour, new()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"cortiva-window-{name}-{Environment.ProcessId}.png");
         File.Delete(path);
-        MaskSwitcher? switcher = null;
+        T? switcher = null;
         var options = new WindowOptions { Width = 270, Height = 480, ScreenshotPath = path, Frames = 75, Sound = false };
         var onWorkers = Texture2D.DrawOnWorkers;
         Texture2D.DrawOnWorkers = true;
@@ -155,18 +149,12 @@ public sealed class WindowEvictionTests
                 var bg = new GameObject("Bg", root.Transform).AddComponent<Image>();
                 bg.Transform.StretchToParent();
                 bg.Color = new Color(0, 0, 1);
-                switcher = new GameObject("Switcher", root.Transform).AddComponent<MaskSwitcher>();
-                switcher.Host = host;
+                switcher = new GameObject("Switcher", root.Transform).AddComponent<T>();
+                setup?.Invoke(switcher, host);
             });
         }
         finally { Texture2D.DrawOnWorkers = onWorkers; }
-
-        Assert.Equal(0, code);
-        // none before a screen masked (the warm-up's small one is gone), one while it did, none after
-        Assert.Equal(1, switcher!.TargetsMasked);
-        Assert.Equal(0, switcher.TargetsPlain);
         using var bmp = SKBitmap.Decode(path);
-        var centre = bmp.GetPixel(135, 240);
-        Assert.True(centre.Green > 200 && centre.Red < 50 && centre.Blue < 50, $"masked again, centre {centre}");
+        return (code, switcher!, bmp.GetPixel(135, 240));
     }
 }
