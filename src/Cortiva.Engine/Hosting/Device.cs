@@ -173,8 +173,8 @@ public static class Device
         }
         catch (CultureNotFoundException)
         {
-            // a build without the runtime's culture data knows no language names
-            return "English";
+            // a build without the runtime's culture data: the languages the game has keep their names
+            return SystemLocale.KnownEnglishName(tag) ?? "English";
         }
         var name = c.TwoLetterISOLanguageName == "iv" ? "English" : c.Parent.EnglishName;
         if (string.IsNullOrEmpty(name) || name == "Invariant Language (Invariant Country)") return "English";

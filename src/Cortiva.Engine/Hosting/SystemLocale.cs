@@ -59,4 +59,21 @@ public static class SystemLocale
         }
         return tag.ToString();
     }
+
+    /// <summary>
+    /// The English name of the language a tag names ("de-DE" is "German"), for the languages the game has;
+    /// null for others. Without the runtime's culture data this is the only place such names come from.
+    /// </summary>
+    public static string? KnownEnglishName(string tag)
+    {
+        ArgumentNullException.ThrowIfNull(tag);
+        var language = tag.Split('-', '_')[0].ToLowerInvariant();
+        return KnownNames.GetValueOrDefault(language);
+    }
+
+    static readonly Dictionary<string, string> KnownNames = new(StringComparer.Ordinal)
+    {
+        ["zh"] = "Chinese", ["en"] = "English", ["vi"] = "Vietnamese", ["ru"] = "Russian", ["es"] = "Spanish", ["ko"] = "Korean",
+        ["de"] = "German", ["th"] = "Thai", ["ja"] = "Japanese", ["pt"] = "Portuguese", ["fr"] = "French",
+    };
 }

@@ -29,16 +29,9 @@ public static class GetSystemLanguageWrapper
         catch (CultureNotFoundException)
         {
             // the window app runs without the runtime's culture data: the languages the game has keep their names
-            var language = tag.Split('-', '_')[0].ToLowerInvariant();
-            return KnownNames.TryGetValue(language, out var name) ? name : "English";
+            return SystemLocale.KnownEnglishName(tag) ?? "English";
         }
     }
-
-    static readonly Dictionary<string, string> KnownNames = new(StringComparer.Ordinal)
-    {
-        ["zh"] = "Chinese", ["en"] = "English", ["vi"] = "Vietnamese", ["ru"] = "Russian", ["es"] = "Spanish", ["ko"] = "Korean",
-        ["de"] = "German", ["th"] = "Thai", ["ja"] = "Japanese", ["pt"] = "Portuguese", ["fr"] = "French",
-    };
 
     static string Ask(Func<string> probe)
     {
