@@ -23,6 +23,9 @@ public sealed class UILevel16 : LevelBase
         nose.Transform.LocalScale = new Vector3(1, 0.5f, 1);
         LevelKit.Pressable(nose.GameObject);
         level.nose = nose.Transform;
+        // the rings close over the trunk's tip, so once it reaches the water it reads as dipped in, not resting on it
+        level.ripple = LevelKit.Piece("Ripple", content, atlas.GetSprite("ripple"), new Vector2(220, -490));
+        level.ripple.GameObject.SetActive(false);
         // drawn after the trunk, so the head covers its root
         level.elephant = LevelKit.Piece("Elephant", content, atlas.GetSprite("elephant"), new Vector2(-230, 120)).Transform;
         return level.GameObject;
@@ -31,6 +34,7 @@ public sealed class UILevel16 : LevelBase
     public Transform content = null!;
     public Transform elephant = null!;
     public Transform nose = null!;
+    public Image ripple = null!;
     public bool isPass;
     public float minValue = 0.5f, maxValue = 1, speed = 1, defaultSpeed = 800;
     public float lastPos, distance;
@@ -78,6 +82,7 @@ public sealed class UILevel16 : LevelBase
         image.Sprite = Sprite("elephant2");
         image.SetNativeSize();
         nose.LocalScale = Vector3.One;
+        ripple.GameObject.SetActive(true);
         Report(elephant.Position);
         yield break;
     }
