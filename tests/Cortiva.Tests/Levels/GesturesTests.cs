@@ -21,6 +21,7 @@ public sealed class GesturesTests : IDisposable
     {
         var level = _s.Open<UILevel16>(16);
         _s.Snapshot("level16-before");
+        Assert.False(level.ripple.GameObject.ActiveSelf);
         var root = _s.At("UILevel16/Content/Nose");
         _s.Host.Press(root + new Vector2(0, -100));
         _s.Host.MoveTo(root + new Vector2(0, -180), 1);
@@ -30,6 +31,7 @@ public sealed class GesturesTests : IDisposable
         _s.Host.Release();
         Assert.True(level.isPass);
         Assert.Equal(Vector3.One, level.nose.LocalScale);
+        Assert.True(level.ripple.GameObject.ActiveSelf);
         Assert.Equal("elephant2", level.elephant.GameObject.GetComponent<Cortiva.Engine.UI.Image>()!.Sprite!.Name);
         Assert.Single(_s.Corrects);
         Assert.Equal(0, _s.M.wrongCount);
