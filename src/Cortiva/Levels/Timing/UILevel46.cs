@@ -24,7 +24,7 @@ public sealed class UILevel46 : SwingDropLevel
         LevelKit.Backdrop(LevelKit.Piece("Desk", content, atlas.GetSprite("desk"), new Vector2(0, -750f)));
         var glasses = level.glasses = LevelKit.Piece("Glasses", content, atlas.GetSprite("glasses"), new Vector2(-400, 400)).Transform;
         level.boxCollider = TimingKit.Carrier(glasses, new Vector2(TimingKit.Middle, 50));
-        level.drop = TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(330, -470), level.Down);
+        level.drop = TimingKit.ActionButton("Drop", content, atlas.GetSprite("drop"), new Vector2(330, -455), level.Down);
         return level.GameObject;
     }
 
