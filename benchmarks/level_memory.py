@@ -5,7 +5,9 @@ Each round runs the bare program (`BareWindow --frames 120`), then the game open
 (`--level N --frames 120`, which exits after its frames as the bare program does), once on a fresh data folder
 (the first start after installing) and once on a data folder a start has used before (every later start). The
 peak is the resident high-water mark the kernel keeps for each finished child. The art cache is the game's own
-(`CORTIVA_CACHE_DIR`), the baseline's a folder of its own; a first run of each build fills it before the rounds.
+(`CORTIVA_CACHE_DIR`), the baseline's a folder of its own; two runs of each build fill it before the rounds, a first
+start and a later one on its data folder (a later start shows pictures a first start does not, the app-open ad's,
+and the first later start on an art cache parses them: once per install, as the first start's art is).
 
     xvfb-run -a -s "-screen 0 1200x2000x24" python3 benchmarks/level_memory.py [--size 1080x1920] [--level 51]
         [--rounds 3] [--no-build] [--baseline OTHER/Cortiva.App.dll [--baseline-args "--screenshot /tmp/x.png"]]
@@ -49,9 +51,10 @@ def peak_mb(cmd, data, build=""):
     if status != 0: sys.exit(f"{' '.join(cmd)} ended with status {status}")
     return usage.ru_maxrss / 1024
 
-# a later start's data folder, one per build, made by a first run (which also fills the art cache)
+# a later start's data folder, one per build, made by a first run; that run and a later one fill the art cache
 used = {name: tempfile.mkdtemp(prefix="level-memory-") for name in builds}
 for name, cmd in builds.items():
+    peak_mb(cmd, used[name], name)
     peak_mb(cmd, used[name], name)
 
 figures = {"bare": []}

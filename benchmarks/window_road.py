@@ -2,7 +2,8 @@
 """Every level opened in one window, per window size, beside a bare raylib window of the same size.
 
 For each size and round: the bare program (raylib alone, the game's window options) draws 120 frames and prints its
-peak resident memory, then `WindowBench road` opens every built level in turn in one window and prints per level
+peak resident memory, then `WindowBench road` closes the title as a player's Start does, opens every built level in
+turn in one window and prints per level
 the open as the player sees it (from the request to the first frame shown, held frames counted) and the resident
 memory then and at its peak so far. Pairing the two in each round keeps them under the same machine load.
 

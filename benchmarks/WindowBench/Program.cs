@@ -19,8 +19,8 @@ using Cortiva.Shell;
 //   (so a load that rises or falls hits both sides alike), until each side has S seconds of frames; FILE gets a
 //   line per kept frame: the side, its wall milliseconds and the main thread's CPU milliseconds. A device opened
 //   between two frames starts its music and begins to mix before the next frame.
-// road [--size WxH] [--only MODE:N,...] [--frames N] [--detail]: opens every built level (or the ones named) in
-//   turn in one window and prints, per level, the open as the player sees it (from the request to the first frame
+// road [--size WxH] [--only MODE:N,...] [--frames N] [--detail]: closes the title as a player's Start does, opens
+//   every built level (or the ones named) in turn in one window and prints, per level, the open as the player sees it (from the request to the first frame
 //   shown, held frames counted) and the resident memory then and at its peak so far; --detail adds where the
 //   memory is (managed heap, CPU pixels, free pixel buffers, pictures on the card); --timing where each open's time
 //   went (building it, the step, layout, uploads, drawing, the swap, held frames' waits, labels, rasters, the
@@ -210,6 +210,9 @@ void Plan()
 void PlanRoad()
 {
     var m = manager!;
+    // a player reaches the levels through the title's Start, which closes the title (kept for later, its art
+    // given up when a level's goes up): the road goes the same way rather than leave it drawn under every level
+    m.CloseUI(UIName.UIHome, false);
     var only = ArgText("--only", "").Split(',', StringSplitOptions.RemoveEmptyEntries);
     foreach (var info in LevelScreens.Built)
     {

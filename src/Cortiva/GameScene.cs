@@ -83,7 +83,13 @@ public static class GameScene
         var open = manager.GameObject.AddComponent<OpenLevelAtStart>();
         open.mode = mode;
         open.number = number;
-        if (manager.GetComponent<ShowTitle>() is { } title) GameObject.Destroy(title);
+        // the title must not open under the level: a destroy only lands at the end of the frame, after the first
+        // frame's starts, so switched off it never starts (its screen and art were built and drawn under the level)
+        if (manager.GetComponent<ShowTitle>() is { } title)
+        {
+            title.Enabled = false;
+            GameObject.Destroy(title);
+        }
         return true;
     }
 

@@ -34,7 +34,7 @@ public sealed class GameFlowTests : IDisposable
     }
 
     /// <summary>Starts the game as the app does and runs until the SDK's report has been taken.</summary>
-    UIManager Launch()
+    UIManager Launch(Action<UIManager>? beforeFirstFrame = null)
     {
         _host = new HeadlessHost();
         EventManager.ClearQueues();
@@ -44,6 +44,7 @@ public sealed class GameFlowTests : IDisposable
         foreach (var name in FlowScene.StandIns) FlowScene.RegisterStandIn(name);
         _bridge = new DesktopBridge(new HeadlessCards { Delay = TimeSpan.Zero }, new DesktopBridgeSettings(), Folder);
         var m = GameScene.Build(_bridge);
+        beforeFirstFrame?.Invoke(m);
         _host.Frames(1);
         Assert.True(_bridge.WaitForAnswers(TimeSpan.FromSeconds(5)));
         _host.Frames(2);
@@ -117,6 +118,20 @@ public sealed class GameFlowTests : IDisposable
         // the second launch is a later one: no new language, an app-open ad instead of a new order
         Assert.Single(Analytics(), l => l.Contains("AutoLanguage", StringComparison.Ordinal));
         Assert.Contains(Analytics(), l => l.Contains("ShowOpenAd", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_review_switch_opens_its_level_with_no_title_ever_built_under_it()
+    {
+        // the app asks for the level between building the scene and its first frame
+        var m = Launch(m => Assert.True(GameScene.OpenForReview(m, GameMode.Main, 1)));
+        _host!.AdvanceSeconds(1f);
+
+        Assert.Equal("UILevel1", m.CurrentLevelScreen?.GameObject.Name);
+        Assert.True(_host.Require("UIManager/UIMain").ActiveInHierarchy);
+        // neither shown nor kept hidden: its screen, and the art it would hold, never exist
+        Assert.False(m.uis.ContainsKey(UIName.UIHome));
+        Assert.Null(_host.Find("UIManager/UIHome"));
     }
 
     [Fact]
