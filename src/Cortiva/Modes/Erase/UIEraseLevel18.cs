@@ -14,7 +14,7 @@ public sealed class UIEraseLevel18 : LiftJudgedEraseLevel
         level.itemList = LevelKit.Group("itemList", content);
         for (int i = 1; i <= 11; i++)
             level.AddMask("Item" + i, level.itemList, "line" + i, new Vector2(-10, 410 - 64 * (i - 1)));
-        level.AddMask("Item12", level.itemList, "totalone", new Vector2(238, -474));
+        level.AddMask("Item12", level.itemList, "totalone", new Vector2(208, -474));
         level.item12 = level.itemList.GetChild(11);
         return level.GameObject;
     }
