@@ -33,6 +33,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     long _listNo;
     readonly List<Texture2D> _evicted = new();
     readonly List<(int, int)> _freshSizes = new();
+    // card storage made ahead while the first screen idles, for the first screen opened from it
+    readonly List<Gpu> _stock = new();
     int _offsetX, _offsetY;
 
     public RaylibRenderer()
@@ -105,6 +107,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         // writing into one does (8 ms against 1 for a full-screen picture at 1080 × 1920), and the card
         // holds one copy fewer meanwhile
         var spare = TakeReleased(t.Width, t.Height);
+        if (spare == null && TakeStock(t.Width, t.Height) is { } stocked)
+        {
+            // made for a render target's sampling: a picture is drawn scaled and smoothed
+            Raylib_cs.Raylib.SetTextureFilter(stocked.Texture, TextureFilter.Bilinear);
+            spare = stocked;
+        }
         Gpu gpu;
         if (t.BeginNativeRead(out nint drawn))
             try { gpu = Put((void*)drawn, t, spare); }
@@ -138,6 +146,55 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 return g;
             }
         return null;
+    }
+
+    /// <summary>
+    /// Makes the card storage of one picture of <paramref name="width"/> × <paramref name="height"/> now, for the
+    /// next screen that opens: a picture of that size goes up into it, or a mask target is made of it, as into a
+    /// released picture's. Making a texture is most of what a full-screen picture's upload costs the software
+    /// renderer (it zeroes the storage, fresh pages every time); a window idling on its first screen pays it
+    /// before the player asks for the next. What the next opening does not take is let go when it has shown.
+    /// </summary>
+    public void Stock(int width, int height)
+    {
+        var tex = new RTexture
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (tex.Id == 0) return;
+        CardBytes += (long)width * height * 4;
+        _stock.Add(new Gpu { Texture = tex, Width = width, Height = height });
+    }
+
+    /// <summary>Card storages made ahead and not taken yet.</summary>
+    public int StockCount => _stock.Count;
+
+    /// <summary>Storages made ahead so far that an upload or a mask target took.</summary>
+    public static long StockTaken { get; private set; }
+
+    Gpu? TakeStock(int width, int height)
+    {
+        for (int i = 0; i < _stock.Count; i++)
+        {
+            var g = _stock[i];
+            if (g.Width != width || g.Height != height) continue;
+            _stock.RemoveAt(i);
+            StockTaken++;
+            return g;
+        }
+        return null;
+    }
+
+    /// <summary>The opening the stock was made for has shown: what it did not take goes.</summary>
+    void DropStock()
+    {
+        foreach (var g in _stock)
+        {
+            Raylib_cs.Raylib.UnloadTexture(g.Texture);
+            CardBytes -= (long)g.Width * g.Height * 4;
+        }
+        _stock.Clear();
     }
 
     Gpu Put(void* pixels, Texture2D t, Gpu? spare)
@@ -192,6 +249,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         if (fresh < HoldFromBytes)
         {
+            if (_opening) DropStock();
             _opening = false;
             if (masks > MaskTargetCount) MakeMaskTargets(masks, list.Width, list.Height);
             return true;
@@ -212,7 +270,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         // the frame that draws the new screen is not also the one that uploaded the last of it
         bool ready = !left && Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds < budgetMs;
-        if (ready) _opening = false;
+        if (ready)
+        {
+            _opening = false;
+            DropStock();
+        }
         return ready;
     }
 
@@ -315,6 +377,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Texture2D.Released -= OnReleased;
         DisposeMasks();
         DisposeClip();
+        DropStock();
         foreach (var g in _textures.Values) Raylib_cs.Raylib.UnloadTexture(g.Texture);
         _textures.Clear();
         CardBytes = 0;
