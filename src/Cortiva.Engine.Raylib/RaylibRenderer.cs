@@ -21,6 +21,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         public int Version;
         public int Width, Height;
         public long Listed;
+        // storage made in a held frame for a picture still being drawn, not while the first screen idled
+        public bool WhileDrawn;
     }
 
     readonly Dictionary<Texture2D, Gpu> _textures = new(ReferenceEqualityComparer.Instance);
@@ -107,7 +109,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         // writing into one does (8 ms against 1 for a full-screen picture at 1080 × 1920), and the card
         // holds one copy fewer meanwhile
         var spare = TakeReleased(t.Width, t.Height);
-        if (spare == null && TakeStock(t.Width, t.Height) is { } stocked)
+        if (spare != null) Reused++;
+        else if (TakeStock(t.Width, t.Height) is { } stocked)
         {
             // made for a render target's sampling: a picture is drawn scaled and smoothed
             Raylib_cs.Raylib.SetTextureFilter(stocked.Texture, TextureFilter.Bilinear);
@@ -155,7 +158,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// renderer (it zeroes the storage, fresh pages every time); a window idling on its first screen pays it
     /// before the player asks for the next. What the next opening does not take is let go when it has shown.
     /// </summary>
-    public void Stock(int width, int height)
+    public void Stock(int width, int height) => Stock(width, height, whileDrawn: false);
+
+    void Stock(int width, int height, bool whileDrawn)
     {
         var tex = new RTexture
         {
@@ -164,14 +169,55 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         };
         if (tex.Id == 0) return;
         CardBytes += (long)width * height * 4;
-        _stock.Add(new Gpu { Texture = tex, Width = width, Height = height });
+        _stock.Add(new Gpu { Texture = tex, Width = width, Height = height, WhileDrawn = whileDrawn });
+    }
+
+    /// <summary>Below this many bytes a picture's storage is made with its upload: making it costs little.</summary>
+    public const int AheadFromBytes = 256 << 10;
+
+    /// <summary>
+    /// In a held frame with nothing to upload (every picture left is still being drawn): makes the card storage
+    /// of one of those pictures now, so that its upload only writes into it once it is drawn, instead of the
+    /// main thread waiting for the worker and then making it. Only where no released picture or storage made
+    /// ahead of its size is spare for it. True when one was made.
+    /// </summary>
+    public bool StockAhead(DrawList list)
+    {
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            if (commands[i].Texture is not { IsReleased: false } t || t.IsFilled || _textures.ContainsKey(t)) continue;
+            if ((long)t.Width * t.Height * 4 < AheadFromBytes) continue;
+            // every picture of this size still to go up, against the storage of its size already spare; a
+            // picture drawn twice in the list counts twice, which can only make fewer
+            int waiting = 0;
+            for (int j = 0; j < commands.Length; j++)
+                if (commands[j].Texture is { IsReleased: false } o && o.Width == t.Width && o.Height == t.Height && !_textures.ContainsKey(o)) waiting++;
+            if (waiting <= SpareOfSize(t.Width, t.Height)) continue;
+            Stock(t.Width, t.Height, whileDrawn: true);
+            return true;
+        }
+        return false;
+    }
+
+    int SpareOfSize(int width, int height)
+    {
+        int n = 0;
+        foreach (var g in _stock) if (g.Width == width && g.Height == height) n++;
+        lock (_releaseGate)
+            foreach (var r in _released)
+                if (_textures.TryGetValue(r, out var g) && g.Width == width && g.Height == height) n++;
+        return n;
     }
 
     /// <summary>Card storages made ahead and not taken yet.</summary>
     public int StockCount => _stock.Count;
 
-    /// <summary>Storages made ahead so far that an upload or a mask target took.</summary>
+    /// <summary>Storages made while the first screen idled that an upload or a mask target took, so far.</summary>
     public static long StockTaken { get; private set; }
+
+    /// <summary>Storages made in held frames for pictures still being drawn that their uploads took, so far.</summary>
+    public static long AheadTaken { get; private set; }
 
     Gpu? TakeStock(int width, int height)
     {
@@ -180,7 +226,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             var g = _stock[i];
             if (g.Width != width || g.Height != height) continue;
             _stock.RemoveAt(i);
-            StockTaken++;
+            if (g.WhileDrawn) AheadTaken++;
+            else StockTaken++;
             return g;
         }
         return null;
@@ -203,7 +250,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         {
             Raylib_cs.Raylib.UpdateTexture(reused.Texture, pixels);
             reused.Version = t.Version;
-            Reused++;
             return reused;
         }
         var img = new Image { Data = pixels, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

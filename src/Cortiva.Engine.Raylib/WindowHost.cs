@@ -334,9 +334,10 @@ public sealed class WindowHost : GameHost
         RL.PollInputEvents();
         // nothing new is shown while held, so there is no pace to keep: the next try comes as soon as there is
         // something to upload or show, not a whole frame later; only while every picture left is still being
-        // drawn does it wait, a millisecond at a time, for at most the rest of the frame
+        // drawn does it wait, a millisecond at a time, for at most the rest of the frame, making the card storage
+        // of a picture still being drawn first where there is one to make
         while (Stopwatch.GetElapsedTime(began).TotalSeconds < 1.0 / 60 && _renderer!.WaitsForWorkers(list))
-            Thread.Sleep(1);
+            if (!_renderer.StockAhead(list)) Thread.Sleep(1);
         LastFrame.Waited = Stopwatch.GetElapsedTime(began).TotalMilliseconds - worked;
         FrameWorked?.Invoke(worked);
     }

@@ -20,8 +20,10 @@ public sealed class WindowStockTests
         public WindowHost? Host;
         public int OpenAt;
         public bool FullScreen, Masked;
+        // how long the worker takes to draw the picture
+        public int DrawMs;
         public int Steps, StockBefore = -1, StockAfter = -1;
-        public long TakenBefore, TakenAfter, CardAfter, Reused;
+        public long TakenBefore, TakenAfter, AheadBefore, AheadAfter, CardAfter, Reused;
 
         protected internal override void Update()
         {
@@ -30,6 +32,7 @@ public sealed class WindowStockTests
             {
                 StockBefore = r.StockCount;
                 TakenBefore = RaylibRenderer.StockTaken;
+                AheadBefore = RaylibRenderer.AheadTaken;
                 Reused = RaylibRenderer.Reused;
                 Open();
             }
@@ -37,6 +40,7 @@ public sealed class WindowStockTests
             {
                 StockAfter = r.StockCount;
                 TakenAfter = RaylibRenderer.StockTaken;
+                AheadAfter = RaylibRenderer.AheadTaken;
                 CardAfter = RaylibRenderer.CardBytes;
                 Reused = RaylibRenderer.Reused - Reused;
             }
@@ -57,7 +61,12 @@ public sealed class WindowStockTests
             int w = FullScreen ? W : 600, h = FullScreen ? H : 600;
             var pic = new GameObject("Picture", parent);
             pic.Transform.StretchToParent();
-            pic.AddComponent<Image>().Sprite = new TextureSprite("green", Texture2D.Drawn(w, h, "green", p => Paint(p, w, h, 0, 255, 0)));
+            int slow = DrawMs;
+            pic.AddComponent<Image>().Sprite = new TextureSprite("green", Texture2D.Drawn(w, h, "green", p =>
+            {
+                Thread.Sleep(slow);
+                Paint(p, w, h, 0, 255, 0);
+            }));
         }
 
         static void Paint(nint p, int w, int h, byte r, byte g, byte b)
@@ -83,9 +92,9 @@ public sealed class WindowStockTests
         Assert.Equal(0, code);
         Assert.Equal(WindowHost.StockedStorages, opener.StockBefore);
         Assert.Equal(taken, opener.TakenAfter - opener.TakenBefore);
-        // a taken storage is written into, not made anew, and nothing made ahead stays once the screen shows
+        // nothing made ahead stays once the screen shows
         Assert.Equal(0, opener.StockAfter);
-        Assert.Equal(fullScreen ? 1 : 0, opener.Reused);
+        Assert.Equal(0, opener.Reused);
         Assert.Equal((fullScreen ? (long)W * H * 4 : 600L * 600 * 4) + (masked ? 600L * 600 * 4 : 0), opener.CardAfter);
         Assert.True(centre.Green > 200 && centre.Red < 50 && centre.Blue < 50, $"centre {centre}");
     }
@@ -102,8 +111,22 @@ public sealed class WindowStockTests
         Assert.True(centre.Green > 200 && centre.Red < 50, $"centre {centre}");
     }
 
+    [Fact]
+    public void A_held_frame_waiting_for_a_picture_still_being_drawn_makes_its_storage_meanwhile()
+    {
+        if (!WindowHost.HasDisplay()) return;
+        // opened at once: nothing is made while the first screen idles, only while the picture is drawn
+        var (code, opener, centre) = Run(3, fullScreen: false, masked: false, drawMs: 200);
+        Assert.Equal(0, code);
+        Assert.Equal(0, opener.StockBefore);
+        Assert.Equal(1, opener.AheadAfter - opener.AheadBefore);
+        Assert.Equal(0, opener.StockAfter);
+        Assert.Equal(600L * 600 * 4, opener.CardAfter);
+        Assert.True(centre.Green > 200 && centre.Red < 50 && centre.Blue < 50, $"centre {centre}");
+    }
+
     /// <summary>Runs a window over a blue background with the opener, pictures drawn on workers as in the game.</summary>
-    static (int Code, Opener Opener, SKColor Centre) Run(int openAt, bool fullScreen, bool masked)
+    static (int Code, Opener Opener, SKColor Centre) Run(int openAt, bool fullScreen, bool masked, int drawMs = 0)
     {
         var path = Path.Combine(Path.GetTempPath(), $"cortiva-window-stock-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
         Opener? opener = null;
@@ -124,6 +147,7 @@ public sealed class WindowStockTests
                 opener.OpenAt = openAt;
                 opener.FullScreen = fullScreen;
                 opener.Masked = masked;
+                opener.DrawMs = drawMs;
             });
         }
         finally { Texture2D.DrawOnWorkers = onWorkers; }
