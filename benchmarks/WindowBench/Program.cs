@@ -24,7 +24,8 @@ using Cortiva.Shell;
 //   shown, held frames counted) and the resident memory then and at its peak so far; --detail adds where the
 //   memory is (managed heap, CPU pixels, free pixel buffers, pictures on the card); --timing where each open's time
 //   went (building it, the step, layout, uploads, drawing, the swap, held frames' waits, labels, rasters, the
-//   collector's pauses), --pictures each picture rasterised and uploaded with its time.
+//   collector's pauses), --pictures each picture rasterised and uploaded with its time; --again N goes the road N
+//   more times in the same window.
 var mode = args.Length > 0 ? args[0] : "first-open";
 var options = WindowOptions.Parse(args);
 options.ScreenshotPath = null;
@@ -214,15 +215,19 @@ void PlanRoad()
     // given up when a level's goes up): the road goes the same way rather than leave it drawn under every level
     m.CloseUI(UIName.UIHome, false);
     var only = ArgText("--only", "").Split(',', StringSplitOptions.RemoveEmptyEntries);
-    foreach (var info in LevelScreens.Built)
+    // --again N: the road once more, N times, in the same window (a level's first open beside a later one)
+    for (int round = 0; round <= Arg("--again", 0); round++)
     {
-        if (only.Length > 0 && !only.Contains($"{info.Mode}:{info.Number}", StringComparer.OrdinalIgnoreCase)) continue;
-        var modes = ModeTable.Of(info.Mode);
-        double? stage = null;
-        for (int n = 1; n <= modes.StageCount() && stage == null; n++)
-            if (modes.StageLevel(n) == info.Number) stage = n;
-        if (stage is not double s) continue;
-        steps.Enqueue(($"{info.Mode}:{info.Number}", () => { m.curMode = info.Mode; m.OpenLevel(s); }, null));
+        foreach (var info in LevelScreens.Built)
+        {
+            if (only.Length > 0 && !only.Contains($"{info.Mode}:{info.Number}", StringComparer.OrdinalIgnoreCase)) continue;
+            var modes = ModeTable.Of(info.Mode);
+            double? stage = null;
+            for (int n = 1; n <= modes.StageCount() && stage == null; n++)
+                if (modes.StageLevel(n) == info.Number) stage = n;
+            if (stage is not double s) continue;
+            steps.Enqueue(($"{info.Mode}:{info.Number}", () => { m.curMode = info.Mode; m.OpenLevel(s); }, null));
+        }
     }
 }
 

@@ -223,20 +223,28 @@ public sealed unsafe partial class RaylibRenderer
 
     /// <summary>
     /// An offscreen target with a colour texture and no depth buffer: masked drawing never tests depth, and a
-    /// software renderer holds a full-size depth buffer in the process's memory (8 MB at 1080 × 1920). Where
-    /// the driver refuses such a framebuffer, raylib's own target (with depth) serves.
+    /// software renderer holds a full-size depth buffer in the process's memory (8 MB at 1080 × 1920). Its
+    /// texture is a storage made ahead (<see cref="Stock"/>) when one of its size is there. Where the driver
+    /// refuses such a framebuffer, raylib's own target (with depth) serves.
     /// </summary>
-    static RenderTexture2D ColourTarget(int w, int h)
+    RenderTexture2D ColourTarget(int w, int h)
     {
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return RL.LoadRenderTexture(w, h);
         var target = new RenderTexture2D { Id = fbo };
         Rlgl.EnableFramebuffer(fbo);
-        target.Texture = new Raylib_cs.Texture2D
+        if (TakeStock(w, h) is { } stocked)
         {
-            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-        };
+            // a target's texture is not counted among the pictures on the card
+            CardBytes -= (long)w * h * 4;
+            target.Texture = stocked.Texture;
+        }
+        else
+            target.Texture = new Raylib_cs.Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            };
         Rlgl.FramebufferAttach(fbo, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();

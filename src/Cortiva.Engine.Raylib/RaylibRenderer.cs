@@ -21,6 +21,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         public int Version;
         public int Width, Height;
         public long Listed;
+        // storage made in a held frame for a picture still being drawn, not while the first screen idled
+        public bool WhileDrawn;
     }
 
     readonly Dictionary<Texture2D, Gpu> _textures = new(ReferenceEqualityComparer.Instance);
@@ -33,6 +35,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     long _listNo;
     readonly List<Texture2D> _evicted = new();
     readonly List<(int, int)> _freshSizes = new();
+    // card storage made ahead while the first screen idles, for the first screen opened from it
+    readonly List<Gpu> _stock = new();
     int _offsetX, _offsetY;
 
     public RaylibRenderer()
@@ -105,6 +109,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         // writing into one does (8 ms against 1 for a full-screen picture at 1080 × 1920), and the card
         // holds one copy fewer meanwhile
         var spare = TakeReleased(t.Width, t.Height);
+        if (spare != null) Reused++;
+        else if (TakeStock(t.Width, t.Height) is { } stocked)
+        {
+            // made for a render target's sampling: a picture is drawn scaled and smoothed
+            Raylib_cs.Raylib.SetTextureFilter(stocked.Texture, TextureFilter.Bilinear);
+            spare = stocked;
+        }
         Gpu gpu;
         if (t.BeginNativeRead(out nint drawn))
             try { gpu = Put((void*)drawn, t, spare); }
@@ -140,13 +151,105 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Makes the card storage of one picture of <paramref name="width"/> × <paramref name="height"/> now, for the
+    /// next screen that opens: a picture of that size goes up into it, or a mask target is made of it, as into a
+    /// released picture's. Making a texture is most of what a full-screen picture's upload costs the software
+    /// renderer (it zeroes the storage, fresh pages every time); a window idling on its first screen pays it
+    /// before the player asks for the next. What the next opening does not take is let go when it has shown.
+    /// </summary>
+    public void Stock(int width, int height) => Stock(width, height, whileDrawn: false);
+
+    void Stock(int width, int height, bool whileDrawn)
+    {
+        var tex = new RTexture
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (tex.Id == 0) return;
+        CardBytes += (long)width * height * 4;
+        _stock.Add(new Gpu { Texture = tex, Width = width, Height = height, WhileDrawn = whileDrawn });
+    }
+
+    /// <summary>Below this many bytes a picture's storage is made with its upload: making it costs little.</summary>
+    public const int AheadFromBytes = 256 << 10;
+
+    /// <summary>
+    /// In a held frame with nothing to upload (every picture left is still being drawn): makes the card storage
+    /// of one of those pictures now, so that its upload only writes into it once it is drawn, instead of the
+    /// main thread waiting for the worker and then making it. Only where no released picture or storage made
+    /// ahead of its size is spare for it. True when one was made.
+    /// </summary>
+    public bool StockAhead(DrawList list)
+    {
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            if (commands[i].Texture is not { IsReleased: false } t || t.IsFilled || _textures.ContainsKey(t)) continue;
+            if ((long)t.Width * t.Height * 4 < AheadFromBytes) continue;
+            // every picture of this size still to go up, against the storage of its size already spare; a
+            // picture drawn twice in the list counts twice, which can only make fewer
+            int waiting = 0;
+            for (int j = 0; j < commands.Length; j++)
+                if (commands[j].Texture is { IsReleased: false } o && o.Width == t.Width && o.Height == t.Height && !_textures.ContainsKey(o)) waiting++;
+            if (waiting <= SpareOfSize(t.Width, t.Height)) continue;
+            Stock(t.Width, t.Height, whileDrawn: true);
+            return true;
+        }
+        return false;
+    }
+
+    int SpareOfSize(int width, int height)
+    {
+        int n = 0;
+        foreach (var g in _stock) if (g.Width == width && g.Height == height) n++;
+        lock (_releaseGate)
+            foreach (var r in _released)
+                if (_textures.TryGetValue(r, out var g) && g.Width == width && g.Height == height) n++;
+        return n;
+    }
+
+    /// <summary>Card storages made ahead and not taken yet.</summary>
+    public int StockCount => _stock.Count;
+
+    /// <summary>Storages made while the first screen idled that an upload or a mask target took, so far.</summary>
+    public static long StockTaken { get; private set; }
+
+    /// <summary>Storages made in held frames for pictures still being drawn that their uploads took, so far.</summary>
+    public static long AheadTaken { get; private set; }
+
+    Gpu? TakeStock(int width, int height)
+    {
+        for (int i = 0; i < _stock.Count; i++)
+        {
+            var g = _stock[i];
+            if (g.Width != width || g.Height != height) continue;
+            _stock.RemoveAt(i);
+            if (g.WhileDrawn) AheadTaken++;
+            else StockTaken++;
+            return g;
+        }
+        return null;
+    }
+
+    /// <summary>The opening the stock was made for has shown: what it did not take goes.</summary>
+    void DropStock()
+    {
+        foreach (var g in _stock)
+        {
+            Raylib_cs.Raylib.UnloadTexture(g.Texture);
+            CardBytes -= (long)g.Width * g.Height * 4;
+        }
+        _stock.Clear();
+    }
+
     Gpu Put(void* pixels, Texture2D t, Gpu? spare)
     {
         if (spare is { } reused)
         {
             Raylib_cs.Raylib.UpdateTexture(reused.Texture, pixels);
             reused.Version = t.Version;
-            Reused++;
             return reused;
         }
         var img = new Image { Data = pixels, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -192,6 +295,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         if (fresh < HoldFromBytes)
         {
+            if (_opening) DropStock();
             _opening = false;
             if (masks > MaskTargetCount) MakeMaskTargets(masks, list.Width, list.Height);
             return true;
@@ -212,7 +316,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         // the frame that draws the new screen is not also the one that uploaded the last of it
         bool ready = !left && Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds < budgetMs;
-        if (ready) _opening = false;
+        if (ready)
+        {
+            _opening = false;
+            DropStock();
+        }
         return ready;
     }
 
@@ -315,6 +423,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Texture2D.Released -= OnReleased;
         DisposeMasks();
         DisposeClip();
+        DropStock();
         foreach (var g in _textures.Values) Raylib_cs.Raylib.UnloadTexture(g.Texture);
         _textures.Clear();
         CardBytes = 0;

@@ -259,6 +259,7 @@ public sealed class WindowHost : GameHost
                 held = true;
                 continue;
             }
+            StockWhileIdle(frame);
             long d0 = Stopwatch.GetTimestamp();
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.Black);
@@ -297,6 +298,30 @@ public sealed class WindowHost : GameHost
         return 0;
     }
 
+    /// <summary>Frames the first screen is shown before the card storage for the next one is made.</summary>
+    public const int StockAfterFrames = 45;
+
+    /// <summary>Full-screen storages made ahead: the next screen's background and a mask target.</summary>
+    public const int StockedStorages = 2;
+
+    int _stockTries;
+
+    /// <summary>
+    /// While the first screen idles (shown for <see cref="StockAfterFrames"/> frames and nothing opened over it
+    /// yet), the card storage the first screen opened from it needs is made, one a frame: a full-screen
+    /// background and a mask target (<see cref="RaylibRenderer.Stock"/>). Every later screen finds the last
+    /// one's background let go and writes into its storage; the first finds the first screen's still drawn
+    /// (a level opened over the title), and otherwise paid about 10 ms a storage at 1080 × 1920 while it
+    /// opened. A start that opens something at once (a level named on the command line) stocks nothing.
+    /// </summary>
+    void StockWhileIdle(int frame)
+    {
+        if (_stockTries >= StockedStorages || frame < StockAfterFrames) return;
+        if (HeldFrames > 0) { _stockTries = StockedStorages; return; }
+        _stockTries++;
+        _renderer!.Stock(Device.ScreenWidth, Device.ScreenHeight);
+    }
+
     /// <summary>
     /// A frame that shows nothing new: no swap, so the window keeps the last picture, while the window's events
     /// are still taken in (the input waits in its queue for the next step) and the frame keeps its pace.
@@ -309,9 +334,10 @@ public sealed class WindowHost : GameHost
         RL.PollInputEvents();
         // nothing new is shown while held, so there is no pace to keep: the next try comes as soon as there is
         // something to upload or show, not a whole frame later; only while every picture left is still being
-        // drawn does it wait, a millisecond at a time, for at most the rest of the frame
+        // drawn does it wait, a millisecond at a time, for at most the rest of the frame, making the card storage
+        // of a picture still being drawn first where there is one to make
         while (Stopwatch.GetElapsedTime(began).TotalSeconds < 1.0 / 60 && _renderer!.WaitsForWorkers(list))
-            Thread.Sleep(1);
+            if (!_renderer.StockAhead(list)) Thread.Sleep(1);
         LastFrame.Waited = Stopwatch.GetElapsedTime(began).TotalMilliseconds - worked;
         FrameWorked?.Invoke(worked);
     }

@@ -49,6 +49,27 @@ public static class Resources
         return go;
     }
 
+    /// <summary>
+    /// Builds the template under <paramref name="parent"/> inactive: its objects exist, and nothing of it wakes
+    /// (no Awake, no OnEnable) until it is first activated, as an inactive template does. Null (and a log line)
+    /// when no template has that path.
+    /// </summary>
+    public static GameObject? InstantiateInactive(string path, Transform? parent = null)
+    {
+        MainThread.AssertCurrent("Resources.InstantiateInactive");
+        if (!Templates.TryGetValue(path, out var build))
+        {
+            Log.Warning($"no template at \"{path}\"");
+            return null;
+        }
+        return World.Require.Instantiate(() =>
+        {
+            var root = build();
+            root.SetActive(false);
+            return root;
+        }, parent);
+    }
+
     /// <summary>Builds an object tree from code with lifecycle held back until it is complete.</summary>
     public static GameObject Instantiate(Func<GameObject> build, Transform? parent = null) => World.Require.Instantiate(build, parent);
 

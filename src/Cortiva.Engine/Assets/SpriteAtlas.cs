@@ -108,6 +108,9 @@ public static class SpriteAtlases
         Loaded[folder] = new SpriteAtlas(path, folder);
     }
 
+    /// <summary>Whether the atlas at a resource path is loaded (or being read ahead) in this game.</summary>
+    public static bool IsLoaded(string path) => Loaded.ContainsKey(Resolve(path));
+
     static string Resolve(string path)
     {
         var root = System.IO.Path.GetFullPath(Resources.AssetRoot);

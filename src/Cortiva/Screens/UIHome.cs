@@ -1,6 +1,8 @@
+using System.Collections;
 using Cortiva.Data;
 using Cortiva.Engine.Assets;
 using Cortiva.Engine.Hosting;
+using Cortiva.Engine.Routines;
 using Cortiva.Sdk;
 using Cortiva.Shell.Kit;
 
@@ -86,7 +88,27 @@ public sealed class UIHome : UIBase
         OnLanguageChange();
         // the title's appearance starts the SDK login: it is what hands the game server its account
         SdkLogin();
+        if (Cortiva.Engine.Rendering.Texture2D.DrawOnWorkers) StartCoroutine(nameof(BuildHudAhead));
     }
+
+    /// <summary>
+    /// Every way on from the title leads to a level under the in-level HUD: while the title idles, in a window
+    /// (a headless game has no idle frames to spend), the HUD is built hidden, for the first level to wake, and
+    /// on a first start, which the start button takes straight into the main story, that level's pictures are
+    /// read. A little after the window has made its card storage for the next screen, so the two do not share
+    /// a frame.
+    /// </summary>
+    IEnumerator BuildHudAhead()
+    {
+        yield return new WaitForSeconds(HudAheadAfterSeconds);
+        if (leaving) yield break;
+        UIManager.Instance?.BuildAhead(UIName.UIMain);
+        var record = DataManager.Instance.playerData;
+        if (record.isFirstLogin) UIManager.ReadAheadStage(GameMode.Main, record.UnlockHightestLevel);
+    }
+
+    /// <summary>How long the title has been shown before the HUD is built ahead.</summary>
+    public const float HudAheadAfterSeconds = 1.0f;
 
     public override void OnOpenUI()
     {

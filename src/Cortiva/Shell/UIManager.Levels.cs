@@ -60,9 +60,15 @@ public sealed partial class UIManager
     }
 
     /// <summary>The next stage's pictures are read on worker threads while this one is played.</summary>
-    static void ReadAheadNextStage(GameMode mode, double n)
+    static void ReadAheadNextStage(GameMode mode, double n) => ReadAheadStage(mode, n + 1);
+
+    /// <summary>
+    /// Stage <paramref name="n"/>'s pictures are read on worker threads before it opens (the title reads the
+    /// stage its start button leads a first start into); nothing when the stage has no level screen.
+    /// </summary>
+    public static void ReadAheadStage(GameMode mode, double n)
     {
-        if (StageLevel(mode, n + 1) is not double next || next != Math.Floor(next)) return;
+        if (StageLevel(mode, n) is not double next || next != Math.Floor(next)) return;
         if (Cortiva.LevelFrame.LevelScreens.Find(mode, (int)next) is not { } info) return;
         Cortiva.Engine.Assets.SpriteAtlases.ReadAhead(info.AtlasPath);
         if (Cortiva.LevelFrame.LevelScreens.ReadAheadOf(info) is not { } extra) return;

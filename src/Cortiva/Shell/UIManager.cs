@@ -85,6 +85,27 @@ public sealed partial class UIManager : Behaviour
         return screen;
     }
 
+    /// <summary>
+    /// Builds screen <paramref name="name"/> now, hidden and not yet woken, so that its first opening only wakes
+    /// it: the title builds the in-level HUD this way while it idles, and the first level's open no longer pays
+    /// for making it (5-8 ms at 1080 × 1920, the first use of its builders' code with it). Nothing when it is
+    /// there already. It wakes (Awake, OnEnable, then Start) when first shown, as one built then would.
+    /// </summary>
+    public void BuildAhead(string name)
+    {
+        if (uis.TryGetValue(name, out var existing) && IsAlive(existing)) return;
+        var go = Engine.Assets.Resources.InstantiateInactive(DataPath.UIPath + name, Layer(false));
+        if (go == null) return;
+        if (go.GetComponent<UIBase>() is not { } screen)
+        {
+            Log.Error($"template \"{DataPath.UIPath + name}\" has no screen component");
+            GameObject.Destroy(go);
+            return;
+        }
+        go.Name = name;
+        uis[name] = screen;
+    }
+
     static void Raise(UIBase screen)
     {
         screen.CancelClose();

@@ -34,9 +34,11 @@ public sealed class GameFlowTests : IDisposable
     }
 
     /// <summary>Starts the game as the app does and runs until the SDK's report has been taken.</summary>
-    UIManager Launch(Action<UIManager>? beforeFirstFrame = null)
+    UIManager Launch(Action<UIManager>? beforeFirstFrame = null, bool idleLikeAWindow = false)
     {
         _host = new HeadlessHost();
+        // a window's game draws its pictures on workers, and its title spends its idle frames
+        if (idleLikeAWindow) Cortiva.Engine.Rendering.Texture2D.DrawOnWorkers = true;
         EventManager.ClearQueues();
         EventManager.RemoveAllEvents();
         Resources.ClearTemplates();
@@ -132,6 +134,27 @@ public sealed class GameFlowTests : IDisposable
         // neither shown nor kept hidden: its screen, and the art it would hold, never exist
         Assert.False(m.uis.ContainsKey(UIName.UIHome));
         Assert.Null(_host.Find("UIManager/UIHome"));
+    }
+
+    [Fact]
+    public void A_first_start_idling_on_the_title_builds_the_HUD_and_reads_the_first_level_which_the_start_button_then_uses()
+    {
+        var m = Launch(idleLikeAWindow: true);
+        var atlas = Cortiva.LevelFrame.LevelScreens.Find(GameMode.Main, 1)!.AtlasPath;
+        Assert.False(m.uis.ContainsKey(UIName.UIMain));
+        Assert.False(SpriteAtlases.IsLoaded(atlas));
+        _host!.AdvanceSeconds(Cortiva.Screens.UIHome.HudAheadAfterSeconds + 0.1f);
+        var ahead = m.uis[UIName.UIMain];
+        Assert.False(ahead.GameObject.ActiveSelf);
+        Assert.True(SpriteAtlases.IsLoaded(atlas));
+
+        PressStart();
+        // the start wakes the HUD built ahead, over the first level, rather than building another
+        Assert.Same(ahead, m.uis[UIName.UIMain]);
+        Assert.Single(_host.Require("UIManager").Transform.Children, c => c.GameObject.Name == UIName.UIMain);
+        Assert.True(_host.Require("UIManager/UIMain").ActiveInHierarchy);
+        Assert.True(_host.Require("UIManager/UILevel1").ActiveInHierarchy);
+        Assert.Equal(Tool.GetLanguageStr(1) + "1", ((Cortiva.LevelFrame.UIMain)ahead).txtLevel.Value);
     }
 
     [Fact]

@@ -38,6 +38,29 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void A_HUD_built_ahead_sleeps_hidden_until_the_first_level_wakes_that_same_one()
+    {
+        _scene.M.BuildAhead(UIName.UIMain);
+        var ahead = Assert.IsType<UIMain>(_scene.M.uis[UIName.UIMain]);
+        // hidden, and not woken: it listens to nothing and has shown nothing yet
+        Assert.False(ahead.GameObject.ActiveSelf);
+        Assert.Equal(0, EventManager.HandlerCount(EventName.InitLevelState));
+        Assert.Equal("", ahead.txtLevel!.Value);
+        _scene.M.BuildAhead(UIName.UIMain);
+        Assert.Same(ahead, _scene.M.uis[UIName.UIMain]);
+
+        var hud = Open(GameMode.Main, 3);
+        Assert.Same(ahead, hud);
+        Assert.True(hud.GameObject.ActiveInHierarchy);
+        Assert.Equal(Tool.GetLanguageStr(1) + "3", hud.txtLevel.Value);
+        Assert.Equal(Tool.GetLanguageStr(AllLevelConfig.list[37].TitleId), hud.txtLevelName!.Value);
+        // over the level, as one built by the level's open is
+        Assert.Equal(hud.Transform.Parent!.ChildCount - 1, hud.Transform.GetSiblingIndex());
+        foreach (var name in new[] { EventName.OnPlayerDataChange, EventName.OnLanguageChange, EventName.InitLevelState })
+            Assert.Equal(1, EventManager.HandlerCount(name));
+    }
+
+    [Fact]
     public void Every_refresh_writes_the_record_even_while_the_HUD_is_hidden()
     {
         Open(GameMode.Main, 1);
