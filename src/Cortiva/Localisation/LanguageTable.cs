@@ -77,7 +77,7 @@ public static class LanguageTable
     /// The table is read at every start and held up the first frame's texts: a general JSON reader took
     /// 15-30 ms over its 7,800 texts, most of it stepping token by token. The rows are flat (a number and
     /// strings), so a string is found by a vectorised search for its closing quote; a string with an escape
-    /// in it is handed to the JSON reader whole, which undoes escapes exactly as the format says.
+    /// in it is undone here, escape by escape.
     /// </remarks>
     internal static void Build(ReadOnlySpan<byte> json, OrderedDictionary<double, Class_LanguageTable> into)
     {
@@ -236,11 +236,47 @@ public static class LanguageTable
             }
         }
 
+        // the text of a quoted string with escapes in it, as the format defines them
         static string Unescape(ReadOnlySpan<byte> raw)
         {
-            var reader = new Utf8JsonReader(raw);
-            reader.Read();
-            return reader.GetString() ?? "";
+            var body = raw[1..^1];
+            var text = new System.Text.StringBuilder(body.Length);
+            while (!body.IsEmpty)
+            {
+                int slash = body.IndexOf((byte)'\\');
+                if (slash < 0) slash = body.Length;
+                text.Append(Strict.GetString(body[..slash]));
+                if (slash == body.Length) break;
+                if (slash + 1 >= body.Length) throw new JsonException("an escape ends a text");
+                byte c = body[slash + 1];
+                body = body[(slash + 2)..];
+                switch (c)
+                {
+                    case (byte)'"': text.Append('"'); break;
+                    case (byte)'\\': text.Append('\\'); break;
+                    case (byte)'/': text.Append('/'); break;
+                    case (byte)'b': text.Append('\b'); break;
+                    case (byte)'f': text.Append('\f'); break;
+                    case (byte)'n': text.Append('\n'); break;
+                    case (byte)'r': text.Append('\r'); break;
+                    case (byte)'t': text.Append('\t'); break;
+                    case (byte)'u':
+                        if (body.Length < 4 || !int.TryParse(System.Text.Encoding.ASCII.GetString(body[..4]), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var unit))
+                            throw new JsonException("\\u needs four hex digits");
+                        text.Append((char)unit);
+                        body = body[4..];
+                        break;
+                    default: throw new JsonException($"\\{(char)c} is no escape");
+                }
+            }
+            // a lone half of a surrogate pair is no text
+            var result = text.ToString();
+            for (int i = 0; i < result.Length; i++)
+            {
+                if (char.IsHighSurrogate(result[i]) && i + 1 < result.Length && char.IsLowSurrogate(result[i + 1])) i++;
+                else if (char.IsSurrogate(result[i])) throw new JsonException("a text holds half a surrogate pair");
+            }
+            return result;
         }
     }
 }
