@@ -265,10 +265,15 @@ public static partial class StoredFile
         public const int S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000, S_IFIFO = 0x1000, S_IFCHR = 0x2000,
             S_IFBLK = 0x6000, S_IFSOCK = 0xC000;
 
-        [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        // the C library by its file name: "libc" sent the runtime through some ten failed loads first ("libc.so"
+        // is a linker script), on every worker that read a file at once at start; without glibc the load fails
+        // and the portable reading above is used
+        const string CLibrary = "libc.so.6";
+
+        [LibraryImport(CLibrary, SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
         public static partial int open(string path, int flags);
 
-        [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        [LibraryImport(CLibrary, SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
         public static partial int statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);
     }
 }
