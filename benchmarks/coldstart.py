@@ -20,6 +20,8 @@ ap.add_argument("--no-build", action="store_true")
 ap.add_argument("--game-args", default="", help="extra arguments for the game")
 ap.add_argument("--cold-cache", action="store_true", help="an empty art cache for every game run (a first start after installing)")
 ap.add_argument("--baseline", help="another build's Cortiva.App.dll to time in the same rounds (an earlier version)")
+ap.add_argument("--baseline-cache", help="the baseline's own art cache folder, filled by a longer run of it before (an "
+                "empty one is filled by the first round, but its music only by a run that lives past the first frame)")
 ap.add_argument("--baseline-args", default="", help="extra arguments for the baseline only (a build whose --frames "
                 "ends only with a screenshot: --screenshot /tmp/coldstart.png)")
 a = ap.parse_args()
@@ -49,7 +51,7 @@ def first_frame(cmd, env):
     return int(m.group(1))
 
 base = [game[0], a.baseline] + game[2:] + a.baseline_args.split() if a.baseline else None
-baseline_cache = tempfile.mkdtemp(prefix="coldstart-baseline-cache-")
+baseline_cache = a.baseline_cache or tempfile.mkdtemp(prefix="coldstart-baseline-cache-")
 bares, games, bases = [], [], []
 for i in range(a.runs):
     env = dict(os.environ, CORTIVA_DATA_DIR=tempfile.mkdtemp(prefix="coldstart-"))

@@ -126,6 +126,7 @@ public sealed class AudioClip
         return r;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static short ToShort(float v) => (short)Math.Clamp(MathF.Round(v * 32767f), -32768f, 32767f);
 
     /// <summary>The clip as a 16-bit PCM WAV file.</summary>

@@ -46,17 +46,43 @@ public static class SoundCache
     {
         if (!BitConverter.IsLittleEndian) return TryGet(name, make)?.ToClip(name);
         if (Folder is not { } folder || !IsPlainName(name)) return null;
-        if (ReadEntry(Path.Combine(folder, name + ".snd"), make.Method.Module.ModuleVersionId) is not { } bytes) return null;
-        var samples = MemoryMarshal.Cast<byte, float>(bytes.AsSpan(HeaderBytes));
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
+        var path = Path.Combine(folder, name + ".snd");
+        if (!File.Exists(path)) return null;
+        // read a piece at a time into the clip: the whole entry in memory first cost the start a 6 MB array
+        // for the music, and the kernel a fresh page for every 4 KB of it
+        var piece = System.Buffers.ArrayPool<byte>.Shared.Rent(PieceBytes);
+        try
         {
-            var s = samples[i];
-            if (!float.IsFinite(s)) return null;
-            pcm[i] = AudioClip.ToShort(s);
+            using var stream = StoredFile.OpenOrReport(path, MaxEntryBytes, "a sound cache entry", out var size);
+            if (stream == null || size < HeaderBytes || (size - HeaderBytes) % sizeof(float) != 0) return null;
+            var header = piece.AsSpan(0, HeaderBytes);
+            stream.ReadExactly(header);
+            if (!IsThisBuilds(header, make.Method.Module.ModuleVersionId)) return null;
+            int rate = BinaryPrimitives.ReadInt32LittleEndian(header[36..]);
+            var pcm = GC.AllocateUninitializedArray<short>((int)((size - HeaderBytes) / sizeof(float)));
+            for (int done = 0; done < pcm.Length;)
+            {
+                var bytes = piece.AsSpan(0, Math.Min(PieceBytes, (pcm.Length - done) * sizeof(float)));
+                stream.ReadExactly(bytes);
+                foreach (var s in MemoryMarshal.Cast<byte, float>(bytes))
+                {
+                    if (!float.IsFinite(s)) return null;
+                    pcm[done++] = AudioClip.ToShort(s);
+                }
+            }
+            // longer than when it was looked at: not the entry that was checked
+            if (stream.Read(piece, 0, 1) != 0) return null;
+            return AudioClip.Adopt(name, pcm, rate);
         }
-        return AudioClip.Adopt(name, pcm, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(36)));
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(piece);
+        }
     }
+
+    const int PieceBytes = 64 << 10;
 
     static bool IsPlainName(string name) => name.Length > 0 && name.All(char.IsAsciiLetterOrDigit);
 
@@ -70,14 +96,17 @@ public static class SoundCache
         {
             if (StoredFile.ReadOrReport(path, MaxEntryBytes, "a sound cache entry") is not { } bytes) return null;
             if (bytes.Length < HeaderBytes || (bytes.Length - HeaderBytes) % sizeof(float) != 0) return null;
-            if (BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic) return null;
-            if (new Guid(bytes.AsSpan(4, 16)) != maker || new Guid(bytes.AsSpan(20, 16)) != Synthesiser) return null;
-            if (BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(36)) <= 0) return null;
-            return bytes;
+            return IsThisBuilds(bytes.AsSpan(0, HeaderBytes), maker) ? bytes : null;
         }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
     }
+
+    // the entry's header: this format, made by this build of its recipe and of the synthesiser, a real rate
+    static bool IsThisBuilds(ReadOnlySpan<byte> header, Guid maker) =>
+        BinaryPrimitives.ReadUInt32LittleEndian(header) == Magic
+        && new Guid(header.Slice(4, 16)) == maker && new Guid(header.Slice(20, 16)) == Synthesiser
+        && BinaryPrimitives.ReadInt32LittleEndian(header[36..]) > 0;
 
     static Sound? TryLoad(string path, Guid maker)
     {

@@ -57,6 +57,37 @@ public static partial class StoredFile
         return bytes;
     }
 
+    /// <summary>
+    /// The regular file at <paramref name="path"/> opened for reading, taken as <see cref="ReadOrReport"/> takes it,
+    /// with its <paramref name="size"/> when opened: for an entry read in pieces rather than whole. The caller
+    /// reads at most the size it was given (the file may change under it) and disposes the stream.
+    /// </summary>
+    public static FileStream? OpenOrReport(string path, int maxBytes, string what, out long size)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        size = 0;
+        string? refusal = null;
+        FileStream? stream = null;
+        try
+        {
+            stream = UsesLinuxCalls ? OpenOnLinux(path, maxBytes, out refusal, out size) : OpenElsewhere(path, maxBytes, out refusal, out size);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            refusal = ex.Message;
+        }
+        if (refusal != null)
+        {
+            bool first;
+            lock (Reported) first = Reported.Add(path);
+            if (first) Log.Warning($"{what} ignored: {path} {refusal}");
+        }
+        return stream;
+    }
+
     /// <summary><see cref="ReadOrReport"/> as UTF-8 text.</summary>
     public static string? ReadTextOrReport(string path, int maxBytes, string what) =>
         ReadOrReport(path, maxBytes, what) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null;
@@ -86,7 +117,14 @@ public static partial class StoredFile
     // handle, so nothing can be swapped in between the look and the read.
     static byte[]? ReadOnLinux(string path, int maxBytes, out string? refusal)
     {
+        using var stream = OpenOnLinux(path, maxBytes, out refusal, out var size);
+        return stream == null ? null : ReadCapped(stream, maxBytes, (int)size, out refusal);
+    }
+
+    static FileStream? OpenOnLinux(string path, int maxBytes, out string? refusal, out long size)
+    {
         refusal = null;
+        size = 0;
         int fd;
         try
         {
@@ -94,7 +132,7 @@ public static partial class StoredFile
         }
         catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
         {
-            return ReadElsewhere(path, maxBytes, out refusal);
+            return OpenElsewhere(path, maxBytes, out refusal, out size);
         }
         if (fd < 0)
         {
@@ -103,7 +141,24 @@ public static partial class StoredFile
             refusal = "cannot be opened: " + Marshal.GetPInvokeErrorMessage(errno);
             return null;
         }
-        using var handle = new SafeFileHandle((IntPtr)fd, ownsHandle: true);
+        var handle = new SafeFileHandle((IntPtr)fd, ownsHandle: true);
+        try
+        {
+            var stream = CheckedOnLinux(handle, fd, maxBytes, out refusal, out size);
+            if (stream == null) handle.Dispose();
+            return stream;
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    static FileStream? CheckedOnLinux(SafeFileHandle handle, int fd, int maxBytes, out string? refusal, out long size)
+    {
+        refusal = null;
+        size = 0;
         var status = new byte[Native.StatxBytes];
         if (Native.statx(fd, "", Native.AT_EMPTY_PATH, Native.STATX_TYPE | Native.STATX_SIZE, status) != 0)
         {
@@ -116,21 +171,28 @@ public static partial class StoredFile
             refusal = "is not a regular file (" + TypeName(type) + ")";
             return null;
         }
-        var size = BitConverter.ToUInt64(status, Native.StatxSizeOffset);
-        if (size > (ulong)maxBytes)
+        var length = BitConverter.ToUInt64(status, Native.StatxSizeOffset);
+        if (length > (ulong)maxBytes)
         {
-            refusal = $"holds {size} bytes, more than the {maxBytes} allowed";
+            refusal = $"holds {length} bytes, more than the {maxBytes} allowed";
             return null;
         }
-        using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
-        return ReadCapped(stream, maxBytes, (int)size, out refusal);
+        size = (long)length;
+        return new FileStream(handle, FileAccess.Read, bufferSize: 0);
     }
 
     // Without the system's own answer: a link must lead to something that is neither a folder nor a device,
     // and the cap holds whatever the name turns out to be.
     static byte[]? ReadElsewhere(string path, int maxBytes, out string? refusal)
     {
+        using var stream = OpenElsewhere(path, maxBytes, out refusal, out var size);
+        return stream == null ? null : ReadCapped(stream, maxBytes, (int)size, out refusal);
+    }
+
+    static FileStream? OpenElsewhere(string path, int maxBytes, out string? refusal, out long size)
+    {
         refusal = null;
+        size = 0;
         var info = new FileInfo(path);
         if (!info.Exists) return null;
         FileSystemInfo target = info;
@@ -150,8 +212,8 @@ public static partial class StoredFile
             refusal = $"holds {length} bytes, more than the {maxBytes} allowed";
             return null;
         }
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-        return ReadCapped(stream, maxBytes, (int)length, out refusal);
+        size = length;
+        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
     }
 
     // The size looked at may be out of date by the time of the read: the cap is kept on what is read.
@@ -203,10 +265,15 @@ public static partial class StoredFile
         public const int S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000, S_IFIFO = 0x1000, S_IFCHR = 0x2000,
             S_IFBLK = 0x6000, S_IFSOCK = 0xC000;
 
-        [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        // the C library by its file name: "libc" sent the runtime through some ten failed loads first ("libc.so"
+        // is a linker script), on every worker that read a file at once at start; without glibc the load fails
+        // and the portable reading above is used
+        const string CLibrary = "libc.so.6";
+
+        [LibraryImport(CLibrary, SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
         public static partial int open(string path, int flags);
 
-        [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        [LibraryImport(CLibrary, SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
         public static partial int statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);
     }
 }

@@ -23,8 +23,13 @@ internal static class RandomSecret
     public static void Fill(Span<byte> bytes)
     {
         if (!OperatingSystem.IsWindows() && TryDevice(bytes)) return;
-        RandomNumberGenerator.Fill(bytes);
+        FromRuntime(bytes);
     }
+
+    // apart and never inlined: the ahead-of-time build may inline framework code, and the runtime loads the
+    // crypto assembly to check the code it inlined as soon as the method holding it first runs
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static void FromRuntime(Span<byte> bytes) => RandomNumberGenerator.Fill(bytes);
 
     static bool TryDevice(Span<byte> bytes)
     {

@@ -86,6 +86,9 @@ public sealed class SoundCacheTests : IDisposable
     [InlineData("truncated")]
     [InlineData("another build")]
     [InlineData("not a number")]
+    [InlineData("not a number at the end")]
+    [InlineData("empty")]
+    [InlineData("header only, of another build")]
     public void A_damaged_entry_gives_no_clip(string damage)
     {
         SoundCache.GetOrMake("Tune", Tune);
@@ -96,6 +99,9 @@ public sealed class SoundCacheTests : IDisposable
             case "truncated": bytes = bytes[..^3]; break;
             case "another build": bytes[21] ^= 0xFF; break;
             case "not a number": BitConverter.GetBytes(float.PositiveInfinity).CopyTo(bytes, bytes.Length / 2 & ~3); break;
+            case "not a number at the end": BitConverter.GetBytes(float.NaN).CopyTo(bytes, bytes.Length - 4); break;
+            case "empty": bytes = []; break;
+            case "header only, of another build": bytes = bytes[..40]; bytes[5] ^= 0xFF; break;
         }
         File.WriteAllBytes(path, bytes);
         Assert.Null(SoundCache.TryGetClip("Tune", Tune));

@@ -161,4 +161,63 @@ public sealed class LanguageTableTests : IDisposable
         Assert.Equal(("first", "一"), (table[5].EN, table[5].CN));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("5 appears twice", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_built_table_reads_every_cell_of_the_data_file_as_a_json_reader_does()
+    {
+        using var file = System.Text.Json.JsonDocument.Parse(LanguageTable.ReadResource());
+        var rows = file.RootElement.EnumerateArray().ToList();
+        Assert.Equal(rows.Count, LanguageTable.list.Count);
+        foreach (var given in rows)
+        {
+            var row = LanguageTable.list[given.GetProperty("LanguageID").GetDouble()];
+            foreach (var column in Columns)
+                Assert.Equal(given.TryGetProperty(column.Name, out var cell) ? cell.GetString() : "", (string)column.GetValue(row)!);
+        }
+    }
+
+    [Theory]
+    [InlineData("""[{"LanguageID": 1, "EN": "a\"b\\c\/d\n\t\u00e9\ud83d\ude00 e"}]""", 1, "a\"b\\c/d\n\t\u00e9\ud83d\ude00 e")]
+    [InlineData("""[{"LanguageID": 1, "EN": "\\"}]""", 1, "\\")]
+    [InlineData("""[{"LanguageID": 1, "EN": "\b\f\r\u0041\u00DF\u4e2d!"}]""", 1, "\b\f\rAß中!")]
+    [InlineData(" \r\n[ {\t\"LanguageID\" :  2 ,\n\"EN\" : \"\" , \"CN\": null } ] ", 2, "")]
+    [InlineData("""[{"LanguageID": 3, "\u0045N": "named with an escape"}]""", 3, "named with an escape")]
+    [InlineData("""[{"LanguageID": 4.0, "EN": "é 中 ก", "EN": "the last one counts"}]""", 4, "the last one counts")]
+    [InlineData("""[{"LanguageID": 5e0, "XX": "an unknown column", "EN": "five"}]""", 5, "five")]
+    public void Rows_read_escapes_spacing_and_empty_cells_as_the_format_has_them(string json, double id, string english)
+    {
+        var table = new OrderedDictionary<double, Class_LanguageTable>();
+        LanguageTable.Build(Encoding.UTF8.GetBytes(json), table);
+        Assert.Equal([id], table.Keys);
+        Assert.Equal((english, ""), (table[id].EN, table[id].CN));
+    }
+
+    [Theory]
+    [InlineData("""[{"LanguageID": 1, "EN": "one"}, {"LanguageID": 2, "EN": "two",}]""")]
+    [InlineData("""[{"LanguageID": 1, "EN": "one"}, {"LanguageID": 2, "EN": "two}]""")]
+    [InlineData("[{\"LanguageID\": 1, \"EN\": \"one\"}, {\"LanguageID\": 2, \"EN\": \"a\nraw line break\"}]")]
+    [InlineData("""[{"LanguageID": 1, "EN": "one"}, {"LanguageID": "2"}]""")]
+    [InlineData("""[{"LanguageID": 1, "EN": "one"}, {"LanguageID": 2, "EN": 2}]""")]
+    [InlineData("""[{"LanguageID": 1, "EN": "one"}, {"LanguageID": 2, "EN": "\x"}]""")]
+    [InlineData("""[{"LanguageID": 1, "EN": "one"}, {"LanguageID": 2, "EN": "\u12G4"}]""")]
+    [InlineData("""[{"LanguageID": 1, "EN": "one"}, {"LanguageID": 2, "EN": "half \ud83d a pair"}]""")]
+    [InlineData("""[{"LanguageID": 1, "EN": "one"}, {"LanguageID": 2, "EN": "\"}]""")]
+    [InlineData("""[{"LanguageID": 1, "EN": "one"}, /* a comment */ {"LanguageID": 2}]""")]
+    [InlineData("""[{"LanguageID": 1, "EN": "one"}, {"LanguageID": 2 "EN": "two"}]""")]
+    [InlineData("[{\"LanguageID\": 1, \"EN\": \"one\"}, {\"LanguageID\": 2, \"EN\": \"two\"")]
+    [InlineData("""[{"LanguageID": 1, "EN": "one"}, {"LanguageID": 2, "EN": "\xC3\x28"}]""")]
+    public void A_fault_in_the_data_stops_the_build_and_the_rows_before_it_stay(string json)
+    {
+        // \xNN in a case stands for a raw byte, to put malformed UTF-8 in a text
+        var bytes = Encoding.UTF8.GetBytes(json.Replace("\\xC3\\x28", "\u0001", StringComparison.Ordinal));
+        var at = Array.IndexOf(bytes, (byte)1);
+        if (at >= 0) bytes = [.. bytes[..at], 0xC3, 0x28, .. bytes[(at + 1)..]];
+        var table = new OrderedDictionary<double, Class_LanguageTable>();
+
+        var fault = Record.Exception(() => LanguageTable.Build(bytes, table));
+
+        Assert.True(fault is System.Text.Json.JsonException or ArgumentException, fault?.ToString() ?? "no fault");
+        Assert.Equal([1.0], table.Keys);
+        Assert.Equal("one", table[1].EN);
+    }
 }
