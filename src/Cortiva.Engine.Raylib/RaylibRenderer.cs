@@ -34,6 +34,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     // which list last drew each picture on the card
     long _listNo;
     readonly List<Texture2D> _evicted = new();
+    // card storage of pictures a new screen pushed off the card, kept while that screen's art goes up for its
+    // pictures of the same size (the screen it replaced had a full-screen backdrop too, mostly)
+    readonly List<Gpu> _spare = new();
     readonly List<(int, int)> _freshSizes = new();
     // card storage made ahead while the first screen idles, for the first screen opened from it
     readonly List<Gpu> _stock = new();
@@ -60,6 +63,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(int widthPx, int heightPx, EColor clear)
     {
         UnloadReleased();
+        if (!_opening) UnloadSpare();
         BeginMaskFrame(widthPx, heightPx);
         // mirrored and rotated sprites must not vanish to face culling
         Rlgl.DisableBackfaceCulling();
@@ -139,6 +143,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     Gpu? TakeReleased(int width, int height)
     {
+        for (int i = 0; i < _spare.Count; i++)
+        {
+            var g = _spare[i];
+            if (g.Width != width || g.Height != height) continue;
+            _spare.RemoveAt(i);
+            return g;
+        }
         lock (_releaseGate)
             for (int i = 0; i < _released.Count; i++)
             {
@@ -204,6 +215,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         int n = 0;
         foreach (var g in _stock) if (g.Width == width && g.Height == height) n++;
+        foreach (var g in _spare) if (g.Width == width && g.Height == height) n++;
         lock (_releaseGate)
             foreach (var r in _released)
                 if (_textures.TryGetValue(r, out var g) && g.Width == width && g.Height == height) n++;
@@ -338,11 +350,34 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         foreach (var t in _evicted)
             if (_textures.Remove(t, out var g))
             {
+                EvictedCount++;
+                // a new picture of its size takes its storage instead of the card making one beside it: the
+                // software renderer's memory held both for the frames the new screen's art went up
+                if (SpareWanted(g.Width, g.Height)) { _spare.Add(g); continue; }
                 Raylib_cs.Raylib.UnloadTexture(g.Texture);
                 CardBytes -= (long)g.Width * g.Height * 4;
-                EvictedCount++;
             }
         _evicted.Clear();
+    }
+
+    // whether the opening screen's new pictures of this size outnumber the spares of it kept so far
+    bool SpareWanted(int width, int height)
+    {
+        int wanted = 0;
+        foreach (var (w, h) in _freshSizes) if (w == width && h == height) wanted++;
+        foreach (var g in _spare) if (g.Width == width && g.Height == height) wanted--;
+        return wanted > 0;
+    }
+
+    /// <summary>Frees the spare storage no new picture took (the screen's art is all up, or it needed none of it).</summary>
+    void UnloadSpare()
+    {
+        foreach (var g in _spare)
+        {
+            Raylib_cs.Raylib.UnloadTexture(g.Texture);
+            CardBytes -= (long)g.Width * g.Height * 4;
+        }
+        _spare.Clear();
     }
 
     /// <summary>Pictures the card gave up for a new screen so far (drawn again if shown again).</summary>
@@ -426,6 +461,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         DropStock();
         foreach (var g in _textures.Values) Raylib_cs.Raylib.UnloadTexture(g.Texture);
         _textures.Clear();
+        UnloadSpare();
         CardBytes = 0;
         Raylib_cs.Raylib.UnloadTexture(_white);
     }

@@ -58,11 +58,15 @@ public sealed class WindowEvictionTests
     }
 
     [Fact]
-    public void A_screen_replaced_by_another_leaves_the_card_and_is_drawn_again_on_a_worker_when_shown_again()
+    public void A_screen_replaced_by_another_leaves_the_card_lending_its_storage_and_is_drawn_again_on_a_worker_when_shown_again()
     {
         if (!WindowHost.HasDisplay()) return;
-        var (code, switcher, centre) = RunOnWorkers<Switcher>("evict");
+        long reusedBefore = 0;
+        var (code, switcher, centre) = RunOnWorkers<Switcher>("evict", (_, _) => reusedBefore = RaylibRenderer.Reused);
         Assert.Equal(0, code);
+        // each switch wrote the new picture into the storage of the one it pushed off the card, of its size,
+        // rather than making a texture beside it; A shown again got its own pixels back, not B's
+        Assert.Equal(2, RaylibRenderer.Reused - reusedBefore);
         // while B showed, the card held B alone: A, deactivated, had left it, yet stayed a usable picture
         Assert.Equal((long)Side * Side * 4, switcher.CardWithB);
         Assert.True(switcher.AKeptUsable);
