@@ -37,7 +37,7 @@ public sealed class AnimationTrack
         if (property == AnimatedProperty.Color) throw new ArgumentException("colour tracks take colour keys", nameof(property));
         Path = path;
         Property = property;
-        _keys = SortedCopy(keys, static k => k.Time);
+        _keys = SortedCopy(keys);
         _colorKeys = [];
         EndTime = _keys[^1].Time;
     }
@@ -48,12 +48,38 @@ public sealed class AnimationTrack
         Path = path;
         Property = AnimatedProperty.Color;
         _keys = [];
-        _colorKeys = SortedCopy(keys, static k => k.Time);
+        _colorKeys = SortedCopy(keys);
         EndTime = _colorKeys[^1].Time;
     }
 
-    static T[] SortedCopy<T>(T[] keys, Func<T, float> time) =>
-        keys.OrderBy(time).ToArray(); // stable: equal times keep their order, making a jump
+    // stable: equal times keep their order, making a jump. A plain insertion sort over a handful of keys:
+    // the framework's ordering over these key types is not in the ahead-of-time image, and compiling it cost
+    // the first level with an animation about 5 ms of its open
+    static Keyframe[] SortedCopy(Keyframe[] keys)
+    {
+        var a = (Keyframe[])keys.Clone();
+        for (int i = 1; i < a.Length; i++)
+        {
+            var k = a[i];
+            int j = i - 1;
+            for (; j >= 0 && a[j].Time > k.Time; j--) a[j + 1] = a[j];
+            a[j + 1] = k;
+        }
+        return a;
+    }
+
+    static ColorKeyframe[] SortedCopy(ColorKeyframe[] keys)
+    {
+        var a = (ColorKeyframe[])keys.Clone();
+        for (int i = 1; i < a.Length; i++)
+        {
+            var k = a[i];
+            int j = i - 1;
+            for (; j >= 0 && a[j].Time > k.Time; j--) a[j + 1] = a[j];
+            a[j + 1] = k;
+        }
+        return a;
+    }
 
     public float Evaluate(float t)
     {

@@ -116,7 +116,8 @@ public sealed class Texture2D
         var native = t._native = new NativePixels(t._byteCount);
         t._filling = Task.Run(() =>
         {
-            try { draw(native.Address); }
+            long began = System.Diagnostics.Stopwatch.GetTimestamp();
+            try { draw(native.Address); WorkClock.Rastered(began, t); }
             catch (Exception ex)
             {
                 Log.Exception(ex, $"drawing {debugName}");

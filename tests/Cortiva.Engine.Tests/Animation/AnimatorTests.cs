@@ -170,4 +170,15 @@ public sealed class AnimatorTests : IDisposable
         a.Play("Nowhere"); // unknown: nothing changes
         Assert.Equal("Show", a.CurrentStateName);
     }
+
+    [Fact]
+    public void Keys_given_out_of_order_are_sorted_by_time_and_two_at_one_time_keep_their_order_as_a_jump()
+    {
+        var track = new AnimationClip("Keys").Track(AnimatedProperty.Scale,
+            new Keyframe(1, 3), new Keyframe(0.5f, 1), new Keyframe(0, 0), new Keyframe(0.5f, 3)).Tracks[0];
+        Assert.Equal(0.5f, track.Evaluate(0.25f), 4);
+        Assert.Equal(1f, track.Evaluate(0.5f), 4); // up to the first of the two keys at 0.5
+        Assert.Equal(3f, track.Evaluate(0.75f), 4); // then from the second: a jump, no ramp from 1 to 3
+        Assert.Equal(1f, track.EndTime);
+    }
 }
