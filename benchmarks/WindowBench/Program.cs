@@ -199,11 +199,7 @@ void Plan()
     foreach (var info in LevelScreens.Built)
     {
         if (only.Length > 0 && !only.Contains($"{info.Mode}:{info.Number}", StringComparer.OrdinalIgnoreCase)) continue;
-        var modes = ModeTable.Of(info.Mode);
-        double? stage = null;
-        for (int n = 1; n <= modes.StageCount() && stage == null; n++)
-            if (modes.StageLevel(n) == info.Number) stage = n;
-        if (stage is not double s) continue;
+        if (ModeTable.Of(info.Mode).StageOf(info.Number) is not int s) continue;
         steps.Enqueue(($"{info.Mode} level {info.Number}", () => { m.curMode = info.Mode; m.OpenLevel(s); }, null));
     }
 }
@@ -221,11 +217,7 @@ void PlanRoad()
         foreach (var info in LevelScreens.Built)
         {
             if (only.Length > 0 && !only.Contains($"{info.Mode}:{info.Number}", StringComparer.OrdinalIgnoreCase)) continue;
-            var modes = ModeTable.Of(info.Mode);
-            double? stage = null;
-            for (int n = 1; n <= modes.StageCount() && stage == null; n++)
-                if (modes.StageLevel(n) == info.Number) stage = n;
-            if (stage is not double s) continue;
+            if (ModeTable.Of(info.Mode).StageOf(info.Number) is not int s) continue;
             steps.Enqueue(($"{info.Mode}:{info.Number}", () => { m.curMode = info.Mode; m.OpenLevel(s); }, null));
         }
     }

@@ -16,9 +16,15 @@ public enum AnimatedProperty
     Color,
 }
 
-public readonly record struct Keyframe(float Time, float Value);
+/// <summary>A key at a time on a track.</summary>
+public interface ITimedKey
+{
+    float Time { get; }
+}
 
-public readonly record struct ColorKeyframe(float Time, Color Value);
+public readonly record struct Keyframe(float Time, float Value) : ITimedKey;
+
+public readonly record struct ColorKeyframe(float Time, Color Value) : ITimedKey;
 
 /// <summary>One property of one object over time, straight lines between keys, held flat before the first and after the last.</summary>
 public sealed class AnimationTrack
@@ -55,22 +61,9 @@ public sealed class AnimationTrack
     // stable: equal times keep their order, making a jump. A plain insertion sort over a handful of keys:
     // the framework's ordering over these key types is not in the ahead-of-time image, and compiling it cost
     // the first level with an animation about 5 ms of its open
-    static Keyframe[] SortedCopy(Keyframe[] keys)
+    static T[] SortedCopy<T>(T[] keys) where T : struct, ITimedKey
     {
-        var a = (Keyframe[])keys.Clone();
-        for (int i = 1; i < a.Length; i++)
-        {
-            var k = a[i];
-            int j = i - 1;
-            for (; j >= 0 && a[j].Time > k.Time; j--) a[j + 1] = a[j];
-            a[j + 1] = k;
-        }
-        return a;
-    }
-
-    static ColorKeyframe[] SortedCopy(ColorKeyframe[] keys)
-    {
-        var a = (ColorKeyframe[])keys.Clone();
+        var a = (T[])keys.Clone();
         for (int i = 1; i < a.Length; i++)
         {
             var k = a[i];

@@ -230,7 +230,7 @@ public static class LanguageTable
                 if (control >= 0) { _at += control; throw Unexpected("a character"); }
                 _at += stop;
                 if (_json[_at] == (byte)'"') { _at++; return _json[from.._at]; }
-                // the escaped character cannot end the string; \uXXXX goes on in plain characters
+                // the escaped character cannot end the string; a \u escape goes on in plain hex digits
                 escaped = true;
                 _at += 2;
             }

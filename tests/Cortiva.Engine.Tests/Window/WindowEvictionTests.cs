@@ -62,7 +62,7 @@ public sealed class WindowEvictionTests
     {
         if (!WindowHost.HasDisplay()) return;
         long reusedBefore = 0;
-        var (code, switcher, centre) = RunOnWorkers<Switcher>("evict", (_, _) => reusedBefore = RaylibRenderer.Reused);
+        var (code, switcher, centre) = WindowOverBlue.Run<Switcher>(270, 480, 75, (_, _) => reusedBefore = RaylibRenderer.Reused);
         Assert.Equal(0, code);
         // each switch wrote the new picture into the storage of the one it pushed off the card, of its size,
         // rather than making a texture beside it; A shown again got its own pixels back, not B's
@@ -123,42 +123,11 @@ public sealed class WindowEvictionTests
     public void Mask_targets_are_made_for_a_screen_that_masks_and_given_up_for_one_that_does_not()
     {
         if (!WindowHost.HasDisplay()) return;
-        var (code, switcher, centre) = RunOnWorkers<MaskSwitcher>("mask-targets", (m, host) => m.Host = host);
+        var (code, switcher, centre) = WindowOverBlue.Run<MaskSwitcher>(270, 480, 75, (m, host) => m.Host = host);
         Assert.Equal(0, code);
         // none before a screen masked (the warm-up's small one is gone), one while it did, none after
         Assert.Equal(1, switcher.TargetsMasked);
         Assert.Equal(0, switcher.TargetsPlain);
         Assert.True(centre.Green > 200 && centre.Red < 50 && centre.Blue < 50, $"masked again, centre {centre}");
-    }
-
-    /// <summary>
-    /// Runs a window over a blue background with <typeparamref name="T"/> switching screens, pictures drawn on
-    /// workers as in the game; hands back the exit code, the switcher and the last frame's centre pixel.
-    /// </summary>
-    static (int Code, T Switcher, SKColor Centre) RunOnWorkers<T>(string name, Action<T, WindowHost>? setup = null)
-        where T : Behaviour, new()
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"cortiva-window-{name}-{Environment.ProcessId}.png");
-        File.Delete(path);
-        T? switcher = null;
-        var options = new WindowOptions { Width = 270, Height = 480, ScreenshotPath = path, Frames = 75, Sound = false };
-        var onWorkers = Texture2D.DrawOnWorkers;
-        Texture2D.DrawOnWorkers = true;
-        int code;
-        try
-        {
-            code = WindowHost.Run(options, host =>
-            {
-                var root = Scene.Canvas();
-                var bg = new GameObject("Bg", root.Transform).AddComponent<Image>();
-                bg.Transform.StretchToParent();
-                bg.Color = new Color(0, 0, 1);
-                switcher = new GameObject("Switcher", root.Transform).AddComponent<T>();
-                setup?.Invoke(switcher, host);
-            });
-        }
-        finally { Texture2D.DrawOnWorkers = onWorkers; }
-        using var bmp = SKBitmap.Decode(path);
-        return (code, switcher!, bmp.GetPixel(135, 240));
     }
 }

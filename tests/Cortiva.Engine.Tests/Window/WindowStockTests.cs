@@ -126,33 +126,13 @@ public sealed class WindowStockTests
     }
 
     /// <summary>Runs a window over a blue background with the opener, pictures drawn on workers as in the game.</summary>
-    static (int Code, Opener Opener, SKColor Centre) Run(int openAt, bool fullScreen, bool masked, int drawMs = 0)
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"cortiva-window-stock-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
-        Opener? opener = null;
-        var options = new WindowOptions { Width = W, Height = H, ScreenshotPath = path, Frames = WindowHost.StockAfterFrames + 45, Sound = false };
-        var onWorkers = Texture2D.DrawOnWorkers;
-        Texture2D.DrawOnWorkers = true;
-        int code;
-        try
+    static (int Code, Opener Opener, SKColor Centre) Run(int openAt, bool fullScreen, bool masked, int drawMs = 0) =>
+        WindowOverBlue.Run<Opener>(W, H, WindowHost.StockAfterFrames + 45, (opener, host) =>
         {
-            code = WindowHost.Run(options, host =>
-            {
-                var root = Scene.Canvas();
-                var bg = new GameObject("Bg", root.Transform).AddComponent<Image>();
-                bg.Transform.StretchToParent();
-                bg.Color = new Color(0, 0, 1);
-                opener = new GameObject("Opener", root.Transform).AddComponent<Opener>();
-                opener.Host = host;
-                opener.OpenAt = openAt;
-                opener.FullScreen = fullScreen;
-                opener.Masked = masked;
-                opener.DrawMs = drawMs;
-            });
-        }
-        finally { Texture2D.DrawOnWorkers = onWorkers; }
-        using var bmp = SKBitmap.Decode(path);
-        File.Delete(path);
-        return (code, opener!, bmp.GetPixel(W / 2, H / 2));
-    }
+            opener.Host = host;
+            opener.OpenAt = openAt;
+            opener.FullScreen = fullScreen;
+            opener.Masked = masked;
+            opener.DrawMs = drawMs;
+        });
 }
