@@ -3,11 +3,17 @@ namespace Cortiva.Engine.Core;
 /// <summary>
 /// Where a cache kept between runs writes its entries. An entry is written beside and moved over, so another
 /// copy of the game never reads half of one; a folder that refuses writes is said once, until another folder
-/// is given, and the game goes on without the entries.
+/// is given, and the game goes on without the entries. A write cut off by the process ending leaves its temporary
+/// file behind; the first write into a folder in a run sweeps such leftovers from it.
 /// </summary>
 internal sealed class CacheFolder(string name, string without)
 {
+    // no write takes minutes: a temporary file this old was left by a process that ended mid-write,
+    // while another copy of the game writing now has only fresh ones
+    static readonly TimeSpan Abandoned = TimeSpan.FromMinutes(10);
+
     readonly object _gate = new();
+    readonly HashSet<string> _swept = new(StringComparer.Ordinal);
     string? _path;
     bool _writeFailed;
 
@@ -25,7 +31,11 @@ internal sealed class CacheFolder(string name, string without)
     {
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
+            var folder = System.IO.Path.GetDirectoryName(file)!;
+            Directory.CreateDirectory(folder);
+            bool sweep;
+            lock (_gate) sweep = _swept.Add(folder);
+            if (sweep) SweepLeftovers(folder);
             var tmp = $"{file}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
             File.WriteAllBytes(tmp, bytes);
             File.Move(tmp, file, overwrite: true);
@@ -38,6 +48,22 @@ internal sealed class CacheFolder(string name, string without)
                 _writeFailed = true;
             }
             Log.Warning($"the {name} in {_path} cannot be written ({ex.Message}); {without}");
+        }
+    }
+
+    static void SweepLeftovers(string folder)
+    {
+        var before = DateTime.UtcNow - Abandoned;
+        foreach (var tmp in Directory.EnumerateFiles(folder, "*.tmp"))
+        {
+            try
+            {
+                if (File.GetLastWriteTimeUtc(tmp) < before) File.Delete(tmp);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // another copy of the game may be sweeping it too; a leftover that stays costs only its space
+            }
         }
     }
 }
