@@ -245,6 +245,31 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         return null;
     }
 
+    /// <summary>
+    /// An opening has begun and its mask targets are made: the storage made ahead that none of its new pictures
+    /// will take goes now instead of once it has shown. Where the screen left had a full-screen picture, that
+    /// lends its storage to the new background and the idle stock's background storage is left over; kept, it
+    /// sat on the card through the frames the new screen's pictures went up, the open's highest memory.
+    /// </summary>
+    void DropUnwantedStock()
+    {
+        for (int i = _stock.Count - 1; i >= 0; i--)
+        {
+            var g = _stock[i];
+            int wanted = 0;
+            foreach (var (w, h) in _freshSizes) if (w == g.Width && h == g.Height) wanted++;
+            // every storage of its size already spare serves a new picture before the stock does
+            if (wanted > SpareOfSize(g.Width, g.Height) - 1) continue;
+            _stock.RemoveAt(i);
+            Raylib_cs.Raylib.UnloadTexture(g.Texture);
+            CardBytes -= (long)g.Width * g.Height * 4;
+            StockDropped++;
+        }
+    }
+
+    /// <summary>Storages made ahead that an opening let go at its start as no picture of it would take them, so far.</summary>
+    public static long StockDropped { get; private set; }
+
     /// <summary>The opening the stock was made for has shown: what it did not take goes.</summary>
     void DropStock()
     {
@@ -318,6 +343,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             EvictUnlisted();
             if (masks == 0) DropMaskTargets();
             else MakeMaskTargets(masks, list.Width, list.Height);
+            DropUnwantedStock();
         }
         bool left = false;
         foreach (ref readonly var c in list.Commands)
