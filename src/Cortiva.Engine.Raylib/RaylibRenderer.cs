@@ -246,6 +246,31 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
+    /// The software renderer keeps the storage of the last textures it drew with until it is given another draw,
+    /// even once they are unloaded: the screen just pushed off the card stayed in the process's memory through
+    /// every held frame of the opening, beside the new screen's drawn pictures, and went only when the new screen
+    /// was first drawn. One fully transparent pixel drawn with the blank texture makes it let go of them now. It
+    /// lands in the back buffer, which is not shown before the next drawn frame clears it, and changes no pixel.
+    /// </summary>
+    void LetGoOfUnloaded()
+    {
+        Rlgl.SetTexture(_white.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(0, 0, 0, 0);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(0, 0);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(0, 1);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(1, 1);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(1, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        LetGo++;
+    }
+
+    /// <summary>Openings that drew the pixel that makes the software renderer let go of what was unloaded, so far.</summary>
+    public static long LetGo { get; private set; }
+
+    /// <summary>
     /// An opening has begun and its mask targets are made: the storage made ahead that none of its new pictures
     /// will take goes now instead of once it has shown. Where the screen left had a full-screen picture, that
     /// lends its storage to the new background and the idle stock's background storage is left over; kept, it
@@ -340,10 +365,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (!_opening)
         {
             _opening = true;
+            long card = CardBytes;
             EvictUnlisted();
             if (masks == 0) DropMaskTargets();
             else MakeMaskTargets(masks, list.Width, list.Height);
             DropUnwantedStock();
+            if (CardBytes < card) LetGoOfUnloaded();
         }
         bool left = false;
         foreach (ref readonly var c in list.Commands)
