@@ -183,6 +183,19 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _stock.Add(new Gpu { Texture = tex, Width = width, Height = height, WhileDrawn = whileDrawn });
     }
 
+    /// <summary>
+    /// Pictures of exactly <paramref name="width"/> × <paramref name="height"/> that the last drawn list drew and
+    /// that the card gives up when a screen replaces theirs: each lends its storage to the replacing screen's
+    /// picture of its size (a backdrop to the next background), so no storage need be made ahead for that one.
+    /// </summary>
+    public int LendableOfSize(int width, int height)
+    {
+        int n = 0;
+        foreach (var (t, g) in _textures)
+            if (g.Listed == _listNo && g.Width == width && g.Height == height && t.CanRedrawOnWorkers) n++;
+        return n;
+    }
+
     /// <summary>Below this many bytes a picture's storage is made with its upload: making it costs little.</summary>
     public const int AheadFromBytes = 256 << 10;
 

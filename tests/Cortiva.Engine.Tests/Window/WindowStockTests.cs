@@ -97,17 +97,17 @@ public sealed class WindowStockTests
     [InlineData(true, false, false, 1, 1)]
     // nothing of the screen's size: both go as the opening begins
     [InlineData(false, false, false, 0, 2)]
-    // the first screen's full-screen backdrop lends the new picture its storage: the stock serves the mask
-    // target alone, or nothing, and what it does not serve goes as the opening begins, not once it has shown
-    [InlineData(true, true, true, 1, 1)]
-    [InlineData(true, false, true, 0, 2)]
+    // the first screen's full-screen backdrop lends the new picture its storage: one storage fewer is made
+    // ahead, which serves the mask target, or nothing and goes as the opening begins, not once it has shown
+    [InlineData(true, true, true, 1, 0)]
+    [InlineData(true, false, true, 0, 1)]
     public void Card_storage_made_while_the_first_screen_idles_serves_the_next_screen_and_what_it_does_not_take_goes(
         bool fullScreen, bool masked, bool backdrop, int taken, int droppedAtOpening)
     {
         if (!WindowHost.HasDisplay()) return;
         var (code, opener, centre) = Run(WindowHost.StockAfterFrames + 15, fullScreen, masked, backdrop: backdrop);
         Assert.Equal(0, code);
-        Assert.Equal(WindowHost.StockedStorages, opener.StockBefore);
+        Assert.Equal(WindowHost.StockedStorages - (backdrop ? 1 : 0), opener.StockBefore);
         Assert.Equal(taken, opener.TakenAfter - opener.TakenBefore);
         Assert.Equal(droppedAtOpening, opener.DroppedAfter - opener.DroppedBefore);
         // nothing made ahead stays once the screen shows
