@@ -183,6 +183,19 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _stock.Add(new Gpu { Texture = tex, Width = width, Height = height, WhileDrawn = whileDrawn });
     }
 
+    /// <summary>
+    /// Pictures of exactly <paramref name="width"/> × <paramref name="height"/> that the last drawn list drew and
+    /// that the card gives up when a screen replaces theirs: each lends its storage to the replacing screen's
+    /// picture of its size (a backdrop to the next background), so no storage need be made ahead for that one.
+    /// </summary>
+    public int LendableOfSize(int width, int height)
+    {
+        int n = 0;
+        foreach (var (t, g) in _textures)
+            if (g.Listed == _listNo && g.Width == width && g.Height == height && t.CanRedrawOnWorkers) n++;
+        return n;
+    }
+
     /// <summary>Below this many bytes a picture's storage is made with its upload: making it costs little.</summary>
     public const int AheadFromBytes = 256 << 10;
 
@@ -244,6 +257,56 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         return null;
     }
+
+    /// <summary>
+    /// The software renderer keeps the storage of the last textures it drew with until it is given another draw,
+    /// even once they are unloaded: the screen just pushed off the card stayed in the process's memory through
+    /// every held frame of the opening, beside the new screen's drawn pictures, and went only when the new screen
+    /// was first drawn. One fully transparent pixel drawn with the blank texture makes it let go of them now. It
+    /// lands in the back buffer, which is not shown before the next drawn frame clears it, and changes no pixel.
+    /// </summary>
+    void LetGoOfUnloaded()
+    {
+        Rlgl.SetTexture(_white.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(0, 0, 0, 0);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(0, 0);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(0, 1);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(1, 1);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(1, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        LetGo++;
+    }
+
+    /// <summary>Openings that drew the pixel that makes the software renderer let go of what was unloaded, so far.</summary>
+    public static long LetGo { get; private set; }
+
+    /// <summary>
+    /// An opening has begun and its mask targets are made: the storage made ahead that none of its new pictures
+    /// will take goes now instead of once it has shown. Where the screen left had a full-screen picture, that
+    /// lends its storage to the new background and the idle stock's background storage is left over; kept, it
+    /// sat on the card through the frames the new screen's pictures went up, the open's highest memory.
+    /// </summary>
+    void DropUnwantedStock()
+    {
+        for (int i = _stock.Count - 1; i >= 0; i--)
+        {
+            var g = _stock[i];
+            int wanted = 0;
+            foreach (var (w, h) in _freshSizes) if (w == g.Width && h == g.Height) wanted++;
+            // every storage of its size already spare serves a new picture before the stock does
+            if (wanted > SpareOfSize(g.Width, g.Height) - 1) continue;
+            _stock.RemoveAt(i);
+            Raylib_cs.Raylib.UnloadTexture(g.Texture);
+            CardBytes -= (long)g.Width * g.Height * 4;
+            StockDropped++;
+        }
+    }
+
+    /// <summary>Storages made ahead that an opening let go at its start as no picture of it would take them, so far.</summary>
+    public static long StockDropped { get; private set; }
 
     /// <summary>The opening the stock was made for has shown: what it did not take goes.</summary>
     void DropStock()
@@ -315,9 +378,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (!_opening)
         {
             _opening = true;
+            long card = CardBytes;
             EvictUnlisted();
             if (masks == 0) DropMaskTargets();
             else MakeMaskTargets(masks, list.Width, list.Height);
+            DropUnwantedStock();
+            if (CardBytes < card) LetGoOfUnloaded();
         }
         bool left = false;
         foreach (ref readonly var c in list.Commands)

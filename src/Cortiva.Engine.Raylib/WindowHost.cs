@@ -301,10 +301,13 @@ public sealed class WindowHost : GameHost
     /// <summary>Frames the first screen is shown before the card storage for the next one is made.</summary>
     public const int StockAfterFrames = 45;
 
-    /// <summary>Full-screen storages made ahead: the next screen's background and a mask target.</summary>
+    /// <summary>
+    /// Full-screen storages made ahead at most: the next screen's background and a mask target. A first screen
+    /// with a full-screen backdrop gets one fewer: the backdrop lends the next background its storage.
+    /// </summary>
     public const int StockedStorages = 2;
 
-    int _stockTries;
+    int _stockTries, _stockWanted = -1;
 
     /// <summary>
     /// While the first screen idles (shown for <see cref="StockAfterFrames"/> frames and nothing opened over it
@@ -318,6 +321,9 @@ public sealed class WindowHost : GameHost
     {
         if (_stockTries >= StockedStorages || frame < StockAfterFrames) return;
         if (HeldFrames > 0) { _stockTries = StockedStorages; return; }
+        if (_stockWanted < 0)
+            _stockWanted = Math.Max(0, StockedStorages - _renderer!.LendableOfSize(Device.ScreenWidth, Device.ScreenHeight));
+        if (_stockTries >= _stockWanted) return;
         _stockTries++;
         _renderer!.Stock(Device.ScreenWidth, Device.ScreenHeight);
     }

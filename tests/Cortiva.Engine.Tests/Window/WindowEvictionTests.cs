@@ -130,4 +130,79 @@ public sealed class WindowEvictionTests
         Assert.Equal(0, switcher.TargetsPlain);
         Assert.True(centre.Green > 200 && centre.Red < 50 && centre.Blue < 50, $"masked again, centre {centre}");
     }
+
+    /// <summary>
+    /// Shows a large picture, then replaces it by a smaller one whose drawing takes a while: the opening is held
+    /// meanwhile, and the worker notes the process's resident memory once the opening has begun and before any
+    /// frame of the new screen is drawn.
+    /// </summary>
+    sealed class LargeReplaced : Behaviour
+    {
+        public const int Large = 2048, Small = 600;
+        public int Steps;
+        public GameObject? A;
+        public long ResidentShown, ResidentHeld, LetGoBefore, LetGoAfter;
+
+        protected internal override void Update()
+        {
+            switch (++Steps)
+            {
+                case 5:
+                    A = Picture("A", Texture2D.Drawn(Large, Large, "A", p => Fill(p, Large, 0, 255, 0)));
+                    break;
+                case 30:
+                    LetGoBefore = RaylibRenderer.LetGo;
+                    ResidentShown = Resident();
+                    A!.SetActive(false);
+                    Picture("B", Texture2D.Drawn(Small, Small, "B", p =>
+                    {
+                        // the main thread is in the opening's held frames by now
+                        Thread.Sleep(400);
+                        ResidentHeld = Resident();
+                        Fill(p, Small, 255, 0, 0);
+                    }));
+                    break;
+                case 35:
+                    LetGoAfter = RaylibRenderer.LetGo;
+                    break;
+            }
+        }
+
+        GameObject Picture(string name, Texture2D texture)
+        {
+            var pic = new GameObject(name, Transform.Parent!);
+            pic.Transform.StretchToParent();
+            pic.AddComponent<Image>().Sprite = new TextureSprite(name, texture);
+            return pic;
+        }
+
+        static void Fill(nint p, int side, byte r, byte g, byte b)
+        {
+            var px = new byte[side * side * 4];
+            for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = 255; }
+            System.Runtime.InteropServices.Marshal.Copy(px, 0, p, px.Length);
+        }
+
+        static long Resident()
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmRSS:")) return long.Parse(line[6..].Trim().Split(' ')[0]) * 1024;
+            return 0;
+        }
+    }
+
+    [Fact]
+    public void A_screen_pushed_off_the_card_leaves_the_process_memory_as_the_opening_begins_not_once_the_new_screen_is_drawn()
+    {
+        if (!WindowHost.HasDisplay() || !OperatingSystem.IsLinux()) return;
+        var (code, replaced, centre) = WindowOverBlue.Run<LargeReplaced>(270, 480, 60);
+        Assert.Equal(0, code);
+        Assert.Equal(1, replaced.LetGoAfter - replaced.LetGoBefore);
+        // the large picture's 16 MB of card storage had gone from the process while the opening was still held
+        // (the new picture's own 1.4 MB drawn beside it); kept until the first drawn frame, it would still count
+        long large = (long)LargeReplaced.Large * LargeReplaced.Large * 4;
+        Assert.True(replaced.ResidentShown - replaced.ResidentHeld > large / 2,
+            $"resident {replaced.ResidentShown >> 20} MB shown, {replaced.ResidentHeld >> 20} MB held");
+        Assert.True(centre.Red > 200 && centre.Green < 50 && centre.Blue < 50, $"centre {centre}");
+    }
 }

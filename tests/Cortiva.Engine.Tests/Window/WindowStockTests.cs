@@ -12,18 +12,28 @@ public sealed class WindowStockTests
     const int W = 540, H = 960;
 
     /// <summary>
-    /// Idles on a blue first screen, then opens a second at <see cref="OpenAt"/>: a full-screen green picture
-    /// (masked through a full-screen shape when <see cref="Masked"/>), or a smaller one; notes the stock.
+    /// Idles on a blue first screen (with a full-screen red backdrop when <see cref="Backdrop"/>, put away when
+    /// the second opens), then opens a second at <see cref="OpenAt"/>: a full-screen green picture (masked
+    /// through a full-screen shape when <see cref="Masked"/>), or a smaller one; notes the stock.
     /// </summary>
     sealed class Opener : Behaviour
     {
         public WindowHost? Host;
         public int OpenAt;
-        public bool FullScreen, Masked;
+        public bool FullScreen, Masked, Backdrop;
+        GameObject? _backdrop;
         // how long the worker takes to draw the picture
         public int DrawMs;
         public int Steps, StockBefore = -1, StockAfter = -1;
-        public long TakenBefore, TakenAfter, AheadBefore, AheadAfter, CardAfter, Reused;
+        public long TakenBefore, TakenAfter, AheadBefore, AheadAfter, CardAfter, Reused, DroppedBefore, DroppedAfter;
+
+        protected internal override void Start()
+        {
+            if (!Backdrop) return;
+            _backdrop = new GameObject("Backdrop", Transform.Parent!);
+            _backdrop.Transform.StretchToParent();
+            _backdrop.AddComponent<Image>().Sprite = new TextureSprite("red", Texture2D.Drawn(W, H, "red", p => Paint(p, W, H, 255, 0, 0)));
+        }
 
         protected internal override void Update()
         {
@@ -31,6 +41,7 @@ public sealed class WindowStockTests
             if (++Steps == OpenAt)
             {
                 StockBefore = r.StockCount;
+                DroppedBefore = RaylibRenderer.StockDropped;
                 TakenBefore = RaylibRenderer.StockTaken;
                 AheadBefore = RaylibRenderer.AheadTaken;
                 Reused = RaylibRenderer.Reused;
@@ -39,6 +50,7 @@ public sealed class WindowStockTests
             else if (Steps == OpenAt + 20)
             {
                 StockAfter = r.StockCount;
+                DroppedAfter = RaylibRenderer.StockDropped;
                 TakenAfter = RaylibRenderer.StockTaken;
                 AheadAfter = RaylibRenderer.AheadTaken;
                 CardAfter = RaylibRenderer.CardBytes;
@@ -48,6 +60,7 @@ public sealed class WindowStockTests
 
         void Open()
         {
+            _backdrop?.SetActive(false);
             var parent = Transform.Parent!;
             if (Masked)
             {
@@ -79,22 +92,27 @@ public sealed class WindowStockTests
 
     [Theory]
     // a full-screen picture seen through a full-screen mask: both storages made ahead are taken
-    [InlineData(true, true, 2)]
-    // a full-screen picture alone: one is taken, the other let go once it shows
-    [InlineData(true, false, 1)]
-    // nothing of the screen's size: both are let go
-    [InlineData(false, false, 0)]
+    [InlineData(true, true, false, 2, 0)]
+    // a full-screen picture alone: one is taken, the other goes as the opening begins
+    [InlineData(true, false, false, 1, 1)]
+    // nothing of the screen's size: both go as the opening begins
+    [InlineData(false, false, false, 0, 2)]
+    // the first screen's full-screen backdrop lends the new picture its storage: one storage fewer is made
+    // ahead, which serves the mask target, or nothing and goes as the opening begins, not once it has shown
+    [InlineData(true, true, true, 1, 0)]
+    [InlineData(true, false, true, 0, 1)]
     public void Card_storage_made_while_the_first_screen_idles_serves_the_next_screen_and_what_it_does_not_take_goes(
-        bool fullScreen, bool masked, int taken)
+        bool fullScreen, bool masked, bool backdrop, int taken, int droppedAtOpening)
     {
         if (!WindowHost.HasDisplay()) return;
-        var (code, opener, centre) = Run(WindowHost.StockAfterFrames + 15, fullScreen, masked);
+        var (code, opener, centre) = Run(WindowHost.StockAfterFrames + 15, fullScreen, masked, backdrop: backdrop);
         Assert.Equal(0, code);
-        Assert.Equal(WindowHost.StockedStorages, opener.StockBefore);
+        Assert.Equal(WindowHost.StockedStorages - (backdrop ? 1 : 0), opener.StockBefore);
         Assert.Equal(taken, opener.TakenAfter - opener.TakenBefore);
+        Assert.Equal(droppedAtOpening, opener.DroppedAfter - opener.DroppedBefore);
         // nothing made ahead stays once the screen shows
         Assert.Equal(0, opener.StockAfter);
-        Assert.Equal(0, opener.Reused);
+        Assert.Equal(backdrop ? 1 : 0, opener.Reused);
         Assert.Equal((fullScreen ? (long)W * H * 4 : 600L * 600 * 4) + (masked ? 600L * 600 * 4 : 0), opener.CardAfter);
         Assert.True(centre.Green > 200 && centre.Red < 50 && centre.Blue < 50, $"centre {centre}");
     }
@@ -126,7 +144,7 @@ public sealed class WindowStockTests
     }
 
     /// <summary>Runs a window over a blue background with the opener, pictures drawn on workers as in the game.</summary>
-    static (int Code, Opener Opener, SKColor Centre) Run(int openAt, bool fullScreen, bool masked, int drawMs = 0) =>
+    static (int Code, Opener Opener, SKColor Centre) Run(int openAt, bool fullScreen, bool masked, int drawMs = 0, bool backdrop = false) =>
         WindowOverBlue.Run<Opener>(W, H, WindowHost.StockAfterFrames + 45, (opener, host) =>
         {
             opener.Host = host;
@@ -134,5 +152,6 @@ public sealed class WindowStockTests
             opener.FullScreen = fullScreen;
             opener.Masked = masked;
             opener.DrawMs = drawMs;
+            opener.Backdrop = backdrop;
         });
 }
