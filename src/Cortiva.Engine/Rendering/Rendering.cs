@@ -74,8 +74,12 @@ public sealed class Texture2D
     /// fill is a starting point the game then writes over (a picture being rubbed away), so the pixels are
     /// kept after upload instead of being drawn again when read.
     /// </summary>
-    /// <remarks>The fill writes every pixel: its buffer may be a reused one, not a cleared one.</remarks>
-    public static Texture2D Filled(int width, int height, string debugName, Action<byte[]> fill, bool canRedraw = true)
+    /// <remarks>
+    /// The fill writes every pixel: its buffer may be a reused one, not a cleared one. A fill that reads another
+    /// picture names it as <paramref name="after"/>: on a worker it then starts once that one is drawn, instead of
+    /// holding a worker while it waits.
+    /// </remarks>
+    public static Texture2D Filled(int width, int height, string debugName, Action<byte[]> fill, bool canRedraw = true, Texture2D? after = null)
     {
         var t = new Texture2D(width, height, debugName, PixelBuffers.Take(width * height * 4));
         var px = t._pixels!;
@@ -88,15 +92,24 @@ public sealed class Texture2D
             WorkClock.Rastered(began, t);
             return t;
         }
-        t._filling = Task.Run(() =>
+        void Work()
         {
             long began = System.Diagnostics.Stopwatch.GetTimestamp();
             try { fill(px); }
             catch (Exception ex) { Log.Exception(ex, $"drawing {debugName}"); Array.Clear(px); }
             WorkClock.Rastered(began, t);
-        });
+        }
+        t._filling = after?.Drawing is { IsCompleted: false } first
+            ? first.ContinueWith(_ => Work(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default)
+            : Task.Run(Work);
         return t;
     }
+
+    /// <summary>
+    /// Done once a worker has drawn the picture's pixels (at once where nothing is being drawn), so work that reads
+    /// them can follow it instead of holding a thread while it waits.
+    /// </summary>
+    public Task Drawing => _filling ?? Task.CompletedTask;
 
     /// <summary>Draws a picture's pixels (RGBA8, straight alpha, every byte) at the address it is given.</summary>
     public delegate void PixelWriter(nint pixels);

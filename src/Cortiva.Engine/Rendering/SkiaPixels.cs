@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -17,12 +19,35 @@ internal static class SkiaPixels
     /// </summary>
     public static void Unpremultiply(ReadOnlySpan<byte> src, Span<byte> dst, bool coverageOnly = false)
     {
-        // most pixels of drawn art are fully opaque or fully clear: those are copied or cleared a pixel at a
-        // time as one word, and only edges divide
+        // most pixels of drawn art are fully opaque or fully clear: runs of those are passed over (or copied) a
+        // vector at a time, and only runs with an edge in them go pixel by pixel, where only edges divide
         var s = MemoryMarshal.Cast<byte, uint>(src);
         var d = MemoryMarshal.Cast<byte, uint>(dst);
         int n = Math.Min(s.Length, d.Length);
-        for (int i = 0; i < n; i++)
+        int i = 0;
+        if (!coverageOnly && BitConverter.IsLittleEndian && Vector.IsHardwareAccelerated)
+        {
+            bool inPlace = Unsafe.AreSame(ref MemoryMarshal.GetReference(s), ref MemoryMarshal.GetReference(d));
+            var alpha = new Vector<uint>(0xFF000000u);
+            int step = Vector<uint>.Count;
+            for (; i <= n - step; i += step)
+            {
+                var v = new Vector<uint>(s.Slice(i, step));
+                if (Vector.EqualsAll(v & alpha, alpha) || Vector.EqualsAll(v, Vector<uint>.Zero))
+                {
+                    // an opaque or clear pixel is its own straight-alpha value
+                    if (!inPlace) v.CopyTo(d.Slice(i, step));
+                    continue;
+                }
+                Pixels(src, dst, s, d, i, i + step, false);
+            }
+        }
+        Pixels(src, dst, s, d, i, n, coverageOnly);
+    }
+
+    static void Pixels(ReadOnlySpan<byte> src, Span<byte> dst, ReadOnlySpan<uint> s, Span<uint> d, int from, int to, bool coverageOnly)
+    {
+        for (int i = from; i < to; i++)
         {
             uint p = s[i];
             uint a = BitConverter.IsLittleEndian ? p >> 24 : p & 0xFF;
@@ -67,7 +92,44 @@ internal static class SkiaPixels
             Unpremultiply(rowsPx, rowsPx);
         }
         if (bands == 1 || !parallel) for (int k = 0; k < bands; k++) Band(k);
-        else Parallel.For(0, bands, Band);
+        else Shared(bands, Band);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="bands"/> bands side by side, this thread among them, and returns when every one is done.
+    /// The helpers go to the pool's shared queue: a worker's own queue is taken from by others only once the shared
+    /// one is empty, so bands queued there waited behind every smaller picture asked for after this one, and the
+    /// screen's largest picture, the one its frames wait for, was drawn last. Nothing waits for a helper that has
+    /// not started: one that starts late finds no band left.
+    /// </summary>
+    internal static void Shared(int bands, Action<int> band)
+    {
+        var work = new SharedBands(bands, band);
+        int helpers = Math.Min(bands, Environment.ProcessorCount) - 1;
+        for (int j = 0; j < helpers; j++) ThreadPool.UnsafeQueueUserWorkItem(work, preferLocal: false);
+        work.Execute();
+        work.Done.Wait();
+        if (work.Failed is { } e) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
+    }
+
+    sealed class SharedBands(int bands, Action<int> band) : IThreadPoolWorkItem
+    {
+        readonly int _bands = bands;
+        int _next = -1, _left = bands;
+        // not disposed: its last setter may still be inside Set as the waiter returns
+        public readonly ManualResetEventSlim Done = new(false);
+        public Exception? Failed;
+
+        public void Execute()
+        {
+            int k;
+            while ((k = Interlocked.Increment(ref _next)) < _bands)
+            {
+                try { band(k); }
+                catch (Exception e) { Interlocked.CompareExchange(ref Failed, e, null); }
+                if (Interlocked.Decrement(ref _left) == 0) Done.Set();
+            }
+        }
     }
 
     /// <summary>
