@@ -120,13 +120,34 @@ public sealed class Texture2D
     /// the collector's heap and freed as soon as the renderer has uploaded them; a reader of <see cref="Pixels"/>
     /// before that gets them moved into an ordinary buffer. Headless, it is drawn inline into an ordinary buffer.
     /// </summary>
-    public static Texture2D Drawn(int width, int height, string debugName, PixelWriter draw)
+    /// <remarks>
+    /// A picture drawn in parts on the pool gives <paramref name="drawOnWorkers"/> too: on workers it starts that
+    /// drawing where the picture is asked for and takes it as done when its task is, holding no thread meanwhile.
+    /// </remarks>
+    public static Texture2D Drawn(int width, int height, string debugName, PixelWriter draw, Func<nint, Task>? drawOnWorkers = null)
     {
         if (!DrawOnWorkers)
             return Filled(width, height, debugName, px => WriteInto(px, draw));
         var t = new Texture2D(width, height, debugName, Array.Empty<byte>()) { _pixels = null, _draw = draw };
         t._fill = px => WriteInto(px, draw);
         var native = t._native = new NativePixels(t._byteCount);
+        if (drawOnWorkers != null)
+        {
+            long asked = System.Diagnostics.Stopwatch.GetTimestamp();
+            Task drawing;
+            try { drawing = drawOnWorkers(native.Address); }
+            catch (Exception ex) { drawing = Task.FromException(ex); }
+            t._filling = drawing.ContinueWith(d =>
+            {
+                if (d.Exception is { } ex)
+                {
+                    Log.Exception(ex.InnerException ?? ex, $"drawing {debugName}");
+                    native.Clear();
+                }
+                else WorkClock.Rastered(asked, t);
+            }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            return t;
+        }
         t._filling = Task.Run(() =>
         {
             long began = System.Diagnostics.Stopwatch.GetTimestamp();

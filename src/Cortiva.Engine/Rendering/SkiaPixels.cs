@@ -72,53 +72,94 @@ internal static class SkiaPixels
     /// Every band draws the whole picture into the same pixels, clipped to its rows, so each pixel is the one a
     /// single draw gives.
     /// </summary>
-    public static unsafe void DrawBanded(int width, int height, nint dst, bool parallel, Action<SKCanvas> draw)
+    public static void DrawBanded(int width, int height, nint dst, bool parallel, Action<SKCanvas> draw)
+    {
+        var work = Bands(width, height, dst, draw);
+        if (work.Count == 1 || !parallel) work.RunAll();
+        else
+        {
+            // this thread draws bands too, beside helpers on the pool
+            work.Share(helpers: Math.Min(work.Count, Environment.ProcessorCount) - 1);
+            work.Execute();
+            work.Completion.GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>
+    /// Starts drawing a picture as <see cref="DrawBanded"/> does, every band on the pool, and returns at once: the
+    /// task is done when the last band is. The bands are queued where the picture is asked for, in the pool's
+    /// shared queue, so they come before the pictures a screen asks for after it (a worker takes from the shared
+    /// queue before it takes another worker's own, so bands queued by a worker waited behind every smaller picture
+    /// and the screen's largest picture, the one its frames wait for, came last), and no thread waits for them.
+    /// </summary>
+    public static Task DrawBandedOnWorkers(int width, int height, nint dst, Action<SKCanvas> draw)
+    {
+        var work = Bands(width, height, dst, draw);
+        work.Share(helpers: Math.Min(work.Count, Environment.ProcessorCount));
+        return work.Completion;
+    }
+
+    static BandWork Bands(int width, int height, nint dst, Action<SKCanvas> draw)
     {
         int rows = Math.Max(1, BandPixels / Math.Max(1, width));
         int bands = (height + rows - 1) / rows;
         // drawn premultiplied straight into the picture's own pixels and made straight alpha there, a band at a
         // time: no second full-size bitmap beside every picture a screen draws at once
-        using var bitmap = Over(width, height, dst);
-        void Band(int k)
+        var bitmap = Over(width, height, dst);
+        return new BandWork(bands, k => DrawBand(bitmap, width, height, rows, k, dst, draw), bitmap.Dispose);
+    }
+
+    static unsafe void DrawBand(SKBitmap bitmap, int width, int height, int rows, int k, nint dst, Action<SKCanvas> draw)
+    {
+        int y0 = k * rows, h = Math.Min(rows, height - y0);
+        using (var canvas = new SKCanvas(bitmap))
         {
-            int y0 = k * rows, h = Math.Min(rows, height - y0);
-            using (var canvas = new SKCanvas(bitmap))
-            {
-                canvas.ClipRect(new SKRect(0, y0, width, y0 + h));
-                canvas.Clear(SKColors.Transparent);
-                draw(canvas);
-            }
-            var rowsPx = new Span<byte>((byte*)dst + (long)y0 * width * 4, h * width * 4);
-            Unpremultiply(rowsPx, rowsPx);
+            canvas.ClipRect(new SKRect(0, y0, width, y0 + h));
+            canvas.Clear(SKColors.Transparent);
+            draw(canvas);
         }
-        if (bands == 1 || !parallel) for (int k = 0; k < bands; k++) Band(k);
-        else Shared(bands, Band);
+        var rowsPx = new Span<byte>((byte*)dst + (long)y0 * width * 4, h * width * 4);
+        Unpremultiply(rowsPx, rowsPx);
     }
 
     /// <summary>
-    /// Runs <paramref name="bands"/> bands side by side, this thread among them, and returns when every one is done.
-    /// The helpers go to the pool's shared queue: a worker's own queue is taken from by others only once the shared
-    /// one is empty, so bands queued there waited behind every smaller picture asked for after this one, and the
-    /// screen's largest picture, the one its frames wait for, was drawn last. Nothing waits for a helper that has
-    /// not started: one that starts late finds no band left.
+    /// Runs <paramref name="bands"/> bands side by side, this thread among them, and returns when every one is done
+    /// (a failed band is thrown once the others are done).
     /// </summary>
     internal static void Shared(int bands, Action<int> band)
     {
-        var work = new SharedBands(bands, band);
-        int helpers = Math.Min(bands, Environment.ProcessorCount) - 1;
-        for (int j = 0; j < helpers; j++) ThreadPool.UnsafeQueueUserWorkItem(work, preferLocal: false);
+        var work = new BandWork(bands, band, null);
+        work.Share(helpers: Math.Min(bands, Environment.ProcessorCount) - 1);
         work.Execute();
-        work.Done.Wait();
-        if (work.Failed is { } e) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
+        work.Completion.GetAwaiter().GetResult();
     }
 
-    sealed class SharedBands(int bands, Action<int> band) : IThreadPoolWorkItem
+    /// <summary>
+    /// Bands taken one at a time by whoever runs it (the pool's helpers, a drawing thread), each band once: a helper
+    /// that starts after the last band is taken finds nothing to do, so nothing waits for a helper to start.
+    /// </summary>
+    sealed class BandWork(int bands, Action<int> band, Action? whenDone) : IThreadPoolWorkItem
     {
         readonly int _bands = bands;
         int _next = -1, _left = bands;
-        // not disposed: its last setter may still be inside Set as the waiter returns
-        public readonly ManualResetEventSlim Done = new(false);
-        public Exception? Failed;
+        Exception? _failed;
+        // its continuations run on the thread that drew the last band: a picture's own bookkeeping, queued behind
+        // the pool's other work, would keep a frame waiting for a picture already drawn
+        readonly TaskCompletionSource _done = new();
+
+        public int Count => _bands;
+        public Task Completion => _done.Task;
+
+        public void Share(int helpers)
+        {
+            for (int j = 0; j < helpers; j++) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        public void RunAll()
+        {
+            Execute();
+            Completion.GetAwaiter().GetResult();
+        }
 
         public void Execute()
         {
@@ -126,8 +167,11 @@ internal static class SkiaPixels
             while ((k = Interlocked.Increment(ref _next)) < _bands)
             {
                 try { band(k); }
-                catch (Exception e) { Interlocked.CompareExchange(ref Failed, e, null); }
-                if (Interlocked.Decrement(ref _left) == 0) Done.Set();
+                catch (Exception e) { Interlocked.CompareExchange(ref _failed, e, null); }
+                if (Interlocked.Decrement(ref _left) != 0) continue;
+                try { whenDone?.Invoke(); }
+                catch (Exception e) { Interlocked.CompareExchange(ref _failed, e, null); }
+                if (_failed is { } f) _done.SetException(f); else _done.SetResult();
             }
         }
     }

@@ -132,4 +132,31 @@ public sealed class SkiaPixelsTests
         // the clip, so its edge pixels may differ by some steps of alpha (a misplaced band differs by hundreds)
         Assert.True(worst <= 32 && differ < whole.Length / 100, $"worst difference {worst}, {differ} of {whole.Length} bytes differ");
     }
+
+    [Fact]
+    public async Task A_picture_drawn_in_bands_on_workers_is_asked_for_at_once_and_comes_out_as_drawn_here()
+    {
+        const int width = 640, height = 1100;
+        using var go = new ManualResetEventSlim();
+        void Draw(SKCanvas c)
+        {
+            using var ink = new SKPaint { Color = new SKColor(200, 30, 90, 160), IsAntialias = true };
+            c.DrawCircle(width / 2f, height / 2f, 300, ink);
+        }
+        var here = new byte[width * height * 4];
+        var there = new byte[here.Length];
+        var pinHere = System.Runtime.InteropServices.GCHandle.Alloc(here, System.Runtime.InteropServices.GCHandleType.Pinned);
+        var pinThere = System.Runtime.InteropServices.GCHandle.Alloc(there, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            SkiaPixels.DrawBanded(width, height, pinHere.AddrOfPinnedObject(), parallel: false, Draw);
+            var drawing = SkiaPixels.DrawBandedOnWorkers(width, height, pinThere.AddrOfPinnedObject(), c => { go.Wait(); Draw(c); });
+            // nothing here waits for the workers
+            Assert.False(drawing.IsCompleted);
+            go.Set();
+            await drawing.WaitAsync(TimeSpan.FromSeconds(20));
+        }
+        finally { pinHere.Free(); pinThere.Free(); }
+        Assert.Equal(here, there);
+    }
 }
