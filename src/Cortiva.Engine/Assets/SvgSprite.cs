@@ -184,13 +184,15 @@ public sealed class SvgSprite : Sprite
         var picture = _picture;
         var viewport = _viewport;
         bool parallel = Texture2D.DrawOnWorkers;
-        return Texture2D.Drawn(w, h, $"svg:{Name}@{scale.ToString(CultureInfo.InvariantCulture)}", px =>
-            SkiaPixels.DrawBanded(w, h, px, parallel, canvas =>
-            {
-                canvas.Scale(w / viewport.Width, h / viewport.Height);
-                canvas.Translate(-viewport.Left, -viewport.Top);
-                canvas.DrawPicture(picture);
-            }));
+        void Draw(SKCanvas canvas)
+        {
+            canvas.Scale(w / viewport.Width, h / viewport.Height);
+            canvas.Translate(-viewport.Left, -viewport.Top);
+            canvas.DrawPicture(picture);
+        }
+        return Texture2D.Drawn(w, h, $"svg:{Name}@{scale.ToString(CultureInfo.InvariantCulture)}",
+            px => SkiaPixels.DrawBanded(w, h, px, parallel, Draw),
+            parallel ? px => SkiaPixels.DrawBandedOnWorkers(w, h, px, Draw) : null);
     }
 
     /// <summary>How many rasters of this picture are held (one per size it was drawn at, up to a few).</summary>

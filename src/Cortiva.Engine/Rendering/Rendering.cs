@@ -74,8 +74,12 @@ public sealed class Texture2D
     /// fill is a starting point the game then writes over (a picture being rubbed away), so the pixels are
     /// kept after upload instead of being drawn again when read.
     /// </summary>
-    /// <remarks>The fill writes every pixel: its buffer may be a reused one, not a cleared one.</remarks>
-    public static Texture2D Filled(int width, int height, string debugName, Action<byte[]> fill, bool canRedraw = true)
+    /// <remarks>
+    /// The fill writes every pixel: its buffer may be a reused one, not a cleared one. A fill that reads another
+    /// picture names it as <paramref name="after"/>: on a worker it then starts once that one is drawn, instead of
+    /// holding a worker while it waits.
+    /// </remarks>
+    public static Texture2D Filled(int width, int height, string debugName, Action<byte[]> fill, bool canRedraw = true, Texture2D? after = null)
     {
         var t = new Texture2D(width, height, debugName, PixelBuffers.Take(width * height * 4));
         var px = t._pixels!;
@@ -88,15 +92,24 @@ public sealed class Texture2D
             WorkClock.Rastered(began, t);
             return t;
         }
-        t._filling = Task.Run(() =>
+        void Work()
         {
             long began = System.Diagnostics.Stopwatch.GetTimestamp();
             try { fill(px); }
             catch (Exception ex) { Log.Exception(ex, $"drawing {debugName}"); Array.Clear(px); }
             WorkClock.Rastered(began, t);
-        });
+        }
+        t._filling = after?.Drawing is { IsCompleted: false } first
+            ? first.ContinueWith(_ => Work(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default)
+            : Task.Run(Work);
         return t;
     }
+
+    /// <summary>
+    /// Done once a worker has drawn the picture's pixels (at once where nothing is being drawn), so work that reads
+    /// them can follow it instead of holding a thread while it waits.
+    /// </summary>
+    public Task Drawing => _filling ?? Task.CompletedTask;
 
     /// <summary>Draws a picture's pixels (RGBA8, straight alpha, every byte) at the address it is given.</summary>
     public delegate void PixelWriter(nint pixels);
@@ -107,13 +120,34 @@ public sealed class Texture2D
     /// the collector's heap and freed as soon as the renderer has uploaded them; a reader of <see cref="Pixels"/>
     /// before that gets them moved into an ordinary buffer. Headless, it is drawn inline into an ordinary buffer.
     /// </summary>
-    public static Texture2D Drawn(int width, int height, string debugName, PixelWriter draw)
+    /// <remarks>
+    /// A picture drawn in parts on the pool gives <paramref name="drawOnWorkers"/> too: on workers it starts that
+    /// drawing where the picture is asked for and takes it as done when its task is, holding no thread meanwhile.
+    /// </remarks>
+    public static Texture2D Drawn(int width, int height, string debugName, PixelWriter draw, Func<nint, Task>? drawOnWorkers = null)
     {
         if (!DrawOnWorkers)
             return Filled(width, height, debugName, px => WriteInto(px, draw));
         var t = new Texture2D(width, height, debugName, Array.Empty<byte>()) { _pixels = null, _draw = draw };
         t._fill = px => WriteInto(px, draw);
         var native = t._native = new NativePixels(t._byteCount);
+        if (drawOnWorkers != null)
+        {
+            long asked = System.Diagnostics.Stopwatch.GetTimestamp();
+            Task drawing;
+            try { drawing = drawOnWorkers(native.Address); }
+            catch (Exception ex) { drawing = Task.FromException(ex); }
+            t._filling = drawing.ContinueWith(d =>
+            {
+                if (d.Exception is { } ex)
+                {
+                    Log.Exception(ex.InnerException ?? ex, $"drawing {debugName}");
+                    native.Clear();
+                }
+                else WorkClock.Rastered(asked, t);
+            }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            return t;
+        }
         t._filling = Task.Run(() =>
         {
             long began = System.Diagnostics.Stopwatch.GetTimestamp();

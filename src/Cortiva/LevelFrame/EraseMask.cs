@@ -85,7 +85,7 @@ public class EraseMask : Behaviour
             // with several layers waits for none of them; it is rubbed from then on, never drawn again
             var source = sourceTexture;
             workTexture = Texture2D.Filled(source.Width, source.Height, source.DebugName + " (erase)",
-                px => Buffer.BlockCopy(source.Pixels, 0, px, 0, px.Length), canRedraw: false);
+                px => Buffer.BlockCopy(source.Pixels, 0, px, 0, px.Length), canRedraw: false, after: source);
         }
         else Buffer.BlockCopy(sourceTexture.Pixels, 0, workTexture.Pixels, 0, sourceTexture.Pixels.Length);
         workTexture.Apply();
@@ -106,7 +106,8 @@ public class EraseMask : Behaviour
     public void RateOfPainted(Texture2D picture, float share)
     {
         float Count() => MathF.Round(PaintedShare(picture) * share * 100f, 2);
-        if (Texture2D.DrawOnWorkers) _pendingRate = Task.Run(Count);
+        if (Texture2D.DrawOnWorkers)
+            _pendingRate = picture.Drawing.ContinueWith(_ => Count(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         else rate = Count();
     }
 

@@ -146,6 +146,33 @@ public sealed class PictureMemoryTests : IDisposable
         Assert.Equal(90 / 255f, drawing.GetPixel(0, 0).R, 3);
     }
 
+    [Fact]
+    public void A_copy_of_a_picture_still_being_drawn_starts_once_it_is_drawn_and_holds_no_worker_meanwhile()
+    {
+        using var go = new ManualResetEventSlim();
+        var source = DrawnOnWorker("source", 70, go);
+        int began = 0;
+        var onWorkers = Texture2D.DrawOnWorkers;
+        Texture2D.DrawOnWorkers = true;
+        Texture2D copy;
+        try
+        {
+            copy = Texture2D.Filled(Side, Side, "copy", px =>
+            {
+                Interlocked.Exchange(ref began, 1);
+                Buffer.BlockCopy(source.Pixels, 0, px, 0, px.Length);
+            }, canRedraw: false, after: source);
+        }
+        finally { Texture2D.DrawOnWorkers = onWorkers; }
+        Thread.Sleep(100);
+        // a copy run at once would sit on a worker inside the source's pixels until the source is drawn
+        Assert.Equal(0, Volatile.Read(ref began));
+        Assert.False(copy.IsFilled);
+        go.Set();
+        Assert.Equal(70 / 255f, copy.GetPixel(3, 3).R, 3);
+        Assert.Equal(1, began);
+    }
+
     static bool FreedSoon(NativePixels pixels)
     {
         var deadline = DateTime.UtcNow.AddSeconds(10);
