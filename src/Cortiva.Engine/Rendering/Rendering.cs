@@ -107,14 +107,19 @@ public sealed class Texture2D
     /// the collector's heap and freed as soon as the renderer has uploaded them; a reader of <see cref="Pixels"/>
     /// before that gets them moved into an ordinary buffer. Headless, it is drawn inline into an ordinary buffer.
     /// </summary>
-    public static Texture2D Drawn(int width, int height, string debugName, PixelWriter draw)
+    /// <remarks>
+    /// With <paramref name="after"/> (the reading of the art it draws, still running on a worker) it is drawn once
+    /// that is done, and until then <see cref="AwaitsArt"/>: a screen's news however small, which the window holds
+    /// its last picture for rather than wait in a frame.
+    /// </remarks>
+    public static Texture2D Drawn(int width, int height, string debugName, PixelWriter draw, Task? after = null)
     {
         if (!DrawOnWorkers)
             return Filled(width, height, debugName, px => WriteInto(px, draw));
         var t = new Texture2D(width, height, debugName, Array.Empty<byte>()) { _pixels = null, _draw = draw };
         t._fill = px => WriteInto(px, draw);
         var native = t._native = new NativePixels(t._byteCount);
-        t._filling = Task.Run(() =>
+        void First()
         {
             long began = System.Diagnostics.Stopwatch.GetTimestamp();
             try { draw(native.Address); WorkClock.Rastered(began, t); }
@@ -123,9 +128,20 @@ public sealed class Texture2D
                 Log.Exception(ex, $"drawing {debugName}");
                 native.Clear();
             }
-        });
+        }
+        if (after is { IsCompleted: false })
+        {
+            t._after = after;
+            t._filling = after.ContinueWith(_ => First(), TaskScheduler.Default);
+        }
+        else t._filling = Task.Run(First);
         return t;
     }
+
+    Task? _after;
+
+    /// <summary>True while the art this picture draws is still being read on a worker, before its drawing starts.</summary>
+    public bool AwaitsArt => _after is { IsCompleted: false };
 
     PixelWriter? _draw;
 
