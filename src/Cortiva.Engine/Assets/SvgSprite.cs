@@ -85,24 +85,30 @@ public sealed class SvgSprite : Sprite
         if (warm is { IsCompleted: false }) warm.Wait();
     }
 
-    /// <summary>Loads an SVG file; the sprite is named after the file unless a name is given.</summary>
+    /// <summary>Loads an SVG file, read now; the sprite is named after the file unless a name is given.</summary>
     public static SvgSprite FromFile(string path, string? name = null) =>
-        FromBytes(name ?? Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), path);
+        FromBytes(name ?? Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), path, later: false);
 
-    /// <summary>An atlas's sprite of a file: the picture is read once per process, the rasters are the sprite's own.</summary>
+    /// <summary>
+    /// An atlas's sprite of a file: the picture is read once per process (where its root gives its size, on a
+    /// worker or where it is first drawn, as markup from code is), the rasters are the sprite's own.
+    /// </summary>
     internal static SvgSprite Shared(string path, string name)
     {
         // every game of the process draws the same recorded picture of an unchanged file (a picture is
         // never changed and may be drawn on any thread); each game's sprite keeps its own rasters
         var file = new FileInfo(path);
         var stamp = (Path.GetFullPath(path), file.Exists ? file.Length : -1, file.Exists ? file.LastWriteTimeUtc.Ticks : 0);
-        if (FilesRead.TryGetValue(stamp, out var known)) return new SvgSprite(name, known.Picture, known.Viewport, known.Border);
-        var sprite = FromBytes(name, File.ReadAllBytes(path), path);
-        FilesRead.TryAdd(stamp, (sprite._picture!, sprite._viewport, sprite.Border));
+        if (FilesRead.TryGetValue(stamp, out var known))
+            return known.Picture != null
+                ? new SvgSprite(name, known.Picture, known.Viewport, known.Border)
+                : new SvgSprite(name, known.Recording!, known.Viewport, known.Border);
+        var sprite = FromBytes(name, File.ReadAllBytes(path), path, later: true);
+        FilesRead.TryAdd(stamp, (sprite._picture, sprite._recording, sprite._viewport, sprite.Border));
         return sprite;
     }
 
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Path, long Length, long Written), (SKPicture Picture, SKRect Viewport, Vector4 Border)> FilesRead = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Path, long Length, long Written), (SKPicture? Picture, Recording? Recording, SKRect Viewport, Vector4 Border)> FilesRead = new();
 
     /// <summary>
     /// A sprite from SVG markup written in code (simple shapes for templates, no file needed). Markup the art
@@ -110,19 +116,20 @@ public sealed class SvgSprite : Sprite
     /// it is read on a worker (where pictures are drawn on workers) or where its first raster is drawn, and
     /// markup that does not read then is logged and draws nothing.
     /// </summary>
-    public static SvgSprite FromSvgText(string name, string svg)
+    public static SvgSprite FromSvgText(string name, string svg) => FromBytes(name, Encoding.UTF8.GetBytes(svg), name, later: true);
+
+    static SvgSprite FromBytes(string name, byte[] bytes, string source, bool later)
     {
-        var bytes = Encoding.UTF8.GetBytes(svg);
         string? key = PictureCache.Folder != null ? PictureCache.Key(bytes) : null;
         if (key != null && PictureCache.TryLoad(key, out var cached, out var cachedBorder))
             return new SvgSprite(name, cached, cached.CullRect, cachedBorder);
-        if (!TryScanRoot(bytes, out var size, out var border))
+        if (!later || !TryScanRoot(bytes, out var size, out var border))
         {
-            _readHere++;
-            return Parse(name, bytes, name, key);
+            if (later) _readHere++;
+            return Parse(name, bytes, source, key);
         }
         var viewport = new SKRect(0, 0, size.X, size.Y);
-        return new SvgSprite(name, new Recording(bytes, name, key, viewport, Texture2D.DrawOnWorkers), viewport, border);
+        return new SvgSprite(name, new Recording(bytes, source, key, viewport, Texture2D.DrawOnWorkers), viewport, border);
     }
 
     /// <summary>
@@ -176,7 +183,7 @@ public sealed class SvgSprite : Sprite
 
     [ThreadStatic] static int _readHere;
 
-    /// <summary>How many times this thread has run the vector-art reader over markup written in code.</summary>
+    /// <summary>How many times this thread has run the vector-art reader over markup from code or an atlas's file.</summary>
     public static int MarkupReadOnThisThread => _readHere;
 
     /// <summary>
@@ -271,24 +278,17 @@ public sealed class SvgSprite : Sprite
         return n > 0;
     }
 
-    // a view box that maps the drawing one to one onto the root's width and height (which must come first)
+    // a view box of four numbers after the root's width and height: it places the drawing inside them, and the
+    // picture is the width and height
     static bool ViewBoxFills(ReadOnlySpan<byte> value, float width, float height)
     {
         if (!(width > 0) || !(height > 0)) return false;
         var parts = Encoding.ASCII.GetString(value).Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length != 4) return false;
-        var v = new float[4];
         for (int k = 0; k < 4; k++)
-            if (!float.TryParse(parts[k], NumberStyles.Float, CultureInfo.InvariantCulture, out v[k])) return false;
-        return v[0] == 0 && v[1] == 0 && v[2] == width && v[3] == height;
-    }
-
-    static SvgSprite FromBytes(string name, byte[] bytes, string source)
-    {
-        string? key = PictureCache.Folder != null ? PictureCache.Key(bytes) : null;
-        if (key != null && PictureCache.TryLoad(key, out var cached, out var cachedBorder))
-            return new SvgSprite(name, cached, cached.CullRect, cachedBorder);
-        return Parse(name, bytes, source, key);
+            if (!float.TryParse(parts[k], NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var v)
+                || !float.IsFinite(v) || k >= 2 && !(v > 0)) return false;
+        return true;
     }
 
     // apart from the cache's path, so a start whose art is all recorded never loads the reader's libraries

@@ -170,7 +170,9 @@ public sealed class SvgSpriteTests : IDisposable
     [InlineData("<?xml version='1.0'?><!-- made by hand -->\n<svg " + Ns + " version='1.1' width=\"32px\" height=\"16px\"><path d='M0 0 L32 16'/></svg>", true)]
     // forms whose size only the reader knows: it reads them as before
     [InlineData("<svg " + Ns + " viewBox='0 0 30 60'><circle cx='15' cy='30' r='10'/></svg>", false)]
-    [InlineData("<svg " + Ns + " width='90' height='60' viewBox='10 0 45 30'><circle cx='30' cy='30' r='20'/></svg>", false)]
+    [InlineData("<svg " + Ns + " width='90' height='60' viewBox='10 0 45 30'><circle cx='30' cy='30' r='20'/></svg>", true)]
+    [InlineData("<svg " + Ns + " width='120' height='80' viewBox='-60 -40.5 120 80'><circle r='20'/></svg>", true)]
+    [InlineData("<svg " + Ns + " width='120' height='80' viewBox='0 0 0 80'><circle r='20'/></svg>", false)]
     [InlineData("<svg " + Ns + " width='4cm' height='2cm'><rect width='20' height='20'/></svg>", false)]
     [InlineData("<svg " + Ns + " width='50%' height='20'><rect width='20' height='20'/></svg>", false)]
     [InlineData("<svg " + Ns + " x='5' width='40' height='20'><rect width='20' height='20'/></svg>", false)]

@@ -40,6 +40,32 @@ public sealed class ScreenMarkupTests : IDisposable
         }
     }
 
+    static string AtlasRoot => Path.Combine(AppContext.BaseDirectory, "Assets", "Atlas");
+
+    public static TheoryData<string> Atlases()
+    {
+        var names = new TheoryData<string>();
+        foreach (var dir in Directory.EnumerateDirectories(AtlasRoot).Order(StringComparer.Ordinal)) names.Add(Path.GetFileName(dir));
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(Atlases))]
+    public void Every_atlas_file_reads_as_its_root_says_where_its_root_says_it(string atlas)
+    {
+        int scanned = 0, files = 0;
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(AtlasRoot, atlas), "*.svg"))
+        {
+            files++;
+            var bytes = File.ReadAllBytes(file);
+            if (!SvgSprite.TryScanRoot(bytes, out var size, out var border)) continue;
+            scanned++;
+            Assert.True(SvgSprite.ReadSize(System.Text.Encoding.UTF8.GetString(bytes)) == (size, border), file);
+        }
+        // the game's art is written plainly: a file the root cannot size is read on its worker, as before
+        Assert.Equal(files, scanned);
+    }
+
     [Fact]
     public void A_pop_up_built_without_its_art_recorded_reads_it_only_when_drawn()
     {
