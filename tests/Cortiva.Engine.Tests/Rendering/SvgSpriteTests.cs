@@ -186,6 +186,11 @@ public sealed class SvgSpriteTests : IDisposable
         var (readSize, readBorder) = SvgSprite.ReadSize(svg);
         if (scanned) Assert.Equal((readSize, readBorder), (size, border));
         Assert.Equal((readSize, readBorder), (sprite.NativeSize, sprite.Border));
+        // read later or read now, the picture is the same to the pixel
+        Directory.CreateDirectory(_root);
+        var file = Path.Combine(_root, "now.svg");
+        File.WriteAllText(file, svg);
+        Assert.Equal(SvgSprite.FromFile(file).GetTexture(1.5f).Pixels, sprite.GetTexture(1.5f).Pixels);
     }
 
     [Theory]
