@@ -56,7 +56,7 @@ string? current = null;
 Action? closeCurrent = null;
 double worst = 0, carry = 0, opening = 0;
 int heldBefore = 0;
-TimeSpan foGc = default, openGc = default; int foGcN = 0; double foShape = 0, openShape = 0;
+TimeSpan foGc = default, openGc = default; int foGcN = 0; double foShape = 0, openShape = 0, foWait = 0, openWait = 0;
 // the road: when the level was asked for, the held frames seen since, whether it has been shown yet
 long asked = 0;
 int heldSeen = 0, heldCount = 0;
@@ -114,7 +114,7 @@ void OnFrame(double ms)
         int held = window!.HeldFrames - heldBefore;
         results.Add((current, worst, held));
         Console.WriteLine($"{current,-28} {worst,7:F1} ms   (building it: {opening:F1} ms, held {held} frames)"
-            + (args.Contains("--timing") ? string.Create(CultureInfo.InvariantCulture, $"  GC paused {(GC.GetTotalPauseDuration() - foGc).TotalMilliseconds:F1} ms in {GC.CollectionCount(0) - foGcN} collections ({openGc.TotalMilliseconds:F1} while building); labels {Cortiva.Engine.Rendering.WorkClock.ShapeMs - foShape:F1} ms ({openShape:F1} while building)") : ""));
+            + (args.Contains("--timing") ? string.Create(CultureInfo.InvariantCulture, $"  GC paused {(GC.GetTotalPauseDuration() - foGc).TotalMilliseconds:F1} ms in {GC.CollectionCount(0) - foGcN} collections ({openGc.TotalMilliseconds:F1} while building); labels {Cortiva.Engine.Rendering.WorkClock.ShapeMs - foShape:F1} ms ({openShape:F1} while building); waited for pictures {openWait:F1} ms while building") : ""));
         try { closeCurrent?.Invoke(); } catch (Exception ex) { Console.WriteLine($"  closing {current}: {ex.Message}"); }
         current = null;
         return;
@@ -126,12 +126,12 @@ void OnFrame(double ms)
     watched = 0;
     worst = 0;
     heldBefore = window!.HeldFrames;
-    foGc = GC.GetTotalPauseDuration(); foGcN = GC.CollectionCount(0); foShape = Cortiva.Engine.Rendering.WorkClock.ShapeMs;
+    foGc = GC.GetTotalPauseDuration(); foGcN = GC.CollectionCount(0); foShape = Cortiva.Engine.Rendering.WorkClock.ShapeMs; foWait = Cortiva.Engine.Rendering.WorkClock.WaitMs;
     // what opening costs outside the frame (building the screen) falls into the next frame
     var t = Stopwatch.GetTimestamp();
     try { open(); } catch (Exception ex) { Console.WriteLine($"  opening {name}: {ex.Message}"); }
     carry = opening = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-    openGc = GC.GetTotalPauseDuration() - foGc; openShape = Cortiva.Engine.Rendering.WorkClock.ShapeMs - foShape;
+    openGc = GC.GetTotalPauseDuration() - foGc; openShape = Cortiva.Engine.Rendering.WorkClock.ShapeMs - foShape; openWait = Cortiva.Engine.Rendering.WorkClock.WaitMs - foWait;
 }
 
 // the side of slice k: open, silent, silent, open, open, silent, ...

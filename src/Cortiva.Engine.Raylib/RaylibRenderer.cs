@@ -351,6 +351,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     public bool Preload(DrawList list, long frameBegan, double budgetMs)
     {
         long fresh = 0;
+        bool reading = false;
         int depth = 0, masks = 0;
         _listNo++;
         _freshSizes.Clear();
@@ -363,12 +364,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             else
             {
                 fresh += (long)t.Width * t.Height * 4;
+                reading |= t.AwaitsArt;
                 _freshSizes.Add((t.Width, t.Height));
                 // evicted before: drawn again on a worker, as when first shown
                 t.StartRedraw();
             }
         }
-        if (fresh < HoldFromBytes)
+        // art still being read (a pop-up's markup on its first open) is news however small: the frame would
+        // otherwise wait for the reader in its upload
+        if (fresh < HoldFromBytes && !reading)
         {
             if (_opening) DropStock();
             _opening = false;

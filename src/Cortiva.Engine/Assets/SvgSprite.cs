@@ -12,13 +12,18 @@ namespace Cortiva.Engine.Assets;
 /// and keeps the last few rasters.
 /// Nine-slice borders come from an attribute on the root element, in canvas units, in the order
 /// left bottom right top: <c>&lt;svg … data-border="24 24 24 24"&gt;</c> (one value sets all four).
+/// Markup written in code and not recorded yet takes its size and borders from its root element alone, and is
+/// read and recorded on a worker as the first step of its first raster: a screen built from it never waits for
+/// the reader, and the window holds its last picture while those rasters are drawn.
 /// </summary>
 public sealed class SvgSprite : Sprite
 {
     const int MaxRasters = 3;
     const int MaxSide = 4096;
 
-    readonly SKPicture _picture;
+    // null while the markup is still being read and recorded (then _recording has it)
+    SKPicture? _picture;
+    Recording? _recording;
     readonly SKRect _viewport;
     readonly List<(float scale, Texture2D texture, long stamp)> _rasters = new(MaxRasters);
 
@@ -29,6 +34,14 @@ public sealed class SvgSprite : Sprite
         : base(name, new Vector2(viewport.Width, viewport.Height))
     {
         _picture = picture;
+        _viewport = viewport;
+        Border = border;
+    }
+
+    SvgSprite(string name, Recording recording, SKRect viewport, Vector4 border)
+        : base(name, new Vector2(viewport.Width, viewport.Height))
+    {
+        _recording = recording;
         _viewport = viewport;
         Border = border;
     }
@@ -72,48 +85,232 @@ public sealed class SvgSprite : Sprite
         if (warm is { IsCompleted: false }) warm.Wait();
     }
 
-    /// <summary>Loads an SVG file; the sprite is named after the file unless a name is given.</summary>
+    /// <summary>Loads an SVG file, read now; the sprite is named after the file unless a name is given.</summary>
     public static SvgSprite FromFile(string path, string? name = null) =>
-        FromBytes(name ?? Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), path);
+        FromBytes(name ?? Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), path, later: false);
 
-    /// <summary>An atlas's sprite of a file: the picture is read once per process, the rasters are the sprite's own.</summary>
+    /// <summary>
+    /// An atlas's sprite of a file: the picture is read once per process (where its root gives its size, on a
+    /// worker or where it is first drawn, as markup from code is), the rasters are the sprite's own.
+    /// </summary>
     internal static SvgSprite Shared(string path, string name)
     {
         // every game of the process draws the same recorded picture of an unchanged file (a picture is
         // never changed and may be drawn on any thread); each game's sprite keeps its own rasters
         var file = new FileInfo(path);
         var stamp = (Path.GetFullPath(path), file.Exists ? file.Length : -1, file.Exists ? file.LastWriteTimeUtc.Ticks : 0);
-        if (Read.TryGetValue(stamp, out var known)) return new SvgSprite(name, known.Picture, known.Viewport, known.Border);
-        var sprite = FromBytes(name, File.ReadAllBytes(path), path);
-        Read.TryAdd(stamp, (sprite._picture, sprite._viewport, sprite.Border));
+        if (FilesRead.TryGetValue(stamp, out var known))
+            return known.Picture != null
+                ? new SvgSprite(name, known.Picture, known.Viewport, known.Border)
+                : new SvgSprite(name, known.Recording!, known.Viewport, known.Border);
+        var sprite = FromBytes(name, File.ReadAllBytes(path), path, later: true);
+        FilesRead.TryAdd(stamp, (sprite._picture, sprite._recording, sprite._viewport, sprite.Border));
         return sprite;
     }
 
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Path, long Length, long Written), (SKPicture Picture, SKRect Viewport, Vector4 Border)> Read = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Path, long Length, long Written), (SKPicture? Picture, Recording? Recording, SKRect Viewport, Vector4 Border)> FilesRead = new();
 
-    /// <summary>A sprite from SVG markup written in code (simple shapes for templates, no file needed).</summary>
-    public static SvgSprite FromSvgText(string name, string svg) => FromBytes(name, Encoding.UTF8.GetBytes(svg), name);
+    /// <summary>
+    /// A sprite from SVG markup written in code (simple shapes for templates, no file needed). Markup the art
+    /// cache does not hold is not read here when its root element gives its size (see <see cref="TryScanRoot"/>):
+    /// it is read on a worker (where pictures are drawn on workers) or where its first raster is drawn, and
+    /// markup that does not read then is logged and draws nothing.
+    /// </summary>
+    public static SvgSprite FromSvgText(string name, string svg) => FromBytes(name, Encoding.UTF8.GetBytes(svg), name, later: true);
 
-    static SvgSprite FromBytes(string name, byte[] bytes, string source)
+    static SvgSprite FromBytes(string name, byte[] bytes, string source, bool later)
     {
         string? key = PictureCache.Folder != null ? PictureCache.Key(bytes) : null;
         if (key != null && PictureCache.TryLoad(key, out var cached, out var cachedBorder))
             return new SvgSprite(name, cached, cached.CullRect, cachedBorder);
-        return Parse(name, bytes, source, key);
+        if (!later || !TryScanRoot(bytes, out var size, out var border))
+        {
+            if (later) _readHere++;
+            return Parse(name, bytes, source, key);
+        }
+        var viewport = new SKRect(0, 0, size.X, size.Y);
+        return new SvgSprite(name, new Recording(bytes, source, key, viewport, Texture2D.DrawOnWorkers), viewport, border);
+    }
+
+    /// <summary>
+    /// The markup's read and recorded picture, made once: on a worker from the start where pictures are drawn on
+    /// workers, else by whoever first needs it. Null when the markup does not read (logged once).
+    /// </summary>
+    sealed class Recording
+    {
+        readonly Lazy<SKPicture?> _picture;
+
+        /// <summary>The worker's run, where there is one; its pictures' rasters are drawn after it.</summary>
+        public Task? Running { get; }
+
+        public Recording(byte[] bytes, string source, string? key, SKRect viewport, bool onWorker)
+        {
+            _picture = new Lazy<SKPicture?>(() => Record(bytes, source, key, viewport), LazyThreadSafetyMode.ExecutionAndPublication);
+            if (onWorker) Running = Task.Run(() => _picture.Value);
+        }
+
+        public bool IsDone => _picture.IsValueCreated;
+
+        public SKPicture? Picture => _picture.Value;
+    }
+
+    static SKPicture? Record(byte[] bytes, string source, string? key, SKRect viewport)
+    {
+        try
+        {
+            _readHere++;
+            var (picture, _) = Read(bytes, source, key);
+            if (picture.CullRect != viewport)
+                Log.Warning($"SVG \"{source}\" reads as {picture.CullRect}, its root said {viewport}: drawn at the root's size");
+            return picture;
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"SVG \"{source}\" does not read, drawn empty: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The size and borders the vector-art reader itself gives markup (read now, nothing kept).</summary>
+    public static (Vector2 Size, Vector4 Border) ReadSize(string svg)
+    {
+        var (picture, border) = Read(Encoding.UTF8.GetBytes(svg), "markup", null);
+        var size = new Vector2(picture.CullRect.Width, picture.CullRect.Height);
+        bool origin = picture.CullRect.Left == 0 && picture.CullRect.Top == 0;
+        picture.Dispose();
+        return (origin ? size : new Vector2(float.NaN), border);
+    }
+
+    [ThreadStatic] static int _readHere;
+
+    /// <summary>How many times this thread has run the vector-art reader over markup from code or an atlas's file.</summary>
+    public static int MarkupReadOnThisThread => _readHere;
+
+    /// <summary>
+    /// The size and nine-slice borders the vector-art reader gives markup, from its root element alone, where
+    /// that is certain: a root with a plain width and height in pixels and only attributes that do not move or
+    /// size the drawing. False for anything else (a view box alone, units, entities, unknown attributes, a
+    /// malformed start): the markup is read then.
+    /// </summary>
+    public static bool TryScanRoot(ReadOnlySpan<byte> svg, out Vector2 size, out Vector4 border)
+    {
+        size = default;
+        border = Vector4.Zero;
+        int i = 0;
+        if (svg.StartsWith("\uFEFF"u8)) i = 3;
+        // an XML declaration and comments may come first; a document type may declare entities: read then
+        while (true)
+        {
+            while (i < svg.Length && IsSpace(svg[i])) i++;
+            if (svg[i..].StartsWith("<?"u8))
+            {
+                int end = svg[i..].IndexOf("?>"u8);
+                if (end < 0) return false;
+                i += end + 2;
+            }
+            else if (svg[i..].StartsWith("<!--"u8))
+            {
+                int end = svg[(i + 4)..].IndexOf("-->"u8);
+                if (end < 0) return false;
+                i += 4 + end + 3;
+            }
+            else break;
+        }
+        if (!svg[i..].StartsWith("<svg"u8)) return false;
+        i += 4;
+        float width = 0, height = 0;
+        bool sawBorder = false;
+        while (true)
+        {
+            int before = i;
+            while (i < svg.Length && IsSpace(svg[i])) i++;
+            if (i >= svg.Length) return false;
+            if (svg[i] == (byte)'>') break;
+            if (i == before) return false; // attributes are set apart by space
+            int nameStart = i;
+            while (i < svg.Length && (char.IsAsciiLetterOrDigit((char)svg[i]) || svg[i] is (byte)'-' or (byte)':' or (byte)'_' or (byte)'.')) i++;
+            var name = svg[nameStart..i];
+            if (name.Length == 0) return false;
+            while (i < svg.Length && IsSpace(svg[i])) i++;
+            if (i >= svg.Length || svg[i] != (byte)'=') return false;
+            i++;
+            while (i < svg.Length && IsSpace(svg[i])) i++;
+            if (i >= svg.Length || svg[i] is not ((byte)'"' or (byte)'\'')) return false;
+            byte quote = svg[i++];
+            int valueEnd = svg[i..].IndexOf(quote);
+            if (valueEnd < 0) return false;
+            var value = svg.Slice(i, valueEnd);
+            i += valueEnd + 1;
+            if (value.IndexOf((byte)'&') >= 0 || value.IndexOf((byte)'<') >= 0) return false;
+            if (name.SequenceEqual("width"u8)) { if (!TryPixels(value, out width)) return false; }
+            else if (name.SequenceEqual("height"u8)) { if (!TryPixels(value, out height)) return false; }
+            else if (name.SequenceEqual("data-border"u8))
+            {
+                // one the reader would warn about is left to it, warning and all
+                if (!TryBorder(Encoding.UTF8.GetString(value), out border)) return false;
+                sawBorder = true;
+            }
+            else if (!(name.SequenceEqual("xmlns"u8) || name.StartsWith("xmlns:"u8) || name.SequenceEqual("version"u8)
+                       || name.SequenceEqual("viewBox"u8) && ViewBoxFills(value, width, height)))
+                return false;
+        }
+        if (!(width > 0) || !(height > 0)) return false;
+        if (!sawBorder) border = Vector4.Zero;
+        size = new Vector2(width, height);
+        return true;
+    }
+
+    static bool IsSpace(byte b) => b is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r';
+
+    // a whole number of pixels (the reader does not keep a fraction of the root's size: that is left to it)
+    static bool TryPixels(ReadOnlySpan<byte> value, out float v)
+    {
+        v = 0;
+        if (value.EndsWith("px"u8)) value = value[..^2];
+        if (value.Length == 0 || value.Length > 6) return false;
+        int n = 0;
+        foreach (var b in value)
+        {
+            if (!char.IsAsciiDigit((char)b)) return false;
+            n = n * 10 + (b - '0');
+        }
+        v = n;
+        return n > 0;
+    }
+
+    // a view box of four numbers after the root's width and height: it places the drawing inside them, and the
+    // picture is the width and height
+    static bool ViewBoxFills(ReadOnlySpan<byte> value, float width, float height)
+    {
+        if (!(width > 0) || !(height > 0)) return false;
+        var parts = Encoding.ASCII.GetString(value).Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 4) return false;
+        for (int k = 0; k < 4; k++)
+            if (!float.TryParse(parts[k], NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var v)
+                || !float.IsFinite(v) || k >= 2 && !(v > 0)) return false;
+        return true;
     }
 
     // apart from the cache's path, so a start whose art is all recorded never loads the reader's libraries
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     static SvgSprite Parse(string name, byte[] bytes, string source, string? key)
     {
-        AwaitWarmUp();
-        using var svg = SKSvg.CreateFromStream(new MemoryStream(bytes, writable: false));
-        var sprite = Create(name, svg, source);
-        if (key != null) PictureCache.Store(key, sprite._picture, sprite.Border);
-        return sprite;
+        var (picture, border) = Read(bytes, source, key);
+        return new SvgSprite(name, picture, picture.CullRect, border);
     }
 
-    static SvgSprite Create(string name, SKSvg svg, string source)
+    // the reader's run over the bytes, the picture recorded and stored in the art cache
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (SKPicture Picture, Vector4 Border) Read(byte[] bytes, string source, string? key)
+    {
+        AwaitWarmUp();
+        using var svg = SKSvg.CreateFromStream(new MemoryStream(bytes, writable: false));
+        var read = Create(svg, source);
+        if (key != null) PictureCache.Store(key, read.Picture, read.Border);
+        return read;
+    }
+
+    static (SKPicture Picture, Vector4 Border) Create(SKSvg svg, string source)
     {
         var pic = svg.Picture ?? throw new InvalidDataException($"SVG \"{source}\" has nothing to draw");
         var view = pic.CullRect;
@@ -123,8 +320,7 @@ public sealed class SvgSprite : Sprite
         if (svg.SourceDocument?.CustomAttributes.TryGetValue("data-border", out var b) == true && !TryBorder(b, out border))
             Log.Warning($"SVG \"{source}\": data-border \"{b}\" is not 1 or 4 numbers; no borders");
         // the loader owns its picture and frees it with itself: record one of our own
-        var kept = Keep(pic);
-        return new SvgSprite(name, kept, view, border);
+        return (Keep(pic), border);
     }
 
     static SKPicture Keep(SKPicture pic)
@@ -181,18 +377,28 @@ public sealed class SvgSprite : Sprite
         Rasterisations++;
         // drawn on a worker: the pictures a frame first needs draw side by side, and the frame waits only
         // where it reads them (the upload)
+        if (_recording is { IsDone: true } done)
+        {
+            _picture = done.Picture;
+            _recording = null;
+        }
         var picture = _picture;
+        var recording = _recording;
         var viewport = _viewport;
         bool parallel = Texture2D.DrawOnWorkers;
         void Draw(SKCanvas canvas)
         {
+            // markup still being recorded: its first raster waits for it on its worker, never the frame
+            var drawn = picture ?? recording!.Picture;
+            if (drawn == null) return;
             canvas.Scale(w / viewport.Width, h / viewport.Height);
             canvas.Translate(-viewport.Left, -viewport.Top);
-            canvas.DrawPicture(picture);
+            canvas.DrawPicture(drawn);
         }
         return Texture2D.Drawn(w, h, $"svg:{Name}@{scale.ToString(CultureInfo.InvariantCulture)}",
             px => SkiaPixels.DrawBanded(w, h, px, parallel, Draw),
-            parallel ? px => SkiaPixels.DrawBandedOnWorkers(w, h, px, Draw) : null);
+            parallel ? px => SkiaPixels.DrawBandedOnWorkers(w, h, px, Draw) : null,
+            after: recording?.Running);
     }
 
     /// <summary>How many rasters of this picture are held (one per size it was drawn at, up to a few).</summary>

@@ -123,8 +123,11 @@ public sealed class Texture2D
     /// <remarks>
     /// A picture drawn in parts on the pool gives <paramref name="drawOnWorkers"/> too: on workers it starts that
     /// drawing where the picture is asked for and takes it as done when its task is, holding no thread meanwhile.
+    /// With <paramref name="after"/> (the reading of the art it draws, still running on a worker) it is drawn once
+    /// that is done, and until then <see cref="AwaitsArt"/>: a screen's news however small, which the window holds
+    /// its last picture for rather than wait in a frame.
     /// </remarks>
-    public static Texture2D Drawn(int width, int height, string debugName, PixelWriter draw, Func<nint, Task>? drawOnWorkers = null)
+    public static Texture2D Drawn(int width, int height, string debugName, PixelWriter draw, Func<nint, Task>? drawOnWorkers = null, Task? after = null)
     {
         if (!DrawOnWorkers)
             return Filled(width, height, debugName, px => WriteInto(px, draw));
@@ -133,22 +136,31 @@ public sealed class Texture2D
         var native = t._native = new NativePixels(t._byteCount);
         if (drawOnWorkers != null)
         {
-            long asked = System.Diagnostics.Stopwatch.GetTimestamp();
-            Task drawing;
-            try { drawing = drawOnWorkers(native.Address); }
-            catch (Exception ex) { drawing = Task.FromException(ex); }
-            t._filling = drawing.ContinueWith(d =>
+            Task InParts()
             {
-                if (d.Exception is { } ex)
+                long asked = System.Diagnostics.Stopwatch.GetTimestamp();
+                Task drawing;
+                try { drawing = drawOnWorkers(native.Address); }
+                catch (Exception ex) { drawing = Task.FromException(ex); }
+                return drawing.ContinueWith(d =>
                 {
-                    Log.Exception(ex.InnerException ?? ex, $"drawing {debugName}");
-                    native.Clear();
-                }
-                else WorkClock.Rastered(asked, t);
-            }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+                    if (d.Exception is { } ex)
+                    {
+                        Log.Exception(ex.InnerException ?? ex, $"drawing {debugName}");
+                        native.Clear();
+                    }
+                    else WorkClock.Rastered(asked, t);
+                }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            }
+            if (after is { IsCompleted: false })
+            {
+                t._after = after;
+                t._filling = after.ContinueWith(_ => InParts(), TaskScheduler.Default).Unwrap();
+            }
+            else t._filling = InParts();
             return t;
         }
-        t._filling = Task.Run(() =>
+        void First()
         {
             long began = System.Diagnostics.Stopwatch.GetTimestamp();
             try { draw(native.Address); WorkClock.Rastered(began, t); }
@@ -157,9 +169,20 @@ public sealed class Texture2D
                 Log.Exception(ex, $"drawing {debugName}");
                 native.Clear();
             }
-        });
+        }
+        if (after is { IsCompleted: false })
+        {
+            t._after = after;
+            t._filling = after.ContinueWith(_ => First(), TaskScheduler.Default);
+        }
+        else t._filling = Task.Run(First);
         return t;
     }
+
+    Task? _after;
+
+    /// <summary>True while the art this picture draws is still being read on a worker, before its drawing starts.</summary>
+    public bool AwaitsArt => _after is { IsCompleted: false };
 
     PixelWriter? _draw;
 

@@ -117,6 +117,7 @@ public sealed class SvgSpriteTests : IDisposable
         var warm = SvgSprite.Prewarm();
         Assert.Same(warm, SvgSprite.Prewarm());
         var sprite = SvgSprite.FromSvgText("after-warm", "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><rect width='10' height='10'/></svg>");
+        sprite.GetTexture(1f).GetPixel(5, 5);
         Assert.True(warm.IsCompletedSuccessfully);
         Assert.Equal(10, sprite.NativeSize.X);
     }
@@ -155,6 +156,75 @@ public sealed class SvgSpriteTests : IDisposable
         var s = SvgSprite.FromSvgText("vb", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 30 60'><circle cx='15' cy='30' r='10'/></svg>");
         Assert.Equal(new Vector2(30, 60), s.NativeSize);
         Assert.Equal((60, 120), (s.GetTexture(2f).Width, s.GetTexture(2f).Height));
+    }
+
+    const string Ns = "xmlns='http://www.w3.org/2000/svg'";
+
+    [Theory]
+    // the forms the game writes: width and height, a border, a view box that fills them
+    [InlineData("<svg " + Ns + " width='40' height='20'><rect width='20' height='20'/></svg>", true)]
+    [InlineData("<svg " + Ns + " width='102' height='102' data-border='35.25'><rect width='60' height='60' rx='9'/></svg>", true)]
+    [InlineData("<svg " + Ns + " width='102.5' height='102.5' data-border='35.25'><rect width='60' height='60' rx='9'/></svg>", false)]
+    [InlineData("<svg " + Ns + " width='636' height='48' data-border='25 1 2 3'><rect width='636' height='48'/></svg>", true)]
+    [InlineData("<svg " + Ns + " width='90' height='60' viewBox='0 0 90 60'><circle cx='30' cy='30' r='20'/></svg>", true)]
+    [InlineData("<?xml version='1.0'?><!-- made by hand -->\n<svg " + Ns + " version='1.1' width=\"32px\" height=\"16px\"><path d='M0 0 L32 16'/></svg>", true)]
+    // forms whose size only the reader knows: it reads them as before
+    [InlineData("<svg " + Ns + " viewBox='0 0 30 60'><circle cx='15' cy='30' r='10'/></svg>", false)]
+    [InlineData("<svg " + Ns + " width='90' height='60' viewBox='10 0 45 30'><circle cx='30' cy='30' r='20'/></svg>", true)]
+    [InlineData("<svg " + Ns + " width='120' height='80' viewBox='-60 -40.5 120 80'><circle r='20'/></svg>", true)]
+    [InlineData("<svg " + Ns + " width='120' height='80' viewBox='0 0 0 80'><circle r='20'/></svg>", false)]
+    [InlineData("<svg " + Ns + " width='4cm' height='2cm'><rect width='20' height='20'/></svg>", false)]
+    [InlineData("<svg " + Ns + " width='50%' height='20'><rect width='20' height='20'/></svg>", false)]
+    [InlineData("<svg " + Ns + " x='5' width='40' height='20'><rect width='20' height='20'/></svg>", false)]
+    [InlineData("<svg " + Ns + " width='4e1' height='20'><rect width='20' height='20'/></svg>", false)]
+    [InlineData("<svg " + Ns + " width='40' height='20' data-border='1,2'><rect width='20' height='20'/></svg>", false)]
+    [InlineData("<svg " + Ns + " width='40'><rect width='20' height='20'/></svg>", false)]
+    public void The_root_gives_exactly_the_size_and_borders_the_reader_gives_or_nothing(string svg, bool scanned)
+    {
+        Assert.Equal(scanned, SvgSprite.TryScanRoot(System.Text.Encoding.UTF8.GetBytes(svg), out var size, out var border));
+        var sprite = SvgSprite.FromSvgText("scan", svg);
+        var (readSize, readBorder) = SvgSprite.ReadSize(svg);
+        if (scanned) Assert.Equal((readSize, readBorder), (size, border));
+        Assert.Equal((readSize, readBorder), (sprite.NativeSize, sprite.Border));
+        // read later or read now, the picture is the same to the pixel
+        Directory.CreateDirectory(_root);
+        var file = Path.Combine(_root, "now.svg");
+        File.WriteAllText(file, svg);
+        Assert.Equal(SvgSprite.FromFile(file).GetTexture(1.5f).Pixels, sprite.GetTexture(1.5f).Pixels);
+    }
+
+    [Theory]
+    [InlineData("<svg " + Ns + " width='40' height='20'><rect width='20' height='20'")]
+    [InlineData("<svg " + Ns + " width='40' height='20'><rect width='20' height='20'/></svg></svg>")]
+    [InlineData("<svg " + Ns + " width='40' height='20'><rect width='20' height='20'/><g></svg>")]
+    public void Markup_that_does_not_read_past_its_root_is_reported_and_draws_nothing(string svg)
+    {
+        var sprite = SvgSprite.FromSvgText("damaged", svg);
+        Assert.Equal(new Vector2(40, 20), sprite.NativeSize);
+        var t = sprite.GetTexture(1f);
+        Assert.Equal((40, 20), (t.Width, t.Height));
+        Assert.All(Enumerable.Range(0, 40), x => Assert.Equal(0, t.GetAlpha(x, 10)));
+        lock (_log) Assert.Single(_log, m => m.Contains("SVG \"damaged\" does not read"));
+    }
+
+    [Fact]
+    public void Markup_is_read_on_a_worker_and_its_first_raster_waits_for_it_there()
+    {
+        Cortiva.Engine.Rendering.Texture2D.DrawOnWorkers = true;
+        try
+        {
+            int before = SvgSprite.MarkupReadOnThisThread;
+            var sprite = SvgSprite.FromSvgText("half-on-worker", HalfRed.Replace("#ff0000", "#fe0000"));
+            var t = sprite.GetTexture(1f);
+            Assert.Equal(before, SvgSprite.MarkupReadOnThisThread);
+            Assert.Equal((40, 20), (t.Width, t.Height));
+            // the reader's run and the raster after it, both off this thread; reading the pixels waits for them
+            Assert.Equal(1f, t.GetPixel(10, 10).A, 2);
+            Assert.Equal(0f, t.GetPixel(30, 10).A, 2);
+            Assert.False(t.AwaitsArt);
+            Assert.Equal(before, SvgSprite.MarkupReadOnThisThread);
+        }
+        finally { Cortiva.Engine.Rendering.Texture2D.DrawOnWorkers = false; }
     }
 
     void WriteAtlas(string name, params (string file, string svg)[] files)

@@ -166,7 +166,7 @@ public static class UiKit
                   $"<rect x='{F(h)}' y='{F(h)}' width='{F(size - outline)}' height='{F(size - outline)}' rx='{F(radius)}' ry='{F(radius)}' " +
                   $"fill='{Palette.Hex(fill)}' fill-opacity='{F(fill.A)}' " +
                   (outline > 0 ? $"stroke='{Palette.Hex(stroke)}' stroke-width='{F(outline)}'" : "stroke='none'") + "/></svg>";
-        s = SvgSprite.FromSvgText(key, svg);
+        s = Vector(key, svg);
         Shapes[key] = s;
         return s;
     }
@@ -183,7 +183,7 @@ public static class UiKit
                   $"<rect x='{F(o)}' y='{F(o)}' width='{F(size - o * 2)}' height='{F(size - o * 2 - 10)}' rx='{F(radius - 3)}' fill='{Palette.Hex(fill)}'/>" +
                   $"<rect x='{F(radius * 0.6f)}' y='{F(o + 8)}' width='{F(size - radius * 1.2f)}' height='{F(7)}' rx='3.5' fill='#FFFFFF' fill-opacity='0.35'/>" +
                   "</svg>";
-        s = SvgSprite.FromSvgText(key, svg);
+        s = Vector(key, svg);
         Shapes[key] = s;
         return s;
     }
@@ -194,16 +194,34 @@ public static class UiKit
         if (Shapes.TryGetValue(key, out var s)) return s;
         var svg = $"<svg xmlns='http://www.w3.org/2000/svg' width='120' height='120'><circle cx='60' cy='60' r='{F(60 - outline / 2 - 1)}' " +
                   $"fill='{Palette.Hex(fill)}' stroke='{Palette.Hex(stroke)}' stroke-width='{F(outline)}'/></svg>";
-        s = SvgSprite.FromSvgText(key, svg);
+        s = Vector(key, svg);
         Shapes[key] = s;
         return s;
+    }
+
+    [ThreadStatic] static List<string>? _seen;
+
+    /// <summary>Every piece of markup this thread makes a shape of while <paramref name="build"/> runs (for checking it).</summary>
+    internal static List<string> MarkupMade(Action build)
+    {
+        var seen = new List<string>();
+        _seen = seen;
+        try { build(); }
+        finally { _seen = null; }
+        return seen;
+    }
+
+    static Sprite Vector(string name, string svg)
+    {
+        _seen?.Add(svg);
+        return SvgSprite.FromSvgText(name, svg);
     }
 
     /// <summary>A vector icon drawn from SVG text once.</summary>
     public static Sprite Icon(string name, string svg)
     {
         if (Shapes.TryGetValue("icon|" + name, out var s)) return s;
-        s = SvgSprite.FromSvgText(name, svg);
+        s = Vector(name, svg);
         Shapes["icon|" + name] = s;
         return s;
     }
