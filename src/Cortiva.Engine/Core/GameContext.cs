@@ -83,6 +83,8 @@ public sealed class GameContext
     internal float ListenerVolume = 1f;
     internal Tweening.TweenSystem? Tweens;
     internal bool DrawOnWorkers = true;
+    // large pictures made while a step runs, drawn only once the window has given up the last screen's storage
+    internal List<Task>? HeldDraws;
 
     // frame stamp of the raster caches
     internal long Stamp;

@@ -114,7 +114,7 @@ public sealed class Texture2D
         var t = new Texture2D(width, height, debugName, Array.Empty<byte>()) { _pixels = null, _draw = draw };
         t._fill = px => WriteInto(px, draw);
         var native = t._native = new NativePixels(t._byteCount);
-        t._filling = Task.Run(() =>
+        Action body = () =>
         {
             long began = System.Diagnostics.Stopwatch.GetTimestamp();
             try { draw(native.Address); WorkClock.Rastered(began, t); }
@@ -123,8 +123,56 @@ public sealed class Texture2D
                 Log.Exception(ex, $"drawing {debugName}");
                 native.Clear();
             }
-        });
+        };
+        var held = Core.GameContext.Current.HeldDraws;
+        if (held != null && t._byteCount >= HeldFromBytes)
+        {
+            var task = new Task(body);
+            t._filling = task;
+            lock (HeldGate) held.Add(task);
+        }
+        else t._filling = Task.Run(body);
         return t;
+    }
+
+    /// <summary>Pictures smaller than this are drawn at once even while drawing is held: a label that changed.</summary>
+    public const int HeldFromBytes = 256 << 10;
+
+    static readonly object HeldGate = new();
+
+    /// <summary>
+    /// From now until <see cref="StartHeldDraws"/>, large pictures made are queued instead of drawn (a reader of
+    /// one starts it at once). A window's step that opens a new screen makes its pictures while the screen it
+    /// leaves is still on the card; drawn at once, they were in memory beside that screen's storage until the
+    /// frame's upload pass gave it up: the open's highest memory.
+    /// </summary>
+    public static void HoldDraws()
+    {
+        var game = Core.GameContext.Current;
+        if (game.DrawOnWorkers) game.HeldDraws ??= new List<Task>();
+    }
+
+    /// <summary>Starts drawing the pictures queued since <see cref="HoldDraws"/> and stops holding; how many there were.</summary>
+    public static int StartHeldDraws()
+    {
+        var game = Core.GameContext.Current;
+        var held = game.HeldDraws;
+        if (held == null) return 0;
+        game.HeldDraws = null;
+        lock (HeldGate)
+        {
+            foreach (var task in held)
+                if (task.Status == TaskStatus.Created) task.Start();
+            return held.Count;
+        }
+    }
+
+    // a picture still queued is read: it is drawn now, whoever waits for it
+    static void StartIfHeld(Task f)
+    {
+        if (f.Status != TaskStatus.Created) return;
+        lock (HeldGate)
+            if (f.Status == TaskStatus.Created) f.Start();
     }
 
     PixelWriter? _draw;
@@ -265,6 +313,7 @@ public sealed class Texture2D
     {
         var f = _filling;
         if (f == null) return;
+        StartIfHeld(f);
         if (!f.IsCompleted && MainThread.IsCurrent)
         {
             long began = System.Diagnostics.Stopwatch.GetTimestamp();
