@@ -124,12 +124,12 @@ public sealed class Texture2D
                 native.Clear();
             }
         };
-        var held = Core.GameContext.Current.HeldDraws;
-        if (held != null && t._byteCount >= HeldFromBytes)
+        var game = Core.GameContext.Current;
+        if (game.HoldingDraws && t._byteCount >= HeldFromBytes)
         {
             var task = new Task(body);
             t._filling = task;
-            lock (HeldGate) held.Add(task);
+            lock (HeldGate) game.HeldDraws.Add(task);
         }
         else t._filling = Task.Run(body);
         return t;
@@ -149,21 +149,22 @@ public sealed class Texture2D
     public static void HoldDraws()
     {
         var game = Core.GameContext.Current;
-        if (game.DrawOnWorkers) game.HeldDraws ??= new List<Task>();
+        if (game.DrawOnWorkers) game.HoldingDraws = true;
     }
 
     /// <summary>Starts drawing the pictures queued since <see cref="HoldDraws"/> and stops holding; how many there were.</summary>
     public static int StartHeldDraws()
     {
         var game = Core.GameContext.Current;
+        game.HoldingDraws = false;
         var held = game.HeldDraws;
-        if (held == null) return 0;
-        game.HeldDraws = null;
         lock (HeldGate)
         {
+            int n = held.Count;
             foreach (var task in held)
                 if (task.Status == TaskStatus.Created) task.Start();
-            return held.Count;
+            held.Clear();
+            return n;
         }
     }
 
