@@ -374,6 +374,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         // otherwise wait for the reader in its upload
         if (fresh < HoldFromBytes && !reading)
         {
+            Texture2D.StartHeldDraws();
             if (_opening) DropStock();
             _opening = false;
             if (masks > MaskTargetCount) MakeMaskTargets(masks, list.Width, list.Height);
@@ -389,6 +390,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             DropUnwantedStock();
             if (CardBytes < card) LetGoOfUnloaded();
         }
+        // the new screen's pictures made in the step are drawn from here on, into memory the old screen left
+        Texture2D.StartHeldDraws();
         bool left = false;
         foreach (ref readonly var c in list.Commands)
         {

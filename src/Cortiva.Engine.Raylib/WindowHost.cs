@@ -242,6 +242,9 @@ public sealed class WindowHost : GameHost
             {
                 // the game's time stood still while a frame was held: it goes on from where it was shown
                 long t0 = Stopwatch.GetTimestamp();
+                // a screen the step opens has its large pictures drawn once the card has given up the one it
+                // leaves (Preload), not beside it
+                Rendering.Texture2D.HoldDraws();
                 Tick(held ? 1f / 60f : Math.Min(RL.GetFrameTime(), 0.1f));
                 long t1 = Stopwatch.GetTimestamp();
                 list = BuildDrawList();
@@ -252,6 +255,7 @@ public sealed class WindowHost : GameHost
             // nothing was shown yet before the first frame: it waits for its pictures rather than show none
             long u0 = Stopwatch.GetTimestamp();
             holding = frame > 0 && !_renderer!.Preload(list, began, UploadBudgetMs);
+            Rendering.Texture2D.StartHeldDraws();
             LastFrame.Upload = Ms(u0, Stopwatch.GetTimestamp());
             if (holding)
             {

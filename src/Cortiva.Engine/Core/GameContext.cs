@@ -83,6 +83,9 @@ public sealed class GameContext
     internal float ListenerVolume = 1f;
     internal Tweening.TweenSystem? Tweens;
     internal bool DrawOnWorkers = true;
+    // large pictures made while a step runs, drawn only once the window has given up the last screen's storage
+    internal bool HoldingDraws;
+    internal readonly List<Task> HeldDraws = new();
 
     // frame stamp of the raster caches
     internal long Stamp;

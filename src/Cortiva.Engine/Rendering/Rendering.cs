@@ -134,31 +134,21 @@ public sealed class Texture2D
         var t = new Texture2D(width, height, debugName, Array.Empty<byte>()) { _pixels = null, _draw = draw };
         t._fill = px => WriteInto(px, draw);
         var native = t._native = new NativePixels(t._byteCount);
-        if (drawOnWorkers != null)
+        Task InParts()
         {
-            Task InParts()
+            long asked = System.Diagnostics.Stopwatch.GetTimestamp();
+            Task drawing;
+            try { drawing = drawOnWorkers!(native.Address); }
+            catch (Exception ex) { drawing = Task.FromException(ex); }
+            return drawing.ContinueWith(d =>
             {
-                long asked = System.Diagnostics.Stopwatch.GetTimestamp();
-                Task drawing;
-                try { drawing = drawOnWorkers(native.Address); }
-                catch (Exception ex) { drawing = Task.FromException(ex); }
-                return drawing.ContinueWith(d =>
+                if (d.Exception is { } ex)
                 {
-                    if (d.Exception is { } ex)
-                    {
-                        Log.Exception(ex.InnerException ?? ex, $"drawing {debugName}");
-                        native.Clear();
-                    }
-                    else WorkClock.Rastered(asked, t);
-                }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-            }
-            if (after is { IsCompleted: false })
-            {
-                t._after = after;
-                t._filling = after.ContinueWith(_ => InParts(), TaskScheduler.Default).Unwrap();
-            }
-            else t._filling = InParts();
-            return t;
+                    Log.Exception(ex.InnerException ?? ex, $"drawing {debugName}");
+                    native.Clear();
+                }
+                else WorkClock.Rastered(asked, t);
+            }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
         void First()
         {
@@ -170,19 +160,73 @@ public sealed class Texture2D
                 native.Clear();
             }
         }
-        if (after is { IsCompleted: false })
+        Task Start() => drawOnWorkers != null ? InParts() : Task.Run(First);
+        Task Begin()
         {
-            t._after = after;
-            t._filling = after.ContinueWith(_ => First(), TaskScheduler.Default);
+            if (after is not { IsCompleted: false }) return Start();
+            return after.ContinueWith(_ => Start(), TaskScheduler.Default).Unwrap();
         }
-        else t._filling = Task.Run(First);
+        if (after is { IsCompleted: false }) t._after = after;
+        var game = Core.GameContext.Current;
+        if (game.HoldingDraws && t._byteCount >= HeldFromBytes)
+        {
+            // queued, not drawn: starting it only queues its work, so whoever starts it does so at once
+            var gate = new Task<Task>(Begin);
+            t._held = gate;
+            t._filling = gate.Unwrap();
+            lock (HeldGate) game.HeldDraws.Add(gate);
+        }
+        else t._filling = Begin();
         return t;
     }
 
     Task? _after;
+    Task<Task>? _held;
 
     /// <summary>True while the art this picture draws is still being read on a worker, before its drawing starts.</summary>
     public bool AwaitsArt => _after is { IsCompleted: false };
+
+    /// <summary>Pictures smaller than this are drawn at once even while drawing is held: a label that changed.</summary>
+    public const int HeldFromBytes = 256 << 10;
+
+    static readonly object HeldGate = new();
+
+    /// <summary>
+    /// From now until <see cref="StartHeldDraws"/>, large pictures made are queued instead of drawn (a reader of
+    /// one starts it at once). A window's step that opens a new screen makes its pictures while the screen it
+    /// leaves is still on the card; drawn at once, they were in memory beside that screen's storage until the
+    /// frame's upload pass gave it up: the open's highest memory.
+    /// </summary>
+    public static void HoldDraws()
+    {
+        var game = Core.GameContext.Current;
+        if (game.DrawOnWorkers) game.HoldingDraws = true;
+    }
+
+    /// <summary>Starts drawing the pictures queued since <see cref="HoldDraws"/> and stops holding; how many there were.</summary>
+    public static int StartHeldDraws()
+    {
+        var game = Core.GameContext.Current;
+        game.HoldingDraws = false;
+        var held = game.HeldDraws;
+        lock (HeldGate)
+        {
+            int n = held.Count;
+            foreach (var gate in held)
+                if (gate.Status == TaskStatus.Created) gate.RunSynchronously();
+            held.Clear();
+            return n;
+        }
+    }
+
+    // a picture still queued is read: it is drawn now, whoever waits for it
+    void StartIfHeld()
+    {
+        var gate = _held;
+        if (gate == null || gate.Status != TaskStatus.Created) return;
+        lock (HeldGate)
+            if (gate.Status == TaskStatus.Created) gate.RunSynchronously();
+    }
 
     PixelWriter? _draw;
 
@@ -322,6 +366,7 @@ public sealed class Texture2D
     {
         var f = _filling;
         if (f == null) return;
+        StartIfHeld();
         if (!f.IsCompleted && MainThread.IsCurrent)
         {
             long began = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -205,4 +205,76 @@ public sealed class WindowEvictionTests
             $"resident {replaced.ResidentShown >> 20} MB shown, {replaced.ResidentHeld >> 20} MB held");
         Assert.True(centre.Red > 200 && centre.Green < 50 && centre.Blue < 50, $"centre {centre}");
     }
+
+    /// <summary>
+    /// Shows a large picture, then in one step puts it away, makes a new large picture and a small one, reads a
+    /// third large one, and goes on working: the new large picture's worker notes what the card held as it began.
+    /// </summary>
+    sealed class DrawnAfterTheOldGoes : Behaviour
+    {
+        public const int Large = 2048, New = 1000, Small = 100;
+        public int Steps;
+        public GameObject? A;
+        public long CardAsBDrew = -1;
+        public bool SmallDrawnInStep, BDrawnInStep;
+        public Cortiva.Engine.Core.Color ReadInStep;
+        volatile bool _bDrawn, _smallDrawn;
+
+        protected internal override void Update()
+        {
+            switch (++Steps)
+            {
+                case 5:
+                    A = Picture("A", Texture2D.Drawn(Large, Large, "A", p => Fill(p, Large * Large, 0, 0, 255)));
+                    break;
+                case 30:
+                    A!.SetActive(false);
+                    Picture("B", Texture2D.Drawn(New, New, "B", p =>
+                    {
+                        CardAsBDrew = RaylibRenderer.CardBytes;
+                        Fill(p, New * New, 255, 0, 0);
+                        _bDrawn = true;
+                    }));
+                    Texture2D.Drawn(Small, Small, "label", p => { Fill(p, Small * Small, 0, 0, 0); _smallDrawn = true; });
+                    // read while still queued: drawn there and then rather than waited on for ever
+                    ReadInStep = Texture2D.Drawn(New, New, "read", p => Fill(p, New * New, 0, 255, 0)).GetPixel(3, 3);
+                    // the rest of a screen's build
+                    Thread.Sleep(150);
+                    SmallDrawnInStep = _smallDrawn;
+                    BDrawnInStep = _bDrawn;
+                    break;
+            }
+        }
+
+        GameObject Picture(string name, Texture2D texture)
+        {
+            var pic = new GameObject(name, Transform.Parent!);
+            pic.Transform.StretchToParent();
+            pic.AddComponent<Image>().Sprite = new TextureSprite(name, texture);
+            return pic;
+        }
+
+        static void Fill(nint p, int count, byte r, byte g, byte b)
+        {
+            var px = new byte[count * 4];
+            for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = 255; }
+            System.Runtime.InteropServices.Marshal.Copy(px, 0, p, px.Length);
+        }
+    }
+
+    [Fact]
+    public void A_new_screens_large_pictures_are_drawn_once_the_card_has_given_up_the_screen_it_replaced()
+    {
+        if (!WindowHost.HasDisplay()) return;
+        var (code, opened, centre) = WindowOverBlue.Run<DrawnAfterTheOldGoes>(270, 480, 60);
+        Assert.Equal(0, code);
+        // the step that made B went on for 150 ms, with A still on the card: B was not drawn meanwhile, and when
+        // it was, A's 16 MB had left the card
+        Assert.False(opened.BDrawnInStep);
+        Assert.InRange(opened.CardAsBDrew, 0, (long)DrawnAfterTheOldGoes.Large * DrawnAfterTheOldGoes.Large * 4 - 1);
+        // a small picture (a label) is drawn at once, and a queued one read in the step is drawn for its reader
+        Assert.True(opened.SmallDrawnInStep);
+        Assert.True(opened.ReadInStep.G > 0.9f && opened.ReadInStep.R < 0.1f, $"read {opened.ReadInStep}");
+        Assert.True(centre.Red > 200 && centre.Green < 50 && centre.Blue < 50, $"centre {centre}");
+    }
 }
