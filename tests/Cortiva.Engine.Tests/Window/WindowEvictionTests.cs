@@ -11,6 +11,23 @@ public sealed class WindowEvictionTests
 {
     const int Side = 600;
 
+    /// <summary>A full-screen picture of <paramref name="texture"/> under <paramref name="parent"/>.</summary>
+    static GameObject Picture(Transform parent, string name, Texture2D texture)
+    {
+        var pic = new GameObject(name, parent);
+        pic.Transform.StretchToParent();
+        pic.AddComponent<Image>().Sprite = new TextureSprite(name, texture);
+        return pic;
+    }
+
+    /// <summary>Writes <paramref name="count"/> opaque pixels of one colour.</summary>
+    static void Fill(nint p, int count, byte r, byte g, byte b)
+    {
+        var px = new byte[count * 4];
+        for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = 255; }
+        System.Runtime.InteropServices.Marshal.Copy(px, 0, p, px.Length);
+    }
+
     /// <summary>Shows picture A, then B in its place (A deactivated, kept), then A again, and notes what the card held.</summary>
     sealed class Switcher : Behaviour
     {
@@ -25,12 +42,12 @@ public sealed class WindowEvictionTests
             switch (++Steps)
             {
                 case 5:
-                    TextureA = Texture2D.Drawn(Side, Side, "A", p => { Interlocked.Increment(ref DrawsOfA); Paint(p, 0, 255, 0); });
-                    A = Picture("A", TextureA);
+                    TextureA = Texture2D.Drawn(Side, Side, "A", p => { Interlocked.Increment(ref DrawsOfA); Fill(p, Side * Side, 0, 255, 0); });
+                    A = Picture(Transform.Parent!, "A", TextureA);
                     break;
                 case 25:
                     A!.SetActive(false);
-                    B = Picture("B", Texture2D.Drawn(Side, Side, "B", p => Paint(p, 255, 0, 0)));
+                    B = Picture(Transform.Parent!, "B", Texture2D.Drawn(Side, Side, "B", p => Fill(p, Side * Side, 255, 0, 0)));
                     break;
                 case 45:
                     CardWithB = RaylibRenderer.CardBytes;
@@ -41,20 +58,6 @@ public sealed class WindowEvictionTests
             }
         }
 
-        GameObject Picture(string name, Texture2D texture)
-        {
-            var pic = new GameObject(name, Transform.Parent!);
-            pic.Transform.StretchToParent();
-            pic.AddComponent<Image>().Sprite = new TextureSprite(name, texture);
-            return pic;
-        }
-
-        internal static void Paint(nint p, byte r, byte g, byte b)
-        {
-            var px = new byte[Side * Side * 4];
-            for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = 255; }
-            System.Runtime.InteropServices.Marshal.Copy(px, 0, p, px.Length);
-        }
     }
 
     [Fact]
@@ -94,7 +97,7 @@ public sealed class WindowEvictionTests
                     Masked!.SetActive(false);
                     Plain = new GameObject("Plain", Transform.Parent!);
                     Plain.Transform.StretchToParent();
-                    Plain.AddComponent<Image>().Sprite = new TextureSprite("plain", Texture2D.Drawn(Side, Side, "plain", p => Switcher.Paint(p, 255, 255, 0)));
+                    Plain.AddComponent<Image>().Sprite = new TextureSprite("plain", Texture2D.Drawn(Side, Side, "plain", p => Fill(p, Side * Side, 255, 255, 0)));
                     break;
                 case 40: TargetsPlain = Host!.Renderer!.MaskTargetCount; break;
                 case 45:
@@ -110,11 +113,11 @@ public sealed class WindowEvictionTests
             var inner = new GameObject("Masked", Transform.Parent!);
             inner.Transform.StretchToParent();
             var shape = inner.AddComponent<Image>();
-            shape.Sprite = new TextureSprite("shape", Texture2D.Drawn(Side, Side, "shape", p => Switcher.Paint(p, 255, 255, 255)));
+            shape.Sprite = new TextureSprite("shape", Texture2D.Drawn(Side, Side, "shape", p => Fill(p, Side * Side, 255, 255, 255)));
             inner.AddComponent<Mask>().ShowMaskGraphic = false;
             var pic = new GameObject("Picture", inner.Transform);
             pic.Transform.StretchToParent();
-            pic.AddComponent<Image>().Sprite = new TextureSprite("green", Texture2D.Drawn(Side, Side, "green", p => Switcher.Paint(p, 0, 255, 0)));
+            pic.AddComponent<Image>().Sprite = new TextureSprite("green", Texture2D.Drawn(Side, Side, "green", p => Fill(p, Side * Side, 0, 255, 0)));
             return inner;
         }
     }
@@ -148,18 +151,18 @@ public sealed class WindowEvictionTests
             switch (++Steps)
             {
                 case 5:
-                    A = Picture("A", Texture2D.Drawn(Large, Large, "A", p => Fill(p, Large, 0, 255, 0)));
+                    A = Picture(Transform.Parent!, "A", Texture2D.Drawn(Large, Large, "A", p => Fill(p, Large * Large, 0, 255, 0)));
                     break;
                 case 30:
                     LetGoBefore = RaylibRenderer.LetGo;
                     ResidentShown = Resident();
                     A!.SetActive(false);
-                    Picture("B", Texture2D.Drawn(Small, Small, "B", p =>
+                    Picture(Transform.Parent!, "B", Texture2D.Drawn(Small, Small, "B", p =>
                     {
                         // the main thread is in the opening's held frames by now
                         Thread.Sleep(400);
                         ResidentHeld = Resident();
-                        Fill(p, Small, 255, 0, 0);
+                        Fill(p, Small * Small, 255, 0, 0);
                     }));
                     break;
                 case 35:
@@ -168,20 +171,6 @@ public sealed class WindowEvictionTests
             }
         }
 
-        GameObject Picture(string name, Texture2D texture)
-        {
-            var pic = new GameObject(name, Transform.Parent!);
-            pic.Transform.StretchToParent();
-            pic.AddComponent<Image>().Sprite = new TextureSprite(name, texture);
-            return pic;
-        }
-
-        static void Fill(nint p, int side, byte r, byte g, byte b)
-        {
-            var px = new byte[side * side * 4];
-            for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = 255; }
-            System.Runtime.InteropServices.Marshal.Copy(px, 0, p, px.Length);
-        }
 
         static long Resident()
         {
@@ -225,11 +214,11 @@ public sealed class WindowEvictionTests
             switch (++Steps)
             {
                 case 5:
-                    A = Picture("A", Texture2D.Drawn(Large, Large, "A", p => Fill(p, Large * Large, 0, 0, 255)));
+                    A = Picture(Transform.Parent!, "A", Texture2D.Drawn(Large, Large, "A", p => Fill(p, Large * Large, 0, 0, 255)));
                     break;
                 case 30:
                     A!.SetActive(false);
-                    Picture("B", Texture2D.Drawn(New, New, "B", p =>
+                    Picture(Transform.Parent!, "B", Texture2D.Drawn(New, New, "B", p =>
                     {
                         CardAsBDrew = RaylibRenderer.CardBytes;
                         Fill(p, New * New, 255, 0, 0);
@@ -246,20 +235,6 @@ public sealed class WindowEvictionTests
             }
         }
 
-        GameObject Picture(string name, Texture2D texture)
-        {
-            var pic = new GameObject(name, Transform.Parent!);
-            pic.Transform.StretchToParent();
-            pic.AddComponent<Image>().Sprite = new TextureSprite(name, texture);
-            return pic;
-        }
-
-        static void Fill(nint p, int count, byte r, byte g, byte b)
-        {
-            var px = new byte[count * 4];
-            for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = 255; }
-            System.Runtime.InteropServices.Marshal.Copy(px, 0, p, px.Length);
-        }
     }
 
     [Fact]
