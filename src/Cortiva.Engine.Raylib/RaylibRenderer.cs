@@ -90,8 +90,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 if (keepSizes != null && keepSizes.Contains((g.Width, g.Height))) continue;
                 _textures.Remove(t);
                 _released.RemoveAt(i);
-                Raylib_cs.Raylib.UnloadTexture(g.Texture);
-                CardBytes -= (long)g.Width * g.Height * 4;
+                Unload(g);
             }
         }
     }
@@ -294,13 +293,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         for (int i = _stock.Count - 1; i >= 0; i--)
         {
             var g = _stock[i];
-            int wanted = 0;
-            foreach (var (w, h) in _freshSizes) if (w == g.Width && h == g.Height) wanted++;
+            int wanted = FreshOfSize(g.Width, g.Height);
             // every storage of its size already spare serves a new picture before the stock does
             if (wanted > SpareOfSize(g.Width, g.Height) - 1) continue;
             _stock.RemoveAt(i);
-            Raylib_cs.Raylib.UnloadTexture(g.Texture);
-            CardBytes -= (long)g.Width * g.Height * 4;
+            Unload(g);
             StockDropped++;
         }
     }
@@ -313,8 +310,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         foreach (var g in _stock)
         {
-            Raylib_cs.Raylib.UnloadTexture(g.Texture);
-            CardBytes -= (long)g.Width * g.Height * 4;
+            Unload(g);
         }
         _stock.Clear();
     }
@@ -427,8 +423,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 // a new picture of its size takes its storage instead of the card making one beside it: the
                 // software renderer's memory held both for the frames the new screen's art went up
                 if (SpareWanted(g.Width, g.Height)) { _spare.Add(g); continue; }
-                Raylib_cs.Raylib.UnloadTexture(g.Texture);
-                CardBytes -= (long)g.Width * g.Height * 4;
+                Unload(g);
             }
         _evicted.Clear();
     }
@@ -436,8 +431,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     // whether the opening screen's new pictures of this size outnumber the spares of it kept so far
     bool SpareWanted(int width, int height)
     {
-        int wanted = 0;
-        foreach (var (w, h) in _freshSizes) if (w == width && h == height) wanted++;
+        int wanted = FreshOfSize(width, height);
         foreach (var g in _spare) if (g.Width == width && g.Height == height) wanted--;
         return wanted > 0;
     }
@@ -447,10 +441,23 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         foreach (var g in _spare)
         {
-            Raylib_cs.Raylib.UnloadTexture(g.Texture);
-            CardBytes -= (long)g.Width * g.Height * 4;
+            Unload(g);
         }
         _spare.Clear();
+    }
+
+    // the opening screen's pictures of this size the card does not hold yet
+    int FreshOfSize(int width, int height)
+    {
+        int n = 0;
+        foreach (var (w, h) in _freshSizes) if (w == width && h == height) n++;
+        return n;
+    }
+
+    void Unload(Gpu g)
+    {
+        Raylib_cs.Raylib.UnloadTexture(g.Texture);
+        CardBytes -= (long)g.Width * g.Height * 4;
     }
 
     /// <summary>Pictures the card gave up for a new screen so far (drawn again if shown again).</summary>

@@ -37,31 +37,26 @@ public static class Resources
     }
 
     /// <summary>Builds the template under <paramref name="parent"/>; null (and a log line) when no template has that path.</summary>
-    public static GameObject? Instantiate(string path, Transform? parent = null)
-    {
-        MainThread.AssertCurrent("Resources.Instantiate");
-        if (!Templates.TryGetValue(path, out var build))
-        {
-            Log.Warning($"no template at \"{path}\"");
-            return null;
-        }
-        var go = World.Require.Instantiate(build, parent);
-        return go;
-    }
+    public static GameObject? Instantiate(string path, Transform? parent = null) =>
+        Build(path, parent, active: true, "Resources.Instantiate");
 
     /// <summary>
     /// Builds the template under <paramref name="parent"/> inactive: its objects exist, and nothing of it wakes
     /// (no Awake, no OnEnable) until it is first activated, as an inactive template does. Null (and a log line)
     /// when no template has that path.
     /// </summary>
-    public static GameObject? InstantiateInactive(string path, Transform? parent = null)
+    public static GameObject? InstantiateInactive(string path, Transform? parent = null) =>
+        Build(path, parent, active: false, "Resources.InstantiateInactive");
+
+    static GameObject? Build(string path, Transform? parent, bool active, string caller)
     {
-        MainThread.AssertCurrent("Resources.InstantiateInactive");
+        MainThread.AssertCurrent(caller);
         if (!Templates.TryGetValue(path, out var build))
         {
             Log.Warning($"no template at \"{path}\"");
             return null;
         }
+        if (active) return World.Require.Instantiate(build, parent);
         return World.Require.Instantiate(() =>
         {
             var root = build();

@@ -54,16 +54,19 @@ internal sealed class CacheFolder(string name, string without)
     static void SweepLeftovers(string folder)
     {
         var before = DateTime.UtcNow - Abandoned;
-        foreach (var tmp in Directory.EnumerateFiles(folder, "*.tmp"))
+        try
         {
-            try
-            {
-                if (File.GetLastWriteTimeUtc(tmp) < before) File.Delete(tmp);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                // another copy of the game may be sweeping it too; a leftover that stays costs only its space
-            }
+            foreach (var tmp in Directory.EnumerateFiles(folder, "*.tmp"))
+                try
+                {
+                    if (File.GetLastWriteTimeUtc(tmp) < before) File.Delete(tmp);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // another copy of the game may be sweeping too; a leftover that stays costs only its space, and the
+            // entry being written must not be lost to it
         }
     }
 }

@@ -76,13 +76,7 @@ internal static class SkiaPixels
     {
         var work = Bands(width, height, dst, draw);
         if (work.Count == 1 || !parallel) work.RunAll();
-        else
-        {
-            // this thread draws bands too, beside helpers on the pool
-            work.Share(helpers: Math.Min(work.Count, Environment.ProcessorCount) - 1);
-            work.Execute();
-            work.Completion.GetAwaiter().GetResult();
-        }
+        else RunSharing(work);
     }
 
     /// <summary>
@@ -126,10 +120,12 @@ internal static class SkiaPixels
     /// Runs <paramref name="bands"/> bands side by side, this thread among them, and returns when every one is done
     /// (a failed band is thrown once the others are done).
     /// </summary>
-    internal static void Shared(int bands, Action<int> band)
+    internal static void Shared(int bands, Action<int> band) => RunSharing(new BandWork(bands, band, null));
+
+    // this thread draws bands too, beside helpers on the pool
+    static void RunSharing(BandWork work)
     {
-        var work = new BandWork(bands, band, null);
-        work.Share(helpers: Math.Min(bands, Environment.ProcessorCount) - 1);
+        work.Share(helpers: Math.Min(work.Count, Environment.ProcessorCount) - 1);
         work.Execute();
         work.Completion.GetAwaiter().GetResult();
     }
